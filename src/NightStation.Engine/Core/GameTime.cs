@@ -1,0 +1,34 @@
+namespace NightStation.Engine;
+
+/// <summary>Game time: advanced once per frame by the host, never read from the wall clock.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest frame the game sees, so a stall never teleports a ghost.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    private double lastFrame;
+
+    /// <summary>Frame time in seconds, clamped to <see cref="MaxDeltaTime"/>.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>
+    /// Game seconds at the start of this frame: 0 in the first frame, then the sum of the frames
+    /// before. It is not clamped, so waits and timers keep the player's own time after a stall.
+    /// </summary>
+    public double Now { get; private set; }
+
+    /// <summary>Number of frames stepped so far.</summary>
+    public long Frame { get; private set; }
+
+    internal void Advance(float dt)
+    {
+        if (float.IsNaN(dt) || dt < 0)
+        {
+            dt = 0;
+        }
+        Now += lastFrame;
+        lastFrame = dt;
+        DeltaTime = MathF.Min(dt, MaxDeltaTime);
+        Frame++;
+    }
+}

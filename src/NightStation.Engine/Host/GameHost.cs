@@ -1,0 +1,85 @@
+namespace NightStation.Engine;
+
+/// <summary>
+/// Owns the world and runs one frame per <see cref="Step"/>, in a fixed order. The window
+/// steps it with the measured frame time; tests step it with a fixed one.
+/// </summary>
+public sealed class GameHost
+{
+    public GameHost(HostServices? services = null)
+    {
+        Services = services ?? new HostServices();
+        World = new World(Services);
+    }
+
+    public HostServices Services { get; }
+
+    public World World { get; }
+
+    /// <summary>Loads the first scene at once; its objects start in the first frame.</summary>
+    public void Boot(string scene) => World.Scenes.LoadNow(scene);
+
+    public void Step(float dt)
+    {
+        var world = World;
+        world.Time.Advance(dt);
+        // 1. web outcomes come back on the main thread
+        world.Web.HandBack();
+        // 2. input
+        world.Input.BeginFrame();
+        Services.InputSource?.Read(world.Input);
+        world.Ui.ProcessInput(world.Input);
+        // 3. triggers
+        world.Physics.Step();
+        // 4-7.
+        world.StartPending();
+        world.UpdateAll();
+        world.Tasks.Advance();
+        world.LateUpdateAll();
+        // 8. reclaim destroyed objects, then change scene if asked
+        world.RemoveDestroyed();
+        world.Scenes.CarryOutRequest();
+    }
+
+    /// <summary>Steps frames of <paramref name="dt"/> until game time has moved on by <paramref name="seconds"/>, the frame at that time included.</summary>
+    public void RunFor(double seconds, float dt = 1f / 60f)
+    {
+        if (dt <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(dt), "A frame must take some time.");
+        }
+        var target = (World.Time.Frame == 0 ? 0 : World.Time.Now) + seconds;
+        do
+        {
+            Step(dt);
+        }
+        while (World.Time.Now + 1e-6 < target);
+    }
+
+    /// <summary>Steps frames until the condition holds or <paramref name="maxSeconds"/> of game time pass.</summary>
+    /// <remarks>
+    /// While web requests are in flight the host waits for their answers before each frame
+    /// (up to <paramref name="maxWebWait"/> in all), so a test against a local server does not
+    /// race through game time while the server is still answering.
+    /// </remarks>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 30, float dt = 1f / 60f, TimeSpan? maxWebWait = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var webBudget = maxWebWait ?? TimeSpan.FromSeconds(10);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var end = World.Time.Now + maxSeconds;
+        while (!condition())
+        {
+            if (World.Time.Now > end)
+            {
+                return false;
+            }
+            if (World.Web.InFlight > 0 && waited.Elapsed < webBudget)
+            {
+                World.Web.Arrived.WaitOne(TimeSpan.FromMilliseconds(50));
+            }
+            Step(dt);
+        }
+        return true;
+    }
+}

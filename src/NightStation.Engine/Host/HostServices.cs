@@ -1,0 +1,39 @@
+namespace NightStation.Engine;
+
+/// <summary>
+/// What a host hands the world. The defaults are the headless ones tests use: preferences in
+/// memory, links recorded instead of opened, a fixed display and a seeded random source.
+/// </summary>
+public sealed class HostServices
+{
+    private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        Timeout = TimeSpan.FromSeconds(30),
+    });
+
+    public IPrefStore Prefs { get; init; } = new MemoryPrefStore();
+
+    public Log Log { get; init; } = new();
+
+    public IBrowserLauncher BrowserLauncher { get; init; } = new RecordingBrowserLauncher();
+
+    public IDisplay Display { get; init; } = new HeadlessDisplay();
+
+    public AppInfo App { get; init; } = new("0.0.0");
+
+    /// <summary>The random seed; null seeds from the system.</summary>
+    public int? Seed { get; init; } = 1;
+
+    public SceneCatalog Scenes { get; init; } = new();
+
+    public TemplateCatalog Templates { get; init; } = new();
+
+    public HttpClient Http { get; init; } = SharedHttp.Value;
+
+    /// <summary>Reads the player's input each frame; null leaves the input as the test sets it.</summary>
+    public IInputSource? InputSource { get; init; }
+}

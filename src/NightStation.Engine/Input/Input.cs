@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace NightStation.Engine;
+
+/// <summary>
+/// What the player did this frame, read once at the start of the frame from the input source:
+/// the axes "Horizontal", "Vertical" and "Jump", the look delta, named buttons, typed text and
+/// the pointer in canvas coordinates.
+/// </summary>
+public sealed class Input
+{
+    private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly List<string> buttonNames = new();
+    private readonly List<char> typed = new();
+
+    public float Horizontal { get; set; }
+
+    public float Vertical { get; set; }
+
+    public float Jump { get; set; }
+
+    /// <summary>How far the view should turn this frame, in degrees (x: yaw, y: pitch).</summary>
+    public Vector2 LookDelta { get; set; }
+
+    /// <summary>Pointer position on the UI canvas.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> Typed => typed;
+
+    /// <summary>Number of backspace presses this frame.</summary>
+    public int Backspaces { get; set; }
+
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Horizontal,
+        "Vertical" => Vertical,
+        "Jump" => Jump,
+        _ => 0f,
+    };
+
+    /// <summary>True while the named button is held.</summary>
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var s) && s.Down;
+
+    /// <summary>True in the frame the named button went down.</summary>
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Pressed;
+
+    /// <summary>Sets a button's held state; pressing and releasing are derived from the last frame.</summary>
+    public void SetButton(string name, bool down)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!buttons.TryGetValue(name, out var s))
+        {
+            buttonNames.Add(name);
+        }
+        buttons[name] = new ButtonState(down, down && !s.Down, !down && s.Down);
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        Pointer = position;
+        PointerPressed = down && !PointerDown;
+        PointerReleased = !down && PointerDown;
+        PointerDown = down;
+    }
+
+    public void Type(char c) => typed.Add(c);
+
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text)
+        {
+            typed.Add(c);
+        }
+    }
+
+    /// <summary>Called at the start of every frame before the source fills in the new state.</summary>
+    internal void BeginFrame()
+    {
+        typed.Clear();
+        Backspaces = 0;
+        LookDelta = Vector2.Zero;
+        // Buttons keep their held state; the source sets them again, which derives the edges.
+        foreach (var key in buttonNames)
+        {
+            var s = buttons[key];
+            if (s.Pressed || s.Released)
+            {
+                buttons[key] = new ButtonState(s.Down, false, false);
+            }
+        }
+        if (PointerPressed || PointerReleased)
+        {
+            PointerPressed = false;
+            PointerReleased = false;
+        }
+    }
+
+    private readonly record struct ButtonState(bool Down, bool Pressed, bool Released);
+}
+
+/// <summary>Fills in the input of a frame: the keyboard and mouse, or a test script.</summary>
+public interface IInputSource
+{
+    void Read(Input input);
+}

@@ -1,0 +1,28 @@
+namespace NightStation.Engine;
+
+/// <summary>
+/// The persistent key-value preferences. Each value keeps its type: reading a key through
+/// another type gives the default. Every write is durable before it returns; a group of writes
+/// made inside <see cref="Batch"/> becomes durable together when the batch ends.
+/// </summary>
+public interface IPrefStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    /// <summary>Groups the writes until the returned scope is disposed into one durable commit.</summary>
+    IDisposable Batch();
+}

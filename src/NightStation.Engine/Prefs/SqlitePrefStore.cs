@@ -1,0 +1,133 @@
+using Microsoft.Data.Sqlite;
+
+namespace NightStation.Engine;
+
+/// <summary>
+/// Preferences in one SQLite file. WAL with synchronous=NORMAL keeps a committed write safe
+/// from a killed process at a fraction of the cost of FULL; a batch is one transaction.
+/// </summary>
+public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
+{
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteCommand delete;
+    private SqliteTransaction? batch;
+
+    public SqlitePrefStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        Execute("PRAGMA journal_mode=WAL;");
+        Execute("PRAGMA synchronous=NORMAL;");
+        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+        ReadAll();
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsert.Parameters.Add("$value", SqliteType.Blob);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key;";
+        delete.Parameters.Add("$key", SqliteType.Text);
+    }
+
+    public void Dispose()
+    {
+        batch?.Commit();
+        batch?.Dispose();
+        batch = null;
+        upsert.Dispose();
+        delete.Dispose();
+        connection.Dispose();
+    }
+
+    private protected override void Persist(string key, PrefValue? value)
+    {
+        if (value is PrefValue v)
+        {
+            upsert.Transaction = batch;
+            upsert.Parameters["$key"].Value = key;
+            upsert.Parameters["$kind"].Value = (int)v.Kind;
+            var p = upsert.Parameters["$value"];
+            switch (v.Kind)
+            {
+                case PrefKind.Int:
+                    p.SqliteType = SqliteType.Integer;
+                    p.Value = v.Integer;
+                    break;
+                case PrefKind.Float:
+                    p.SqliteType = SqliteType.Real;
+                    p.Value = v.Real;
+                    break;
+                default:
+                    p.SqliteType = SqliteType.Text;
+                    p.Value = v.Text ?? "";
+                    break;
+            }
+            upsert.ExecuteNonQuery();
+        }
+        else
+        {
+            delete.Transaction = batch;
+            delete.Parameters["$key"].Value = key;
+            delete.ExecuteNonQuery();
+        }
+    }
+
+    private protected override void BeginBatch() => batch = connection.BeginTransaction();
+
+    private protected override void EndBatch()
+    {
+        var open = batch;
+        batch = null;
+        open?.Commit();
+        open?.Dispose();
+    }
+
+    private void ReadAll()
+    {
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = (PrefKind)reader.GetInt32(1);
+            if (reader.IsDBNull(2))
+            {
+                continue;
+            }
+            PrefValue? value = kind switch
+            {
+                PrefKind.Int => PrefValue.Of((int)reader.GetInt64(2)),
+                PrefKind.Float => PrefValue.Of((float)reader.GetDouble(2)),
+                PrefKind.String => PrefValue.Of(reader.GetString(2)),
+                _ => null,
+            };
+            if (value is PrefValue v)
+            {
+                Load(key, v);
+            }
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,8 @@
+namespace NightStation.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+
+namespace NightStation.Engine;
+
+/// <summary>
+/// The UI's order, hit-testing, focus and clicks. The renderer only draws what
+/// <see cref="CollectDrawOrder"/> gives; later siblings lie on top and take clicks first.
+/// </summary>
+public sealed class UiSystem
+{
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    private readonly World world;
+    private readonly List<UiRect> rects = new();
+    private readonly List<UiRect> roots = new();
+    private readonly List<UiRect> order = new();
+    private Button? pressedButton;
+    private Slider? dragging;
+
+    internal UiSystem(World world) => this.world = world;
+
+    /// <summary>The canvas the offsets are measured on: 720 high, as wide as the window's shape.</summary>
+    public Vector2 CanvasSize { get; private set; } = ReferenceSize;
+
+    public InputField? Focused { get; private set; }
+
+    /// <summary>True when the pointer lay over a UI control or panel this frame.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>Matches the canvas to the window's shape, keeping the reference height.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        CanvasSize = new Vector2(ReferenceSize.Y * width / height, ReferenceSize.Y);
+    }
+
+    public void Focus(InputField? field)
+    {
+        if (Focused == field)
+        {
+            return;
+        }
+        var old = Focused;
+        Focused = field;
+        old?.EndEdit();
+    }
+
+    /// <summary>Clicks the active button of that name, as the player would; false when there is none.</summary>
+    public bool ClickByName(string name)
+    {
+        var button = world.Find(name)?.GetComponent<Button>();
+        if (button is null || !button.Interactable)
+        {
+            return false;
+        }
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Every active UI rectangle in drawing order, bottom first.</summary>
+    public void CollectDrawOrder(List<UiRect> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        roots.Clear();
+        foreach (var r in rects)
+        {
+            if (r.Started && r.GameObject.ActiveInHierarchy && r.ParentRect is null)
+            {
+                roots.Add(r);
+            }
+        }
+        // Stable insertion sort: sort order first, then creation order.
+        for (var i = 1; i < roots.Count; i++)
+        {
+            var item = roots[i];
+            var j = i - 1;
+            while (j >= 0 && (roots[j].SortOrder > item.SortOrder || (roots[j].SortOrder == item.SortOrder && roots[j].GameObject.Serial > item.GameObject.Serial)))
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+            roots[j + 1] = item;
+        }
+        foreach (var root in roots)
+        {
+            Walk(root.GameObject, into);
+        }
+    }
+
+    /// <summary>The topmost control or panel under a canvas point, or null.</summary>
+    public GameObject? HitTest(Vector2 point)
+    {
+        CollectDrawOrder(order);
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var r = order[i];
+            if (r.RaycastTarget && IsTarget(r.GameObject) && r.Rect.Contains(point))
+            {
+                return r.GameObject;
+            }
+        }
+        return null;
+    }
+
+    internal void Add(UiRect rect) => rects.Add(rect);
+
+    internal void RemoveDestroyed()
+    {
+        rects.RemoveAll(static r => r.GameObject.IsDestroyed);
+        if (Focused is not null && !Focused.GameObject.ActiveInHierarchy)
+        {
+            Focused = null;
+        }
+    }
+
+    /// <summary>Step 2 of the frame, after the input was read.</summary>
+    internal void ProcessInput(Input input)
+    {
+        if (Focused is not null && !Focused.GameObject.ActiveInHierarchy)
+        {
+            Focus(null);
+        }
+        var hit = HitTest(input.Pointer);
+        PointerOverUi = hit is not null;
+        if (input.PointerPressed)
+        {
+            var field = hit?.GetComponentInParent<InputField>();
+            Focus(field is not null && field.Interactable ? field : null);
+            pressedButton = hit?.GetComponentInParent<Button>();
+            if (pressedButton is not null)
+            {
+                pressedButton.Pressed = true;
+            }
+            dragging = hit?.GetComponentInParent<Slider>();
+            if (dragging is not null && !dragging.Interactable)
+            {
+                dragging = null;
+            }
+        }
+        if (dragging is not null && input.PointerDown)
+        {
+            var rect = dragging.GameObject.GetComponent<UiRect>()?.Rect ?? default;
+            if (rect.Width > 0)
+            {
+                dragging.DragTo((input.Pointer.X - rect.X) / rect.Width);
+            }
+        }
+        if (input.PointerReleased)
+        {
+            var button = pressedButton;
+            pressedButton = null;
+            dragging = null;
+            if (button is not null)
+            {
+                button.Pressed = false;
+                if (hit?.GetComponentInParent<Button>() == button)
+                {
+                    button.Click();
+                }
+            }
+        }
+        if (Focused is not null && (input.Typed.Count > 0 || input.Backspaces > 0))
+        {
+            Focused.Take(input.Typed, input.Backspaces);
+        }
+    }
+
+    private static bool IsTarget(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Image or Button or InputField or Slider)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void Walk(GameObject obj, List<UiRect> into)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (obj.GetComponent<UiRect>() is UiRect r && r.Started)
+        {
+            into.Add(r);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], into);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+
+namespace NightStation.Engine;
+
+/// <summary>
+/// Starts web requests on the thread pool through one shared HttpClient and hands their
+/// outcomes back on the main thread, in step 1 of a frame.
+/// </summary>
+public sealed class WebClient
+{
+    /// <summary>Answers larger than this are cut off as a data-processing error.</summary>
+    public const int MaxAnswerBytes = 16 * 1024 * 1024;
+
+    private readonly HttpClient http;
+    private readonly ConcurrentQueue<(WebRequest Request, WebOutcome Outcome)> finished = new();
+    private int inFlight;
+
+    internal WebClient(HttpClient http) => this.http = http;
+
+    /// <summary>Requests started and not yet handed back (abandoned ones included until they end).</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    /// <summary>Set whenever an outcome is queued, so a headless host can wait for it instead of polling.</summary>
+    internal AutoResetEvent Arrived { get; } = new(false);
+
+    public WebRequest Get(string url)
+    {
+        var request = new WebRequest(url, WebRequestKind.Get);
+        Begin(request, null);
+        return request;
+    }
+
+    /// <summary>POSTs the fields as an URL-encoded UTF-8 form, in the order given.</summary>
+    public WebRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var request = new WebRequest(url, WebRequestKind.PostForm);
+        Begin(request, EncodeForm(fields));
+        return request;
+    }
+
+    public WebRequest GetPicture(string url)
+    {
+        var request = new WebRequest(url, WebRequestKind.Picture);
+        Begin(request, null);
+        return request;
+    }
+
+    public static string EncodeForm(IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var sb = new StringBuilder();
+        foreach (var (key, value) in fields)
+        {
+            if (sb.Length > 0)
+            {
+                sb.Append('&');
+            }
+            sb.Append(Uri.EscapeDataString(key ?? "")).Append('=').Append(Uri.EscapeDataString(value ?? ""));
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Step 1 of the frame: completed requests are handed back.</summary>
+    internal void HandBack()
+    {
+        while (finished.TryDequeue(out var done))
+        {
+            done.Request.Complete(done.Outcome);
+        }
+    }
+
+    private void Begin(WebRequest request, string? form)
+    {
+        Interlocked.Increment(ref inFlight);
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Finish(request, new WebOutcome(WebResult.ConnectionError, "Cannot resolve destination host", 0, null, null));
+            return;
+        }
+        var token = request.Token;
+        _ = Task.Run(() => RunAsync(request, uri, form, token), CancellationToken.None);
+    }
+
+    private async Task RunAsync(WebRequest request, Uri uri, string? form, CancellationToken token)
+    {
+        WebOutcome outcome;
+        try
+        {
+            using var message = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, uri);
+            if (form is not null)
+            {
+                message.Content = new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded");
+            }
+            using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            var bytes = await ReadLimitedAsync(response.Content, token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (bytes is null)
+            {
+                outcome = new WebOutcome(WebResult.DataProcessingError, "The answer is too large.", status, null, null);
+            }
+            else if (!response.IsSuccessStatusCode)
+            {
+                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null);
+            }
+            else if (request.Kind == WebRequestKind.Picture)
+            {
+                var picture = PictureDecoder.TryDecode(bytes, out var problem);
+                outcome = picture is null
+                    ? new WebOutcome(WebResult.DataProcessingError, problem, status, bytes, null)
+                    : new WebOutcome(WebResult.Success, "", status, bytes, picture);
+            }
+            else
+            {
+                outcome = new WebOutcome(WebResult.Success, "", status, bytes, null);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            outcome = new WebOutcome(WebResult.ConnectionError, "Request aborted", 0, null, null);
+        }
+        catch (OperationCanceledException)
+        {
+            outcome = new WebOutcome(WebResult.ConnectionError, "Request timeout", 0, null, null);
+        }
+        catch (HttpRequestException e)
+        {
+            outcome = new WebOutcome(WebResult.ConnectionError, e.HttpRequestError == HttpRequestError.ConnectionError ? "Cannot connect to destination host" : e.Message, 0, null, null);
+        }
+        catch (IOException e)
+        {
+            outcome = new WebOutcome(WebResult.ConnectionError, e.Message, 0, null, null);
+        }
+        Finish(request, outcome);
+    }
+
+    private void Finish(WebRequest request, WebOutcome outcome)
+    {
+        if (!request.IsAbandoned)
+        {
+            finished.Enqueue((request, outcome));
+        }
+        Interlocked.Decrement(ref inFlight);
+        Arrived.Set();
+    }
+
+    private static string StatusLine(HttpResponseMessage response)
+    {
+        var version = response.Version == HttpVersion.Version20 ? "2" : response.Version.ToString(2);
+        return $"HTTP/{version} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
+    }
+
+    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken token)
+    {
+        if (content.Headers.ContentLength > MaxAnswerBytes)
+        {
+            return null;
+        }
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxAnswerBytes)
+            {
+                return null;
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+}

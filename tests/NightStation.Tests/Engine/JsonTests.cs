@@ -1,0 +1,42 @@
+using NightStation.Engine;
+
+namespace NightStation.Tests.Engine;
+
+public class JsonTests
+{
+    public sealed class Score
+    {
+        public string name = "";
+        public int score;
+        public string flag = "";
+        public float[] times = [];
+    }
+
+    [Fact]
+    public void Writes_public_fields_in_declaration_order_compactly()
+    {
+        var json = Json.Write(new Score { name = "Rani", score = 12, flag = "ID", times = [1.5f] });
+        Assert.Equal("{\"name\":\"Rani\",\"score\":12,\"flag\":\"ID\",\"times\":[1.5]}", json);
+    }
+
+    [Fact]
+    public void Reads_a_record_with_a_member_missing_and_one_extra()
+    {
+        var score = Json.Read<Score>("{\"score\":5,\"flag\":\"MY\",\"unknown\":true}");
+        Assert.Equal(5, score.score);
+        Assert.Equal("MY", score.flag);
+        Assert.Equal("", score.name);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"score\":\"five\"}")]
+    [InlineData(null)]
+    public void Bad_text_is_refused_with_a_reason(string? text)
+    {
+        Assert.False(Json.TryRead<Score>(text, out var record, out var problem));
+        Assert.Null(record);
+        Assert.NotEmpty(problem);
+    }
+}

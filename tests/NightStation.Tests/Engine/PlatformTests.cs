@@ -1,0 +1,50 @@
+using NightStation.Engine;
+
+namespace NightStation.Tests.Engine;
+
+public class PlatformTests
+{
+    [Theory]
+    [InlineData("https://example.com/game", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("ftp://example.com", false)]
+    [InlineData("", false)]
+    [InlineData("example.com; rm -rf ~", false)]
+    public void The_browser_opens_only_web_addresses(string url, bool opens)
+    {
+        var launcher = new RecordingBrowserLauncher();
+        var log = new Log();
+        var browser = new Browser(launcher, log);
+        Assert.Equal(opens, browser.Open(url));
+        Assert.Equal(opens ? 1 : 0, launcher.Opened.Count);
+        Assert.Equal(opens, !log.Contains($"Link refused (only http and https open): {url}"));
+    }
+
+    [Fact]
+    public void The_log_goes_to_its_file_and_stays_readable()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ns-log-" + Guid.NewGuid().ToString("N"), "player.log");
+        var log = new Log();
+        using (log.OpenFile(path))
+        {
+            log.Write("Level 1 started");
+            log.Error("no ghost");
+            Assert.Equal(new[] { "Level 1 started", "Error: no ghost" }, log.Lines);
+            // Readable while the game still runs.
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            Assert.Equal("Level 1 started" + Environment.NewLine + "Error: no ghost" + Environment.NewLine, reader.ReadToEnd());
+        }
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    [Fact]
+    public void The_display_remembers_the_render_size()
+    {
+        var display = new HeadlessDisplay(1920, 1080);
+        display.SetResolution(960, 540, fullScreen: true);
+        Assert.Equal((1920, 1080, 960, 540, true), (display.NativeWidth, display.NativeHeight, display.RenderWidth, display.RenderHeight, display.FullScreen));
+    }
+}

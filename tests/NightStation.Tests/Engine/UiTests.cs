@@ -1,0 +1,195 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Engine;
+
+public class UiTests
+{
+    private sealed class Pointer : IInputSource
+    {
+        public Vector2 At;
+        public bool Down;
+        public string Typed = "";
+        public int Backspaces;
+
+        public void Read(Input input)
+        {
+            input.SetPointer(At, Down);
+            input.Type(Typed);
+            input.Backspaces = Backspaces;
+            Typed = "";
+            Backspaces = 0;
+        }
+    }
+
+    private static (GameHost Host, Pointer Pointer) Menu(Action<World> build)
+    {
+        var pointer = new Pointer();
+        var host = new GameHost(new HostServices { Scenes = new SceneCatalog().Register("Menu", build), InputSource = pointer });
+        host.Boot("Menu");
+        host.Step(TestHost.Frame);
+        return (host, pointer);
+    }
+
+    private static GameObject ButtonAt(World w, string name, Vector2 centre, Action click, GameObject? parent = null)
+    {
+        var obj = w.Create(name, parent);
+        obj.Add(UiRect.At(Vector2.Zero, centre, new Vector2(200, 60)));
+        obj.Add(new Image());
+        obj.Add(new Button { OnClick = click });
+        var label = w.Create("Text", obj);
+        label.Add(UiRect.Fill());
+        label.Add(new Label { Text = name });
+        return obj;
+    }
+
+    private static void Click(GameHost host, Pointer pointer, Vector2 at)
+    {
+        pointer.At = at;
+        pointer.Down = true;
+        host.Step(TestHost.Frame);
+        pointer.Down = false;
+        host.Step(TestHost.Frame);
+    }
+
+    [Fact]
+    public void A_button_clicked_by_name_calls_its_action()
+    {
+        var clicks = 0;
+        var (host, _) = Menu(w => ButtonAt(w, "PlayButton", new Vector2(640, 360), () => clicks++));
+        Assert.True(host.World.Ui.ClickByName("PlayButton"));
+        Assert.Equal(1, clicks);
+        Assert.False(host.World.Ui.ClickByName("NoSuchButton"));
+
+        host.World.Find("PlayButton")!.GetComponent<Button>()!.Interactable = false;
+        Assert.False(host.World.Ui.ClickByName("PlayButton"));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_pointer_click_lands_on_the_button_under_it_even_through_its_label()
+    {
+        var clicks = new List<string>();
+        var (host, pointer) = Menu(w =>
+        {
+            ButtonAt(w, "Left", new Vector2(300, 360), () => clicks.Add("Left"));
+            ButtonAt(w, "Right", new Vector2(900, 360), () => clicks.Add("Right"));
+        });
+        Click(host, pointer, new Vector2(905, 370));
+        Click(host, pointer, new Vector2(640, 360));
+        Assert.Equal(new[] { "Right" }, clicks);
+    }
+
+    [Fact]
+    public void Pressing_on_one_button_and_releasing_elsewhere_clicks_nothing()
+    {
+        var clicks = 0;
+        var (host, pointer) = Menu(w => ButtonAt(w, "B", new Vector2(300, 360), () => clicks++));
+        pointer.At = new Vector2(300, 360);
+        pointer.Down = true;
+        host.Step(TestHost.Frame);
+        pointer.At = new Vector2(900, 100);
+        pointer.Down = false;
+        host.Step(TestHost.Frame);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_full_screen_panel_blocks_clicks_to_what_lies_beneath()
+    {
+        var clicks = 0;
+        var (host, pointer) = Menu(w =>
+        {
+            ButtonAt(w, "Under", new Vector2(640, 360), () => clicks++);
+            var dialog = w.Create("Dialog");
+            dialog.Add(UiRect.Fill());
+            dialog.Add(new Image { Color = new Color(0, 0, 0, 180) });
+        });
+        Click(host, pointer, new Vector2(640, 360));
+        Assert.Equal(0, clicks);
+
+        host.World.Find("Dialog")!.SetActive(false);
+        Click(host, pointer, new Vector2(640, 360));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_higher_sort_order_lies_on_top_whatever_the_creation_order()
+    {
+        var clicks = new List<string>();
+        var (host, pointer) = Menu(w =>
+        {
+            var top = w.Create("Top");
+            top.Add(new UiRect { SortOrder = 10 });
+            ButtonAt(w, "TopButton", new Vector2(640, 360), () => clicks.Add("top"), top);
+            ButtonAt(w, "LaterButton", new Vector2(640, 360), () => clicks.Add("later"));
+        });
+        Click(host, pointer, new Vector2(640, 360));
+        Assert.Equal(new[] { "top" }, clicks);
+    }
+
+    [Fact]
+    public void A_focused_input_field_takes_typed_text_up_to_its_limit()
+    {
+        InputField field = null!;
+        string? ended = null;
+        var (host, pointer) = Menu(w =>
+        {
+            var obj = w.Create("Nickname");
+            obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 200), new Vector2(400, 50)));
+            obj.Add(new Image());
+            field = obj.Add(new InputField { CharacterLimit = 6, OnEndEdit = t => ended = t });
+        });
+        pointer.Typed = "ignored";
+        host.Step(TestHost.Frame);
+        Assert.Equal("", field.Text);
+
+        Click(host, pointer, new Vector2(640, 200));
+        Assert.True(field.IsFocused);
+        pointer.Typed = "Budiman";
+        host.Step(TestHost.Frame);
+        Assert.Equal("Budima", field.Text);
+        pointer.Backspaces = 2;
+        pointer.Typed = "x\n";
+        host.Step(TestHost.Frame);
+        Assert.Equal("Budix", field.Text);
+        Assert.False(field.IsFocused);
+        Assert.Equal("Budix", ended);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_pointer_in_whole_numbers()
+    {
+        Slider slider = null!;
+        var (host, pointer) = Menu(w =>
+        {
+            var obj = w.Create("Sensitivity");
+            obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 400), new Vector2(500, 40)));
+            obj.Add(new Image());
+            slider = obj.Add(new Slider { Min = 1, Max = 10, WholeNumbers = true });
+        });
+        pointer.At = new Vector2(390 + 500 * 0.52f, 400);
+        pointer.Down = true;
+        host.Step(TestHost.Frame);
+        Assert.Equal(6, slider.Value);
+        pointer.At = new Vector2(2000, 400);
+        host.Step(TestHost.Frame);
+        Assert.Equal(10, slider.Value);
+    }
+
+    [Fact]
+    public void Rectangles_follow_their_parent_and_the_window_shape()
+    {
+        var (host, _) = Menu(w =>
+        {
+            var panel = w.Create("Panel");
+            panel.Add(new UiRect { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(1, 1) });
+            w.Create("Corner", panel).Add(UiRect.At(new Vector2(1, 1), new Vector2(-50, -20), new Vector2(100, 40)));
+        });
+        var corner = host.World.Find("Corner")!.GetComponent<UiRect>()!;
+        Assert.Equal(new Rect(1180, 680, 100, 40), corner.Rect);
+        host.World.Ui.SetWindowSize(1600, 720);
+        Assert.Equal(new Rect(1500, 680, 100, 40), corner.Rect);
+    }
+}

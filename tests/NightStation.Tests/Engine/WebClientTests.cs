@@ -1,0 +1,152 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Engine;
+
+public sealed class WebClientTests : IAsyncLifetime
+{
+    private readonly TaskCompletionSource slowArrived = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource releaseSlow = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private LocalServer server = null!;
+    private string lastForm = "";
+
+    public async Task InitializeAsync()
+    {
+        server = await LocalServer.StartAsync(app =>
+        {
+            app.MapGet("/hello", () => "selamat malam");
+            app.MapGet("/missing", () => Results.NotFound());
+            app.MapGet("/picture", () => Results.Bytes(PngWriter.Solid(3, 2, 200, 10, 20), "image/png"));
+            app.MapGet("/slow", async () =>
+            {
+                slowArrived.TrySetResult();
+                await releaseSlow.Task;
+                return "late";
+            });
+            app.MapPost("/form", async (HttpRequest request) =>
+            {
+                using var reader = new StreamReader(request.Body);
+                lastForm = await reader.ReadToEndAsync();
+                return request.ContentType ?? "";
+            });
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        releaseSlow.TrySetResult();
+        await server.DisposeAsync();
+    }
+
+    private static (GameHost Host, WebClient Web) Game()
+    {
+        var host = TestHost.Empty();
+        return (host, host.World.Web);
+    }
+
+    [Fact]
+    public void A_get_succeeds_with_its_body_handed_back_in_a_frame()
+    {
+        var (host, web) = Game();
+        using var request = web.Get(server.Url("/hello"));
+        Assert.False(request.IsDone);
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal("selamat malam", request.Text);
+        Assert.Equal("", request.Error);
+    }
+
+    [Theory]
+    [InlineData("/missing", WebResult.ProtocolError, "HTTP/1.1 404 Not Found")]
+    [InlineData("/hello", WebResult.DataProcessingError, "The data is not a picture.")]
+    public void Failures_come_back_with_their_kind_and_text(string path, WebResult kind, string error)
+    {
+        var (host, web) = Game();
+        using var request = path == "/hello" ? web.GetPicture(server.Url(path)) : web.Get(server.Url(path));
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(kind, request.Result);
+        Assert.Equal(error, request.Error);
+    }
+
+    [Fact]
+    public void A_refused_port_is_a_connection_error()
+    {
+        var (host, web) = Game();
+        using var request = web.Get(LocalServer.RefusedUrl());
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.NotEmpty(request.Error);
+    }
+
+    [Fact]
+    public void A_picture_is_decoded_to_rgba()
+    {
+        var (host, web) = Game();
+        using var request = web.GetPicture(server.Url("/picture"));
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(WebResult.Success, request.Result);
+        var picture = request.Picture!;
+        Assert.Equal((3, 2), (picture.Width, picture.Height));
+        Assert.Equal(new byte[] { 200, 10, 20, 255 }, picture.Rgba[..4]);
+    }
+
+    [Fact]
+    public void A_form_is_posted_url_encoded_in_field_order()
+    {
+        var (host, web) = Game();
+        using var request = web.PostForm(server.Url("/form"), [new("score", "12"), new("name", "Ani & Budi"), new("flag", "\u00e9")]);
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal("score=12&name=Ani%20%26%20Budi&flag=%C3%A9", lastForm);
+        Assert.StartsWith("application/x-www-form-urlencoded", request.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task An_abandoned_request_never_reaches_the_game()
+    {
+        var (host, web) = Game();
+        var request = web.Get(server.Url("/slow"));
+        await slowArrived.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        request.Dispose();
+        releaseSlow.SetResult();
+        Assert.True(host.RunUntil(() => web.InFlight == 0));
+        host.RunFor(0.2);
+        Assert.False(request.IsDone);
+        Assert.Equal(WebResult.InProgress, request.Result);
+        Assert.Equal("", request.Text);
+    }
+
+    [Fact]
+    public void A_request_abandoned_after_its_answer_came_but_before_a_frame_handed_it_back_stays_unanswered()
+    {
+        var (host, web) = Game();
+        var request = web.Get(server.Url("/hello"));
+        while (web.InFlight > 0)
+        {
+            web.Arrived.WaitOne(TimeSpan.FromMilliseconds(100));
+        }
+        request.Dispose();
+        host.Step(TestHost.Frame);
+        Assert.False(request.IsDone);
+    }
+
+    [Fact]
+    public void A_task_waits_for_the_request()
+    {
+        var (host, web) = Game();
+        var probe = host.World.Create("Client").Add(new Probe());
+        string? seen = null;
+        IEnumerator<Wait?> Fetch()
+        {
+            using var request = web.Get(server.Url("/hello"));
+            yield return Wait.For(request);
+            seen = request.Text;
+        }
+        host.Step(TestHost.Frame);
+        probe.StartTask(Fetch());
+        Assert.True(host.RunUntil(() => seen is not null));
+        Assert.Equal("selamat malam", seen);
+    }
+}
