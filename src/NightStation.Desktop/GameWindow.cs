@@ -119,6 +119,10 @@ internal static class GameWindow
         if (stats is not null)
         {
             Console.WriteLine(stats.Line());
+            if (Environment.GetEnvironmentVariable("NS_BENCH_DEBUG") is not null)
+            {
+                Console.Error.WriteLine($"gc0 {GC.CollectionCount(0)} alloc {GC.GetTotalAllocatedBytes()} merged {renderer.MergedMeshes} calls {renderer.DrawCalls} p90 {stats.Percentile(0.9)} p95 {stats.Percentile(0.95)} p98 {stats.Percentile(0.98)}");
+            }
         }
         audio?.Dispose();
         Raylib.CloseWindow();
