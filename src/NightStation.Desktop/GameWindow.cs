@@ -59,9 +59,9 @@ internal static class GameWindow
         });
         input.World = host.World;
 
-        using var shader = new NightShader();
-        using var textures = new TextureCache();
-        using var renderer = new SceneRenderer(shader, textures);
+        var shader = new NightShader();
+        var textures = new TextureCache();
+        var renderer = new SceneRenderer(shader, textures);
         var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
         Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
 
@@ -124,6 +124,10 @@ internal static class GameWindow
                 Console.Error.WriteLine($"gc0 {GC.CollectionCount(0)} alloc {GC.GetTotalAllocatedBytes()} merged {renderer.MergedMeshes} calls {renderer.DrawCalls} p90 {stats.Percentile(0.9)} p95 {stats.Percentile(0.95)} p98 {stats.Percentile(0.98)}");
             }
         }
+        // GPU objects go while the window's GL context still exists.
+        renderer.Dispose();
+        textures.Dispose();
+        shader.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
         return status;
