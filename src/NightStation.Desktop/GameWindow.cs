@@ -60,7 +60,18 @@ internal static class GameWindow
         });
         input.World = host.World;
 
-        var shader = new NightShader();
+        NightShader shader;
+        try
+        {
+            shader = new NightShader();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
         var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
