@@ -10,6 +10,11 @@ namespace NightStation.Settings;
 /// </summary>
 public sealed class Licin : Component
 {
+    private const string QualityKey = "graphicq";
+
+    /// <summary>Quality when the player never chose one: full native resolution.</summary>
+    private const int DefaultQuality = 4;
+
     /// <summary>The scene's look control; a panel in a menu has none.</summary>
     public ILookTouchPad? lookTouchPad;
 
@@ -22,7 +27,7 @@ public sealed class Licin : Component
     public override void Start()
     {
         slider?.SetValueWithoutNotify(Prefs.GetFloat(LookSpeed.PrefKey, LookSpeed.Default));
-        sliderG?.SetValueWithoutNotify(Prefs.GetInt(GraphicsQuality.PrefKey, GraphicsQuality.Default));
+        sliderG?.SetValueWithoutNotify(Prefs.GetInt(QualityKey, DefaultQuality));
     }
 
     /// <summary>The save button: applies and stores both values, then closes the panel.</summary>
@@ -46,7 +51,7 @@ public sealed class Licin : Component
         using (Prefs.Batch())
         {
             Prefs.SetFloat(LookSpeed.PrefKey, sensitivity);
-            Prefs.SetInt(GraphicsQuality.PrefKey, (int)quality);
+            Prefs.SetInt(QualityKey, (int)quality);
         }
         GraphicsQuality.Apply(World.Display, quality);
         Destroy(GameObject);
