@@ -11,7 +11,7 @@ namespace NightStation.Tests.Support;
 /// </summary>
 internal sealed class CoreFixture
 {
-    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, params (string Name, Action<World> Build)[] scenes)
+    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, params (string Name, Action<World> Build)[] scenes)
     {
         ClearInstances();
         Prefs = prefs ?? new MemoryPrefStore();
@@ -25,9 +25,13 @@ internal sealed class CoreFixture
         {
             catalog.Register(name, build);
         }
-        var templates = new TemplateCatalog();
-        CoreTemplates.Register(templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = templates });
+        var catalogOfTemplates = new TemplateCatalog();
+        CoreTemplates.Register(catalogOfTemplates);
+        foreach (var t in templates ?? [])
+        {
+            catalogOfTemplates.Register(t);
+        }
+        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates });
         Host.Boot("Boot");
     }
 
