@@ -1,11 +1,13 @@
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Lang;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Support;
 
 /// <summary>
-/// A headless game: scene "Boot" carries the game manager with its overlay; more scenes are
+/// A headless game: scene "Boot" carries the game manager with its overlay, the alert and the language; more scenes are
 /// fixtures of the test. The game's current instances are cleared first, so no test sees
 /// another's.
 /// </summary>
@@ -19,6 +21,8 @@ internal sealed class CoreFixture
         var catalog = new SceneCatalog().Register("Boot", w =>
         {
             CoreTemplates.CreateGameManager(w);
+            CoreTemplates.CreateAlert(w);
+            w.Create("GameLanguage").Add(new GameLanguage());
             boot?.Invoke(w);
         });
         foreach (var (name, build) in scenes)
@@ -62,9 +66,16 @@ internal sealed class CoreFixture
         Host.Step(TestHost.Frame);
     }
 
+    /// <summary>The open alert dialogs, oldest first.</summary>
+    public List<calert> Dialogs() => World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<calert>()).OfType<calert>().ToList();
+
+    public static void Speak(string language) => (GameLanguage.gl ?? throw new InvalidOperationException("No language has started.")).Setlanguage(language);
+
     public static void ClearInstances()
     {
         GameManager.instance = null;
         GameManager.gdt = null;
+        TavrelAlert.me = null;
+        GameLanguage.gl = null;
     }
 }
