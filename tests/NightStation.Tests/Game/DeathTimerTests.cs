@@ -44,8 +44,10 @@ public class DeathTimerTests
         Assert.Equal(seconds + 1, deathAt);
     }
 
-    [Fact]
-    public void The_countdown_keeps_going_while_the_world_is_stopped()
+    [Theory]
+    [InlineData("alert")]
+    [InlineData("loading overlay")]
+    public void The_countdown_keeps_going_while_the_world_is_stopped(string stopper)
     {
         var label = new Label();
         var game = new CoreFixture(scenes: new (string, Action<World>)[]
@@ -54,8 +56,7 @@ public class DeathTimerTests
             ("Death", static _ => { }),
         }).Started();
         game.Load("Level");
-        CoreFixture.Manager.ToggleLoading(true);
-        Assert.False(CoreFixture.Manager.isrunning);
+        WorldStops.Stop(game, stopper);
         game.Host.RunFor(2.9);
         Assert.Equal(("1", "Level"), (label.Text, game.World.Scenes.Current));
         game.Host.RunFor(0.2);

@@ -65,16 +65,18 @@ public class EnemyMoverTests
         Assert.True(ghost.Transform.Position.Y > 2f);
     }
 
-    [Fact]
-    public void The_ghost_freezes_while_the_world_is_stopped_and_chases_again_after()
+    [Theory]
+    [InlineData("alert")]
+    [InlineData("loading overlay")]
+    public void The_ghost_freezes_while_the_world_is_stopped_and_chases_again_after(string stopper)
     {
         var (game, ghost) = Level(new TavrelEnemyMover { WaitTime = 0 }, new Vector3(10, 0, 0));
         game.Host.RunFor(0.5, Dt);
-        CoreFixture.Manager.ToggleLoading(true);
+        WorldStops.Stop(game, stopper);
         var frozenAt = (ghost.Transform.Position, ghost.Transform.Rotation);
         game.Host.RunFor(2, Dt);
         Assert.Equal(frozenAt, (ghost.Transform.Position, ghost.Transform.Rotation));
-        CoreFixture.Manager.ToggleLoading(false);
+        WorldStops.Resume(game, stopper);
         game.Host.Step(Dt);
         Assert.NotEqual(frozenAt.Position, ghost.Transform.Position);
     }
