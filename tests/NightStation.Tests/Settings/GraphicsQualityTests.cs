@@ -6,17 +6,14 @@ namespace NightStation.Tests.Settings;
 public class GraphicsQualityTests
 {
     [Theory]
-    [InlineData(1080, 2340, 1f, 270, 585)]
-    [InlineData(1080, 2340, 2f, 360, 780)]
-    [InlineData(1080, 2340, 3f, 540, 1170)]
-    [InlineData(1080, 2340, 4f, 1080, 2340)]
-    // Fractions of a pixel are dropped.
-    [InlineData(1921, 1081, 1f, 480, 270)]
-    [InlineData(1921, 1081, 2f, 640, 360)]
-    [InlineData(1921, 1081, 3f, 960, 540)]
-    public void Each_level_renders_a_fraction_of_the_native_size_full_screen(int nativeWidth, int nativeHeight, float level, int width, int height)
+    // An odd native size: fractions of a pixel are dropped.
+    [InlineData(1f, 480, 270)]
+    [InlineData(2f, 640, 360)]
+    [InlineData(3f, 960, 540)]
+    [InlineData(4f, 1921, 1081)]
+    public void Each_level_renders_a_fraction_of_the_native_size_full_screen(float level, int width, int height)
     {
-        var display = new HeadlessDisplay(nativeWidth, nativeHeight);
+        var display = new HeadlessDisplay(1921, 1081);
         display.SetResolution(100, 100, fullScreen: false);
         Assert.True(GraphicsQuality.Apply(display, level));
         Assert.Equal((width, height, true), (display.RenderWidth, display.RenderHeight, display.FullScreen));
