@@ -108,6 +108,19 @@ public class InteractionTests
     }
 
     [Fact]
+    public void A_message_name_shows_its_message_whatever_the_tag_and_the_tag_still_acts()
+    {
+        var (game, player) = Play();
+        CoreFixture.Manager.currentCheckable = "Message3";
+        CoreFixture.Manager.currentCheckableTag = "Collectible";
+        player.CheckIt();
+        game.Host.Step(TestHost.Frame);
+        // Both dialogs open in the same frame, so both show the later of the two alerts.
+        Assert.Equal(new[] { "You've found Message3.", "You've found Message3." }, game.Dialogs().Select(d => d.alertcontent!.Text));
+        Assert.Equal("@Message3", CoreFixture.Manager.inventory);
+    }
+
+    [Fact]
     public void A_voice_plays_its_template_once_and_a_second_press_does_nothing()
     {
         var (game, player) = Play();
