@@ -15,12 +15,12 @@ public static class CoreTemplates
     /// <summary>Draw order of the shared screens: the overlay covers everything, dialogs the play view.</summary>
     public const int OverlayOrder = 100;
 
+    /// <summary>Dialogs lie above the play view and below the overlay.</summary>
+    public const int DialogOrder = 50;
+
     public static readonly Color PanelColor = new(0, 0, 0, 178);
 
     public static readonly Color Amber = new(255, 178, 74);
-
-    /// <summary>Dialogs lie above the play view and below the overlay.</summary>
-    public const int DialogOrder = 50;
 
     public static Template LoadingOverlay { get; } = new("LoadingOverlay", BuildLoadingOverlay);
 
