@@ -33,6 +33,9 @@ internal static class Program
 
         var scenes = new SceneCatalog();
         Sample.SampleScene.Register(scenes);
+        // The game's shared screens (overlay, alert, reticle, inventory) are there for any scene.
+        var templates = new TemplateCatalog();
+        NightStation.Content.CoreTemplates.Register(templates);
         var scene = options.Scene ?? Sample.SampleScene.Name;
         if (!scenes.Contains(scene))
         {
@@ -72,6 +75,7 @@ internal static class Program
                 BrowserLauncher = new SystemBrowser(),
                 App = new AppInfo(version),
                 Scenes = scenes,
+                Templates = templates,
                 Seed = null,
             }, scene);
         }
