@@ -1,0 +1,19 @@
+using NightStation.Engine;
+
+namespace NightStation.Lang;
+
+/// <summary>Shows the Indonesian or the English version of a prepared object, decided once.</summary>
+public sealed class Switcher : Component
+{
+    public GameObject? idel;
+
+    public GameObject? enel;
+
+    public override void Start()
+    {
+        idel?.SetActive(false);
+        enel?.SetActive(false);
+        var indonesian = GameLanguage.gl is { } gl && string.Equals(gl.currentLanguage, "id", StringComparison.Ordinal);
+        (indonesian ? idel : enel)?.SetActive(true);
+    }
+}
