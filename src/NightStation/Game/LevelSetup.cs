@@ -1,0 +1,141 @@
+using NightStation.Content;
+using NightStation.Engine;
+
+namespace NightStation.Game;
+
+/// <summary>
+/// The progression of the station: which doors, items, messages and ghosts a level keeps or
+/// gains for the items held.
+/// </summary>
+public static class LevelSetup
+{
+    private static readonly string[] Kuyang = { "TavrelEnemy-Kuyang", "TavrelEnemy-Kuyang (1)", "TavrelEnemy-Kuyang (2)" };
+    private static readonly string[] Pocong = { "TavrelEnemy-Pocong", "TavrelEnemy-Pocong (1)", "TavrelEnemy-Pocong (2)" };
+    private static readonly string[] MaskClears = { ObjectNames.Message13, ObjectNames.VentilationBlocker, ObjectNames.Muntah, ObjectNames.Voice8 };
+
+    /// <summary>Sets the current level up from the inventory; runs once, under the overlay.</summary>
+    public static void Apply(World world, GameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(gm);
+        // Taken items and heard voices go first, so a spawned item below is never taken away.
+        RemoveHeld(world, gm, Tags.Collectible);
+        RemoveHeld(world, gm, Tags.Voice);
+        var allKeys = gm.CheckInventory(Items.MachinistKey) && gm.CheckInventory(Items.WarehouseKey) && gm.CheckInventory(Items.HeadOfStationKey);
+        if (!allKeys)
+        {
+            Remove(world, Items.Mask);
+        }
+        if (gm.CheckInventory(Items.MonkeyWrench))
+        {
+            Remove(world, ObjectNames.Message4);
+            if (gm.CheckInventory(Items.JerryCan))
+            {
+                SpawnAsPlaced(world, Items.Fuel);
+            }
+            else
+            {
+                Spawn(world, ObjectNames.Message5);
+            }
+            Remove(world, ObjectNames.Sombi);
+        }
+        else
+        {
+            Remove(world, ObjectNames.CustomerServiceDoor);
+        }
+        if (gm.CheckInventory(Items.Mask))
+        {
+            foreach (var name in MaskClears)
+            {
+                Remove(world, name);
+            }
+        }
+        if (gm.CheckInventory(Items.MachinistKey))
+        {
+            OpenLocomotiveDoor(world, gm);
+        }
+        else
+        {
+            Remove(world, Items.Crowbar);
+        }
+        if (!allKeys)
+        {
+            RemoveAll(world, Kuyang);
+        }
+        if (!gm.CheckInventory(Items.Crowbar))
+        {
+            Remove(world, "TavrelEnemy-NenekMbrangkang");
+        }
+        if (!gm.CheckInventory(Items.HeadOfStationKey))
+        {
+            Remove(world, "TavrelEnemy-Zombie");
+        }
+        if (!gm.CheckInventory(Items.WarehouseKey))
+        {
+            RemoveAll(world, Pocong);
+        }
+    }
+
+    /// <summary>
+    /// With the machinist key held the locked cab door goes; with the crowbar too the open door
+    /// takes its place, otherwise the note about the broken key hole does.
+    /// </summary>
+    public static void OpenLocomotiveDoor(World world, GameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(gm);
+        Remove(world, ObjectNames.LockedLocomotiveDoor);
+        if (gm.CheckInventory(Items.Crowbar))
+        {
+            SpawnAsPlaced(world, ObjectNames.LocomotiveDoor);
+        }
+        else
+        {
+            Spawn(world, ObjectNames.Message14);
+        }
+    }
+
+    /// <summary>Destroys the first active object of that name, if the scene has one.</summary>
+    public static void Remove(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Destroy(world.Find(name));
+    }
+
+    /// <summary>Spawns a copy of a built-in template; a missing template spawns nothing.</summary>
+    public static GameObject? Spawn(World world, string template)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var t = world.Templates.Load(template);
+        return t is null ? null : world.Spawn(t);
+    }
+
+    private static void RemoveAll(World world, string[] names)
+    {
+        foreach (var name in names)
+        {
+            Remove(world, name);
+        }
+    }
+
+    /// <summary>A copy that takes the template's own name, so it checks like an object placed in the scene.</summary>
+    private static void SpawnAsPlaced(World world, string template)
+    {
+        var copy = Spawn(world, template);
+        if (copy is not null)
+        {
+            copy.Name = template;
+        }
+    }
+
+    private static void RemoveHeld(World world, GameManager gm, string tag)
+    {
+        foreach (var obj in world.FindAllWithTag(tag))
+        {
+            if (gm.CheckInventory(obj.Name))
+            {
+                world.Destroy(obj);
+            }
+        }
+    }
+}

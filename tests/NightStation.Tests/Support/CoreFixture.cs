@@ -1,0 +1,70 @@
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Tests.Support;
+
+/// <summary>
+/// A headless game: scene "Boot" carries the game manager with its overlay; more scenes are
+/// fixtures of the test. The game's current instances are cleared first, so no test sees
+/// another's.
+/// </summary>
+internal sealed class CoreFixture
+{
+    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, params (string Name, Action<World> Build)[] scenes)
+    {
+        ClearInstances();
+        Prefs = prefs ?? new MemoryPrefStore();
+        Display = display ?? new HeadlessDisplay();
+        var catalog = new SceneCatalog().Register("Boot", w =>
+        {
+            CoreTemplates.CreateGameManager(w);
+            boot?.Invoke(w);
+        });
+        foreach (var (name, build) in scenes)
+        {
+            catalog.Register(name, build);
+        }
+        var catalogOfTemplates = new TemplateCatalog();
+        CoreTemplates.Register(catalogOfTemplates);
+        foreach (var t in templates ?? [])
+        {
+            catalogOfTemplates.Register(t);
+        }
+        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates });
+        Host.Boot("Boot");
+    }
+
+    public GameHost Host { get; }
+
+    public World World => Host.World;
+
+    public IPrefStore Prefs { get; }
+
+    public IDisplay Display { get; }
+
+    public Log Log => Host.Services.Log;
+
+    public static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("No game manager has started.");
+
+    /// <summary>Runs past the manager's quarter-second load.</summary>
+    public CoreFixture Started()
+    {
+        Host.RunFor(0.3);
+        return this;
+    }
+
+    /// <summary>Loads a scene and steps until its objects have started.</summary>
+    public void Load(string scene)
+    {
+        World.Scenes.Load(scene);
+        Host.Step(TestHost.Frame);
+        Host.Step(TestHost.Frame);
+    }
+
+    public static void ClearInstances()
+    {
+        GameManager.instance = null;
+        GameManager.gdt = null;
+    }
+}
