@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -17,12 +18,19 @@ public static class CoreTemplates
 
     public static readonly Color Amber = new(255, 178, 74);
 
+    /// <summary>Dialogs lie above the play view and below the overlay.</summary>
+    public const int DialogOrder = 50;
+
     public static Template LoadingOverlay { get; } = new("LoadingOverlay", BuildLoadingOverlay);
+
+    /// <summary>The alert dialog: a title over the text and one close button ("AlertClose").</summary>
+    public static Template AlertDialog { get; } = new("calert", BuildAlertDialog);
 
     public static void Register(TemplateCatalog templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         templates.Register(LoadingOverlay);
+        templates.Register(AlertDialog);
     }
 
     /// <summary>The game manager's object with its loading overlay as a child, for the first scene.</summary>
@@ -32,6 +40,38 @@ public static class CoreTemplates
         var obj = world.Create("GameManager");
         var overlay = world.Spawn(LoadingOverlay, obj);
         return obj.Add(new GameManager { LoadingOverlay = overlay });
+    }
+
+    /// <summary>The alert singleton's object, with the dialog template, for the first scene.</summary>
+    public static TavrelAlert CreateAlert(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Create("TavrelAlert").Add(new TavrelAlert { calert = AlertDialog });
+    }
+
+    private static void BuildAlertDialog(GameObject root)
+    {
+        var world = root.World;
+        // A full-screen shade: the dialog is modal, clicks do not reach the play view.
+        root.Add(new UiRect { SortOrder = DialogOrder });
+        root.Add(new Image { Color = new Color(0, 0, 0, 90) });
+        var panel = world.Create("AlertPanel", root);
+        panel.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 360)));
+        panel.Add(new Image { Color = PanelColor });
+        var title = world.Create("AlertTitle", panel);
+        title.Add(new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(24, 16), OffsetMax = new Vector2(-24, 72) });
+        var titleLabel = title.Add(new Label { Color = Amber, FontSize = 34 });
+        var content = world.Create("AlertContent", panel);
+        content.Add(new UiRect { OffsetMin = new Vector2(32, 84), OffsetMax = new Vector2(-32, -96) });
+        var contentLabel = content.Add(new Label { FontSize = 26 });
+        var dialog = root.Add(new calert { alerttitle = titleLabel, alertcontent = contentLabel });
+        var close = world.Create("AlertClose", panel);
+        close.Add(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), OffsetMin = new Vector2(-100, -80), OffsetMax = new Vector2(100, -24) });
+        close.Add(new Image { Color = Amber });
+        close.Add(new Button { OnClick = dialog.CloseAlert });
+        var closeText = world.Create("AlertCloseText", close);
+        closeText.Add(UiRect.Fill());
+        closeText.Add(new Label { Text = "OK", Color = Color.Black, FontSize = 28 });
     }
 
     private static void BuildLoadingOverlay(GameObject root)

@@ -1,11 +1,12 @@
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Support;
 
 /// <summary>
-/// A headless game: scene "Boot" carries the game manager with its overlay; more scenes are
+/// A headless game: scene "Boot" carries the game manager with its overlay and the alert; more scenes are
 /// fixtures of the test. The game's current instances are cleared first, so no test sees
 /// another's.
 /// </summary>
@@ -19,6 +20,7 @@ internal sealed class CoreFixture
         var catalog = new SceneCatalog().Register("Boot", w =>
         {
             CoreTemplates.CreateGameManager(w);
+            CoreTemplates.CreateAlert(w);
             boot?.Invoke(w);
         });
         foreach (var (name, build) in scenes)
@@ -62,9 +64,13 @@ internal sealed class CoreFixture
         Host.Step(TestHost.Frame);
     }
 
+    /// <summary>The open alert dialogs, oldest first.</summary>
+    public List<calert> Dialogs() => World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<calert>()).OfType<calert>().ToList();
+
     public static void ClearInstances()
     {
         GameManager.instance = null;
         GameManager.gdt = null;
+        TavrelAlert.me = null;
     }
 }
