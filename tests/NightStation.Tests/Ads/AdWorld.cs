@@ -1,7 +1,9 @@
 using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Lang;
 using NightStation.Tests.Support;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Ads;
 
@@ -12,16 +14,22 @@ internal static class AdWorld
     {
         var scenes = new SceneCatalog().Register("Intro", w =>
         {
+            w.Create("GameLanguage").Add(new GameLanguage());
+            CoreTemplates.CreateAlert(w);
             AdTemplates.CreateHouseAdsManager(w, AdTemplates.InGameAdDisplay);
             intro?.Invoke(w);
-        });
+        }).Register(TavrelInGameAdDisplay.RemoveAdsScene, static _ => { });
         foreach (var (name, build) in more)
         {
             scenes.Register(name, build);
         }
         var templates = new TemplateCatalog();
         AdTemplates.Register(templates);
+        CoreTemplates.Register(templates);
+        // The singletons of an earlier game must not answer for this one.
         TavrelAdsManager.cam = null;
+        TavrelAlert.me = null;
+        GameLanguage.gl = null;
         var host = new GameHost(new HostServices { Scenes = scenes, Templates = templates });
         host.Boot("Intro");
         return host;
