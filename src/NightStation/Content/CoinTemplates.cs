@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Coins;
 using NightStation.Engine;
+using NightStation.Prefs;
 
 namespace NightStation.Content;
 
@@ -19,6 +20,14 @@ public static class CoinTemplates
     {
         ArgumentNullException.ThrowIfNull(templates);
         templates.Register(RewardDisplay);
+    }
+
+    /// <summary>The scrambled prefs and the wallet, each on its own persistent object, for the first scenes.</summary>
+    public static TavrelCoins CreateWallet(World world, string appuniqueid = "xxx")
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Create("TavrelPlayerPrefs").Add(new TavrelPlayerPrefs());
+        return world.Create("TavrelCoins").Add(new TavrelCoins { gotcoindisplay = RewardDisplay, appuniqueid = appuniqueid });
     }
 
     /// <summary>A coin lying in a level, collected by walking into it.</summary>

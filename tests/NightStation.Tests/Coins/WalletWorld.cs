@@ -15,11 +15,7 @@ internal static class WalletWorld
 {
     public static GameHost Boot(IPrefStore? store = null, params (string Name, Action<World> Build)[] levels)
     {
-        var scenes = new SceneCatalog().Register("Intro", w =>
-        {
-            w.Create("TavrelPlayerPrefs").Add(new TavrelPlayerPrefs());
-            w.Create("TavrelCoins").Add(new TavrelCoins { gotcoindisplay = CoinTemplates.RewardDisplay });
-        });
+        var scenes = new SceneCatalog().Register("Intro", w => CoinTemplates.CreateWallet(w));
         foreach (var (name, build) in levels)
         {
             scenes.Register(name, w =>
