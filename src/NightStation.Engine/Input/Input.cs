@@ -19,7 +19,7 @@ public sealed class Input
 
     public float Jump { get; set; }
 
-    /// <summary>How far the view should turn this frame, in degrees (x: yaw, y: pitch).</summary>
+    /// <summary>Pointer travel meant to turn the view this frame, in pixels (x: right, y: down); the look control turns it into degrees.</summary>
     public Vector2 LookDelta { get; set; }
 
     /// <summary>Pointer position on the UI canvas.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Lang;
 using NightStation.Ui;
 
 namespace NightStation.Content;
@@ -14,14 +15,27 @@ public static class CoreTemplates
     /// <summary>Draw order of the shared screens: the overlay covers everything, dialogs the play view.</summary>
     public const int OverlayOrder = 100;
 
+    /// <summary>Dialogs lie above the play view and below the overlay.</summary>
+    public const int DialogOrder = 50;
+
     public static readonly Color PanelColor = new(0, 0, 0, 178);
 
     public static readonly Color Amber = new(255, 178, 74);
 
-    /// <summary>Dialogs lie above the play view and below the overlay.</summary>
-    public const int DialogOrder = 50;
-
     public static Template LoadingOverlay { get; } = new("LoadingOverlay", BuildLoadingOverlay);
+
+    /// <summary>The items the inventory list names, each entry an object of the item's name.</summary>
+    public static readonly string[] InventoryEntries =
+    {
+        Items.MachinistKey, Items.WarehouseKey, Items.HeadOfStationKey, Items.MonkeyWrench, Items.JerryCan,
+        Items.Fuel, Items.Mask, Items.Crowbar, "Mobile phone", "Ladder",
+    };
+
+    /// <summary>The dot in the middle of the view, shown while a checkable is current.</summary>
+    public static Template Reticle { get; } = new("Reticle", BuildReticle);
+
+    /// <summary>The inventory list; the entries are the children of "InventoryEntries".</summary>
+    public static Template InventoryList { get; } = new("InventoryList", BuildInventoryList);
 
     /// <summary>The alert dialog: a title over the text and one close button ("AlertClose").</summary>
     public static Template AlertDialog { get; } = new("calert", BuildAlertDialog);
@@ -31,6 +45,8 @@ public static class CoreTemplates
         ArgumentNullException.ThrowIfNull(templates);
         templates.Register(LoadingOverlay);
         templates.Register(AlertDialog);
+        templates.Register(Reticle);
+        templates.Register(InventoryList);
     }
 
     /// <summary>The game manager's object with its loading overlay as a child, for the first scene.</summary>
@@ -74,6 +90,41 @@ public static class CoreTemplates
         closeText.Add(new Label { Text = "OK", Color = Color.Black, FontSize = 28 });
     }
 
+    private static void BuildReticle(GameObject root)
+    {
+        root.Add(new UiRect
+        {
+            AnchorMin = new Vector2(0.5f, 0.5f),
+            AnchorMax = new Vector2(0.5f, 0.5f),
+            OffsetMin = new Vector2(-6, -6),
+            OffsetMax = new Vector2(6, 6),
+            RaycastTarget = false,
+        });
+        root.Add(new Image { Color = Amber });
+    }
+
+    private static void BuildInventoryList(GameObject root)
+    {
+        const float Row = 40;
+        var world = root.World;
+        root.Add(new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(-400, 80), OffsetMax = new Vector2(-24, 80 + 64 + Row * InventoryEntries.Length) });
+        root.Add(new Image { Color = PanelColor });
+        var title = world.Create("InventoryTitle", root);
+        title.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(16, 12), OffsetMax = new Vector2(-16, 52), RaycastTarget = false });
+        title.Add(new Label { Color = Amber, FontSize = 24, Align = TextAlign.Left });
+        title.Add(new Say { defaultText = "Items that you must find:" });
+        var entries = world.Create("InventoryEntries", root);
+        entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -8), RaycastTarget = false });
+        entries.Add(new GameInventory());
+        for (var i = 0; i < InventoryEntries.Length; i++)
+        {
+            var entry = world.Create(InventoryEntries[i], entries);
+            entry.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(0, i * Row), OffsetMax = new Vector2(0, (i + 1) * Row), RaycastTarget = false });
+            entry.Add(new Label { Text = InventoryEntries[i], FontSize = 24, Align = TextAlign.Left });
+            entry.Add(new Say { defaultText = InventoryEntries[i] });
+        }
+    }
+
     private static void BuildLoadingOverlay(GameObject root)
     {
         root.Add(new UiRect { SortOrder = OverlayOrder });
@@ -81,5 +132,6 @@ public static class CoreTemplates
         var text = root.World.Create("LoadingText", root);
         text.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80)));
         text.Add(new Label { Text = "Loading...", Color = Amber, FontSize = 36 });
+        text.Add(new Say { defaultText = "Loading..." });
     }
 }

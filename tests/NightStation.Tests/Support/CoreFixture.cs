@@ -1,12 +1,13 @@
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Lang;
 using NightStation.Ui;
 
 namespace NightStation.Tests.Support;
 
 /// <summary>
-/// A headless game: scene "Boot" carries the game manager with its overlay and the alert; more scenes are
+/// A headless game: scene "Boot" carries the game manager with its overlay, the alert and the language; more scenes are
 /// fixtures of the test. The game's current instances are cleared first, so no test sees
 /// another's.
 /// </summary>
@@ -21,6 +22,7 @@ internal sealed class CoreFixture
         {
             CoreTemplates.CreateGameManager(w);
             CoreTemplates.CreateAlert(w);
+            w.Create("GameLanguage").Add(new GameLanguage());
             boot?.Invoke(w);
         });
         foreach (var (name, build) in scenes)
@@ -67,10 +69,13 @@ internal sealed class CoreFixture
     /// <summary>The open alert dialogs, oldest first.</summary>
     public List<calert> Dialogs() => World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<calert>()).OfType<calert>().ToList();
 
+    public static void Speak(string language) => (GameLanguage.gl ?? throw new InvalidOperationException("No language has started.")).Setlanguage(language);
+
     public static void ClearInstances()
     {
         GameManager.instance = null;
         GameManager.gdt = null;
         TavrelAlert.me = null;
+        GameLanguage.gl = null;
     }
 }

@@ -1,0 +1,51 @@
+using NightStation.Engine;
+
+namespace NightStation.Game;
+
+/// <summary>What the menu buttons do: play, continue, a new game, other scenes, links, quitting.</summary>
+public sealed class ButtonClicks : Component
+{
+    public void Quit() => World.App.Quit();
+
+    /// <summary>Continues at the level reached, behind the overlay.</summary>
+    public void StartGame()
+    {
+        if (GameManager.instance is GameManager gm)
+        {
+            OpenScene(gm.currentLevel);
+        }
+    }
+
+    public void OpenScene(string sname)
+    {
+        if (GameManager.instance is GameManager gm)
+        {
+            SceneChange.CoverFor(World, gm, sname);
+        }
+        StartTask(LoadScene(sname));
+    }
+
+    public void OpenSceneNoLoading(string sname) => StartTask(LoadScene(sname));
+
+    public void OpenURL(string url) => World.Browser.Open(url);
+
+    /// <summary>A new game from the first level; the player record stays.</summary>
+    public void ResetData()
+    {
+        GameManager.instance?.ResetData();
+        StartGame();
+    }
+
+    public void SpawnTemplate(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Spawn(template);
+    }
+
+    /// <summary>The second's wait lets the overlay show before the load starts.</summary>
+    private IEnumerator<Wait?> LoadScene(string sname)
+    {
+        yield return Wait.Seconds(1);
+        World.Scenes.Load(sname);
+    }
+}

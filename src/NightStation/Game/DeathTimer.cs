@@ -1,0 +1,48 @@
+using System.Globalization;
+using NightStation.Engine;
+
+namespace NightStation.Game;
+
+/// <summary>
+/// A countdown that ends the run: the label shows the seconds left, and when they run out the
+/// death scene loads. It counts in game time, alerts and the loading overlay included.
+/// </summary>
+public sealed class DeathTimer : Component
+{
+    public int SecondsToDeath = 45;
+
+    public Label? TimerText;
+
+    public string TargetScene = "Death";
+
+    public override void Start()
+    {
+        StartTask(TimeTick());
+        ShowSeconds();
+    }
+
+    // One tick a second; the label shows the count before it drops, so N shows twice and 0
+    // shows as the scene loads, N + 1 seconds after the start.
+    private IEnumerator<Wait?> TimeTick()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            ShowSeconds();
+            if (SecondsToDeath < 1)
+            {
+                World.Scenes.Load(TargetScene);
+                yield break;
+            }
+            SecondsToDeath--;
+        }
+    }
+
+    private void ShowSeconds()
+    {
+        if (TimerText is not null)
+        {
+            TimerText.Text = SecondsToDeath.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

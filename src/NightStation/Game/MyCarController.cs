@@ -1,0 +1,37 @@
+using NightStation.Engine;
+using NightStation.Platform;
+
+namespace NightStation.Game;
+
+/// <summary>
+/// The driver of the car: each frame it sums the keyboard axes and the on-screen pedal and
+/// wheel values and hands them to the car's vehicle controller.
+/// </summary>
+public sealed class MyCarController : Component
+{
+    /// <summary>Pedal value from the on-screen buttons; stays as set across scenes.</summary>
+    public static float carAcceleration;
+
+    /// <summary>Wheel value from the on-screen buttons; stays as set across scenes.</summary>
+    public static float carSteer;
+
+    private IVehicleController? car;
+
+    public static void Accelerate(float val) => carAcceleration = val;
+
+    public static void Steer(float val) => carSteer = val;
+
+    public override void Start() => car = GameObject.GetComponent<IVehicleController>();
+
+    public override void Update()
+    {
+        if (car is null)
+        {
+            return;
+        }
+        var steering = Input.GetAxis("Horizontal") + carSteer;
+        var accel = Input.GetAxis("Vertical") + carAcceleration;
+        // One pedal: pressed forward it drives, pulled back it brakes and then reverses.
+        car.Move(steering, accel, accel, Input.GetAxis("Jump"));
+    }
+}
