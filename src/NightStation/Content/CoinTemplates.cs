@@ -47,7 +47,7 @@ public static class CoinTemplates
         root.Add(new Image { Color = Panel });
         var icon = root.World.Create("Coin", root);
         icon.Add(UiRect.At(new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)));
-        icon.Add(new Image { Color = Gold });
+        icon.Add(new Image { Picture = CoinPicture.Disc });
         var amount = root.World.Create("Amount", root);
         amount.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(64, 0), OffsetMax = new Vector2(-12, 0), RaycastTarget = false });
         var label = amount.Add(new Label { Color = Gold, FontSize = 32, Align = TextAlign.Left });
