@@ -6,10 +6,71 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var options = LaunchOptions.Parse(args, out var problem);
+        if (options is null)
+        {
+            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.CheckScreenshot is not null)
+        {
+            var bad = ScreenshotCheck.Problem(options.CheckScreenshot);
+            Console.WriteLine(bad ?? $"The screenshot {options.CheckScreenshot} shows a picture.");
+            return bad is null ? 0 : 1;
+        }
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
+        var scenes = new SceneCatalog();
+        Sample.SampleScene.Register(scenes);
+        var scene = options.Scene ?? Sample.SampleScene.Name;
+        if (!scenes.Contains(scene))
+        {
+            Console.Error.WriteLine($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
+            return 2;
+        }
+
+        var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var log = new Log();
         log.AddWriter(Console.Out);
-        log.Write($"Night Station {typeof(Program).Assembly.GetName().Version} ({args.Length} arguments)");
-        log.Write("The window is not built yet.");
-        return 0;
+        IDisposable logFile;
+        SqlitePrefStore prefs;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
+            prefs = new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine($"The data folder {folder} cannot be used: {e.Message}");
+            return 1;
+        }
+        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        log.Write($"Night Station {version}, data in {folder}");
+        using (logFile)
+        using (prefs)
+        {
+            return GameWindow.Run(options, new HostServices
+            {
+                Prefs = prefs,
+                Log = log,
+                BrowserLauncher = new SystemBrowser(),
+                App = new AppInfo(version),
+                Scenes = scenes,
+                Seed = null,
+            }, scene);
+        }
     }
 }

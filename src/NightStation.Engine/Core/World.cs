@@ -21,6 +21,7 @@ public sealed class World
         Log = services.Log;
         Prefs = services.Prefs;
         Display = services.Display;
+        Audio = services.Audio;
         App = services.App;
         Browser = new Browser(services.BrowserLauncher, services.Log);
         Random = new GameRandom(services.Seed);
@@ -41,6 +42,8 @@ public sealed class World
     public IPrefStore Prefs { get; }
 
     public IDisplay Display { get; }
+
+    public IAudio Audio { get; }
 
     public AppInfo App { get; }
 

@@ -23,6 +23,8 @@ public sealed class HostServices
 
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
+    public IAudio Audio { get; init; } = new SilentAudio();
+
     public AppInfo App { get; init; } = new("0.0.0");
 
     /// <summary>The random seed; null seeds from the system.</summary>

@@ -22,6 +22,12 @@ public sealed class UiRect : Component
     /// <summary>Whether clicks stop here; labels let them through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Set on a dialog, panel or menu: while it is active the player needs the pointer, so the
+    /// window frees the cursor and mouse look stops until it closes.
+    /// </summary>
+    public bool NeedsCursor { get; set; }
+
     /// <summary>The nearest ancestor rectangle, or null for a root.</summary>
     public UiRect? ParentRect
     {

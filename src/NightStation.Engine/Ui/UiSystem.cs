@@ -27,6 +27,28 @@ public sealed class UiSystem
     /// <summary>True when the pointer lay over a UI control or panel this frame.</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>The topmost control or panel under the pointer this frame, for hover looks.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>
+    /// True while any active UI object is marked <see cref="UiRect.NeedsCursor"/> (a dialog,
+    /// panel or menu is up): the player is pointing, not looking around.
+    /// </summary>
+    public bool CursorWanted
+    {
+        get
+        {
+            foreach (var r in rects)
+            {
+                if (r.NeedsCursor && r.GameObject.ActiveInHierarchy)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Matches the canvas to the window's shape, keeping the reference height.</summary>
     public void SetWindowSize(int width, int height)
     {
@@ -111,6 +133,10 @@ public sealed class UiSystem
     internal void RemoveDestroyed()
     {
         rects.RemoveAll(static r => r.GameObject.IsDestroyed);
+        if (Hovered is not null && Hovered.IsDestroyed)
+        {
+            Hovered = null;
+        }
         if (Focused is not null && !Focused.GameObject.ActiveInHierarchy)
         {
             Focused = null;
@@ -126,6 +152,7 @@ public sealed class UiSystem
         }
         var hit = HitTest(input.Pointer);
         PointerOverUi = hit is not null;
+        Hovered = hit;
         if (input.PointerPressed)
         {
             var field = hit?.GetComponentInParent<InputField>();

@@ -1,0 +1,85 @@
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The game's sounds, made here from sine waves and noise rather than taken from recordings:
+/// 16-bit mono samples at <see cref="SampleRate"/>.
+/// </summary>
+internal static class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    public const string Footstep = "footstep";
+    public const string Door = "door";
+    public const string PickUp = "pickup";
+    public const string GhostDrone = "ghost-drone";
+
+    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone };
+
+    public static short[] Make(string name) => name switch
+    {
+        Footstep => Render(0.16f, FootstepAt, seed: 3),
+        Door => Render(1.1f, DoorAt, seed: 5),
+        PickUp => Render(0.35f, PickUpAt, seed: 7),
+        // Two seconds in which every partial completes whole cycles, so the loop has no seam.
+        GhostDrone => Render(2f, DroneAt, seed: 11),
+        _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
+    };
+
+    private static short[] Render(float seconds, Func<float, Random, float> at, int seed)
+    {
+        var random = new Random(seed);
+        var samples = new short[(int)(seconds * SampleRate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = Math.Clamp(at((float)i / SampleRate, random), -1f, 1f);
+            samples[i] = (short)(v * 30000);
+        }
+        return samples;
+    }
+
+    // A soft thud: a falling low tone under a short burst of noise.
+    private static float FootstepAt(float t, Random r)
+    {
+        var env = MathF.Exp(-t * 38f);
+        var tone = MathF.Sin(2 * MathF.PI * (70f - 120f * t) * t);
+        var noise = (float)(r.NextDouble() * 2 - 1) * MathF.Exp(-t * 70f);
+        return (tone * 0.7f + noise * 0.3f) * env;
+    }
+
+    // A creak that rises and wavers, then the door's knock as it stops.
+    private static float DoorAt(float t, Random r)
+    {
+        var creak = 0f;
+        if (t < 0.85f)
+        {
+            var f = 95f + 60f * t + 8f * MathF.Sin(2 * MathF.PI * 7f * t);
+            var phase = f * t % 1f;
+            creak = (phase * 2 - 1) * 0.35f * MathF.Sin(MathF.PI * t / 0.85f);
+        }
+        var knock = 0f;
+        if (t >= 0.85f)
+        {
+            var k = t - 0.85f;
+            knock = (MathF.Sin(2 * MathF.PI * 60f * k) * 0.8f + (float)(r.NextDouble() * 2 - 1) * 0.2f) * MathF.Exp(-k * 22f);
+        }
+        return creak + knock;
+    }
+
+    // Two bright notes, the second a fifth above.
+    private static float PickUpAt(float t, Random r)
+    {
+        var f = t < 0.12f ? 880f : 1320f;
+        var start = t < 0.12f ? 0f : 0.12f;
+        var env = MathF.Exp(-(t - start) * 14f) * MathF.Min(1f, (t - start) * 400f);
+        return MathF.Sin(2 * MathF.PI * f * t) * 0.5f * env;
+    }
+
+    private static float DroneAt(float t, Random r)
+    {
+        var swell = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 0.5f * t);
+        var v = MathF.Sin(2 * MathF.PI * 55f * t) * 0.45f
+              + MathF.Sin(2 * MathF.PI * 57.5f * t) * 0.35f
+              + MathF.Sin(2 * MathF.PI * 110f * t) * 0.12f;
+        return v * swell * 0.6f;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// Reads the keyboard, mouse and on-screen controls into the engine's input at the start of
+/// each frame, and captures or frees the cursor as the UI asks.
+/// </summary>
+internal sealed class DesktopInput(bool touchMode) : IInputSource
+{
+    public World? World { get; set; }
+
+    public CursorCapture Capture { get; } = new(touchMode);
+
+    public TouchControls Touch { get; } = new();
+
+    /// <summary>Whether the on-screen controls are shown: while playing, not while a panel is up.</summary>
+    public bool Playing { get; private set; }
+
+    public void Read(Input input)
+    {
+        var world = World;
+        if (world is null)
+        {
+            return;
+        }
+        var scale = RenderSize.CanvasScale(Raylib.GetScreenHeight());
+        var panelUp = world.Ui.CursorWanted;
+        Playing = !panelUp;
+        if (Capture.Update(panelUp, Raylib.IsWindowFocused()))
+        {
+            if (Capture.Captured)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+        var raw = new RawInput
+        {
+            Left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+            Right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
+            Forward = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+            Back = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
+            Jump = Raylib.IsKeyDown(KeyboardKey.Space),
+            Check = Raylib.IsKeyDown(KeyboardKey.E),
+            Inventory = Raylib.IsKeyDown(KeyboardKey.Tab),
+            Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
+            MouseDelta = Raylib.GetMouseDelta(),
+            Mouse = Raylib.GetMousePosition(),
+            MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+        };
+        Touch.Layout(world.Ui.CanvasSize);
+        var touchActive = Playing && !Capture.Captured;
+        var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, touchActive, scale);
+        var typing = world.Ui.Focused is not null;
+        InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look, typing, !Capture.Captured, scale, input);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and < 0x10000 && !char.IsSurrogate((char)c))
+            {
+                input.Type((char)c);
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.Backspaces++;
+        }
+        if (typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        {
+            input.Type('\n');
+        }
+    }
+}

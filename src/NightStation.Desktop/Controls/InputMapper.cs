@@ -1,0 +1,38 @@
+using System.Numerics;
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// Gives the raw keyboard, mouse and on-screen controls their game meaning: walking axes,
+/// jump, the named buttons, the look delta and the pointer on the UI canvas.
+/// </summary>
+internal static class InputMapper
+{
+    /// <param name="look">Look delta already decided by the cursor capture and the touch pad, in pixels.</param>
+    /// <param name="typing">A text field has the keyboard: keys type instead of walking or pressing buttons.</param>
+    /// <param name="pointerFree">The cursor is free for the UI; a captured cursor points at nothing.</param>
+    public static void Apply(in RawInput raw, in TouchOutput touch, Vector2 look, bool typing, bool pointerFree, float canvasScale, Input input)
+    {
+        var walk = !typing;
+        input.Horizontal = walk ? Axis(raw.Right, raw.Left) : 0f;
+        input.Vertical = walk ? Axis(raw.Forward, raw.Back) : 0f;
+        input.Jump = walk && raw.Jump ? 1f : 0f;
+        input.SetButton(InputButtons.Check, (walk && raw.Check) || touch.Check);
+        input.SetButton(InputButtons.Inventory, (walk && raw.Inventory) || touch.Inventory);
+        // Esc pauses even from a text field, so the player is never stuck in one.
+        input.SetButton(InputButtons.Pause, raw.Pause);
+        input.LookDelta = look;
+        if (pointerFree && canvasScale > 0)
+        {
+            // A press that began on the touch controls belongs to them, not to the UI beneath.
+            input.SetPointer(raw.Mouse / canvasScale, raw.MouseDown && !touch.OwnsPointer);
+        }
+        else
+        {
+            input.SetPointer(new Vector2(-1, -1), false);
+        }
+    }
+
+    private static float Axis(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+}

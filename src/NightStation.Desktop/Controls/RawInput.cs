@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace NightStation.Desktop;
+
+/// <summary>The keyboard and mouse as read in one frame, before any game meaning is given to them.</summary>
+internal struct RawInput
+{
+    public bool Left;
+    public bool Right;
+    public bool Forward;
+    public bool Back;
+    public bool Jump;
+    public bool Check;
+    public bool Inventory;
+    public bool Pause;
+
+    /// <summary>How far the mouse moved this frame, in window pixels.</summary>
+    public Vector2 MouseDelta;
+
+    /// <summary>Mouse position in window pixels.</summary>
+    public Vector2 Mouse;
+
+    public bool MouseDown;
+}

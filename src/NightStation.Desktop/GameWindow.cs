@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using Raylib_cs;
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The window's loop: read input and step the game with the frame time, then draw the scene
+/// into its picture, stretch it over the window and draw the UI on top.
+/// </summary>
+internal static class GameWindow
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static int Run(LaunchOptions options, HostServices baseServices, string scene, Action<GameHost>? booted = null)
+    {
+        var log = baseServices.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "Night Station");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return 1;
+        }
+        // Esc pauses the game; only the window's close button ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var bench = options.BenchFrames > 0;
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var nativeWidth = Raylib.GetMonitorWidth(monitor);
+        var nativeHeight = Raylib.GetMonitorHeight(monitor);
+        if (nativeWidth <= 0 || nativeHeight <= 0)
+        {
+            (nativeWidth, nativeHeight) = (Width, Height);
+        }
+        var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
+        if (options.Quality > 0)
+        {
+            var (w, h) = RenderSize.ForQuality(options.Quality, nativeWidth, nativeHeight);
+            display.SetResolution(w, h, options.FullScreen);
+        }
+        var audio = RaylibAudio.Open(log);
+        var input = new DesktopInput(options.Touch);
+        var host = new GameHost(new HostServices
+        {
+            Prefs = baseServices.Prefs,
+            Log = log,
+            BrowserLauncher = baseServices.BrowserLauncher,
+            App = baseServices.App,
+            Scenes = baseServices.Scenes,
+            Templates = baseServices.Templates,
+            Seed = baseServices.Seed,
+            Display = display,
+            Audio = (IAudio?)audio ?? new SilentAudio(),
+            InputSource = input,
+        });
+        input.World = host.World;
+
+        var shader = new NightShader();
+        var textures = new TextureCache();
+        var renderer = new SceneRenderer(shader, textures);
+        var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
+        Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
+
+        var fullScreen = false;
+        host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.Boot(scene);
+        booted?.Invoke(host);
+
+        var frames = bench ? options.BenchFrames : options.Frames;
+        var stats = bench ? new FrameStats(frames) : null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var status = 0;
+        for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
+        {
+            if (display.FullScreen != fullScreen)
+            {
+                fullScreen = display.FullScreen;
+                SetFullScreen(fullScreen, nativeWidth, nativeHeight);
+            }
+            var windowWidth = Raylib.GetScreenWidth();
+            var windowHeight = Raylib.GetScreenHeight();
+            host.World.Ui.SetWindowSize(windowWidth, windowHeight);
+            host.Step(Raylib.GetFrameTime());
+            audio?.Update(host.World);
+
+            var scale = RenderSize.CanvasScale(windowHeight);
+            var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
+            renderer.Render(host.World, renderWidth, renderHeight);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Present(windowWidth, windowHeight);
+            ui.Draw(host.World, scale);
+            if (input.Playing)
+            {
+                TouchOverlay.Draw(ui, input.Touch, scale);
+            }
+            var lastFrame = frames > 0 && frame >= frames;
+            if (lastFrame && options.Screenshot is not null)
+            {
+                status = SaveScreenshot(options.Screenshot, log);
+            }
+            Raylib.EndDrawing();
+            textures.EndFrame();
+            ui.Text.EndFrame();
+
+            var now = clock.Elapsed;
+            stats?.Add((now - last).TotalMilliseconds);
+            last = now;
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Line());
+            if (Environment.GetEnvironmentVariable("NS_BENCH_DEBUG") is not null)
+            {
+                Console.Error.WriteLine($"gc0 {GC.CollectionCount(0)} alloc {GC.GetTotalAllocatedBytes()} merged {renderer.MergedMeshes} calls {renderer.DrawCalls} p90 {stats.Percentile(0.9)} p95 {stats.Percentile(0.95)} p98 {stats.Percentile(0.98)}");
+            }
+        }
+        // GPU objects go while the window's GL context still exists.
+        renderer.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        return status;
+    }
+
+    private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)
+    {
+        if (on == Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+        if (on)
+        {
+            Raylib.SetWindowSize(nativeWidth, nativeHeight);
+        }
+        Raylib.ToggleFullscreen();
+        if (!on)
+        {
+            Raylib.SetWindowSize(Width, Height);
+        }
+    }
+
+    /// <summary>Saves what was drawn this frame; raylib's own screenshot keeps only the file name, so the frame is read and written here.</summary>
+    private static int SaveScreenshot(string path, Log log)
+    {
+        // Draw what is still queued before reading the frame back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!Raylib.ExportImage(image, full))
+            {
+                log.Error($"The screenshot could not be written to {full}.");
+                return 1;
+            }
+            log.Write($"Screenshot saved to {full}");
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The size of the picture the 3D scene is drawn into. Until the game sets a resolution the
+/// scene is drawn at the window's own size; after that at the size set (however large the
+/// window), then stretched over the window, so a low setting really draws fewer pixels.
+/// </summary>
+internal static class RenderSize
+{
+    /// <summary>Largest side of the scene's picture, well inside what any GL driver allows.</summary>
+    public const int MaxSide = 8192;
+
+    public static (int Width, int Height) Of(int requestedWidth, int requestedHeight, bool requested, int windowWidth, int windowHeight)
+    {
+        if (!requested)
+        {
+            return (Math.Clamp(windowWidth, 1, MaxSide), Math.Clamp(windowHeight, 1, MaxSide));
+        }
+        return (Math.Clamp(requestedWidth, 1, MaxSide), Math.Clamp(requestedHeight, 1, MaxSide));
+    }
+
+    /// <summary>Graphics quality 1-4 as a share of the display: 1 is a quarter of its width and height, 4 all of it.</summary>
+    public static (int Width, int Height) ForQuality(int quality, int nativeWidth, int nativeHeight)
+    {
+        var q = Math.Clamp(quality, 1, 4);
+        return (Math.Max(1, nativeWidth * q / 4), Math.Max(1, nativeHeight * q / 4));
+    }
+
+    /// <summary>Window pixels per UI canvas unit: the canvas is 720 units high.</summary>
+    public static float CanvasScale(int windowHeight) => windowHeight > 0 ? windowHeight / Engine.UiSystem.ReferenceSize.Y : 0f;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// Laid-out text kept between frames: lines broken to their box and already in raylib's
+/// zero-terminated UTF-8, so an unchanged label costs no work and no garbage.
+/// </summary>
+internal sealed unsafe class TextCache
+{
+    private const int ForgetAfterFrames = 300;
+
+    private readonly Dictionary<object, Layout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> stale = new();
+    private long frame;
+
+    public TextCache(Font font) => Font = font;
+
+    public Font Font { get; }
+
+    public static float Spacing(float size) => MathF.Max(1f, size / 10f);
+
+    /// <summary>The lines of <paramref name="text"/> at <paramref name="size"/> window pixels inside <paramref name="width"/>.</summary>
+    public Layout Get(object owner, string text, float size, float width, bool wrap)
+    {
+        if (layouts.TryGetValue(owner, out var layout) && layout.Matches(text, size, width, wrap))
+        {
+            layout.LastUsed = frame;
+            return layout;
+        }
+        layout = new Layout(text, size, width, wrap) { LastUsed = frame };
+        var spacing = Spacing(size);
+        foreach (var line in TextLayout.Lines(text, width, wrap, s => Raylib.MeasureTextEx(Font, s, size, spacing).X))
+        {
+            var bytes = Encoding.UTF8.GetBytes(line + "\0");
+            layout.Lines.Add(bytes);
+            layout.Widths.Add(Raylib.MeasureTextEx(Font, line, size, spacing).X);
+        }
+        layouts[owner] = layout;
+        return layout;
+    }
+
+    public void Draw(byte[] line, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* p = line)
+        {
+            Raylib.DrawTextEx(Font, (sbyte*)p, at, size, Spacing(size), color);
+        }
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+        stale.Clear();
+        foreach (var (owner, layout) in layouts)
+        {
+            if (frame - layout.LastUsed > ForgetAfterFrames)
+            {
+                stale.Add(owner);
+            }
+        }
+        foreach (var owner in stale)
+        {
+            layouts.Remove(owner);
+        }
+    }
+
+    internal sealed class Layout(string text, float size, float width, bool wrap)
+    {
+        public List<byte[]> Lines { get; } = new();
+
+        public List<float> Widths { get; } = new();
+
+        public long LastUsed { get; set; }
+
+        public bool Matches(string t, float s, float w, bool r) =>
+            string.Equals(t, text, StringComparison.Ordinal) && s == size && r == wrap && (!wrap || w == width);
+    }
+}

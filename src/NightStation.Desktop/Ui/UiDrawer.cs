@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using NightStation.Engine;
+using Color = NightStation.Engine.Color;
+using Image = NightStation.Engine.Image;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// Draws every UI widget on the 720-high canvas scaled to the window, in the engine's order.
+/// It only draws: hit-testing, focus and clicks are the engine's.
+/// </summary>
+internal sealed class UiDrawer
+{
+    private static readonly Color Track = new(52, 54, 64, 230);
+    private static readonly Color Fill = new(214, 168, 84);
+    private static readonly Color Handle = new(240, 236, 226);
+    private static readonly Color Placeholder = new(150, 150, 160);
+
+    private readonly List<UiRect> order = new();
+    private readonly TextureCache textures;
+
+    public UiDrawer(TextureCache textures, TextCache text)
+    {
+        this.textures = textures;
+        Text = text;
+    }
+
+    public TextCache Text { get; }
+
+    public void Draw(World world, float scale)
+    {
+        world.Ui.CollectDrawOrder(order);
+        var hovered = world.Ui.Hovered?.GetComponentInParent<Button>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var r = order[i];
+            var rect = r.Rect;
+            var dest = new Rectangle(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
+            if (dest.Width <= 0 || dest.Height <= 0)
+            {
+                continue;
+            }
+            var obj = r.GameObject;
+            if (obj.GetComponent<Image>() is Image image)
+            {
+                var color = image.Color;
+                if (obj.GetComponent<Button>() is Button button)
+                {
+                    color = WidgetLooks.Button(color, button.Interactable, button == hovered, button.Pressed);
+                }
+                DrawImage(image, color, dest);
+            }
+            if (obj.GetComponent<Slider>() is Slider slider)
+            {
+                DrawSlider(slider, dest, scale);
+            }
+            if (obj.GetComponent<InputField>() is InputField field)
+            {
+                DrawField(world, field, dest, scale);
+            }
+            if (obj.GetComponent<Label>() is Label label)
+            {
+                DrawLabel(label, dest, scale);
+            }
+        }
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Lines of text centred in height inside a window rectangle.</summary>
+    public void DrawText(object owner, string text, float size, TextAlign align, bool wrap, Color color, Rectangle box)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0)
+        {
+            return;
+        }
+        var layout = Text.Get(owner, text, size, box.Width, wrap);
+        var lineHeight = size * 1.2f;
+        var y = box.Y + (box.Height - lineHeight * layout.Lines.Count) * 0.5f + (lineHeight - size) * 0.5f;
+        var c = ToRaylib(color);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var x = TextLayout.LineX(align, box.X, box.Width, layout.Widths[i]);
+            Text.Draw(layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, c);
+            y += lineHeight;
+        }
+    }
+
+    private void DrawImage(Image image, Color color, Rectangle dest)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+        if (image.Picture is Picture picture)
+        {
+            var texture = textures.Get(picture);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, ToRaylib(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(dest, ToRaylib(color));
+        }
+    }
+
+    private void DrawLabel(Label label, Rectangle dest, float scale) =>
+        DrawText(label, label.Text, label.FontSize * scale, label.Align, label.Wrap, label.Color, dest);
+
+    private void DrawField(World world, InputField field, Rectangle dest, float scale)
+    {
+        var pad = 10f * scale;
+        var size = field.FontSize * scale;
+        var box = new Rectangle(dest.X + pad, dest.Y, MathF.Max(1, dest.Width - pad * 2), dest.Height);
+        var empty = field.Text.Length == 0;
+        Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height);
+        var color = empty ? Placeholder : field.TextColor;
+        if (!field.Interactable)
+        {
+            color = WidgetLooks.Mix(color, new Color(90, 90, 90), 0.5f);
+        }
+        DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box);
+        if (field.IsFocused && (int)(world.Time.Now * 2) % 2 == 0)
+        {
+            var width = empty ? 0f : Text.Get(field, field.Text, size, box.Width, false).Widths[0];
+            var x = box.X + width + 2f * scale;
+            Raylib.DrawRectangleRec(new Rectangle(x, dest.Y + (dest.Height - size) * 0.5f, MathF.Max(2f, 2f * scale), size), ToRaylib(field.TextColor));
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle dest, float scale)
+    {
+        var trackHeight = MathF.Max(4f, 8f * scale);
+        var handleWidth = 22f * scale;
+        var usable = MathF.Max(0, dest.Width - handleWidth);
+        var middle = dest.Y + dest.Height * 0.5f;
+        var fill = slider.Interactable ? Fill : WidgetLooks.Mix(Fill, new Color(90, 90, 90), 0.6f);
+        Raylib.DrawRectangleRec(new Rectangle(dest.X, middle - trackHeight * 0.5f, dest.Width, trackHeight), ToRaylib(Track));
+        var handleX = dest.X + usable * slider.Fraction;
+        Raylib.DrawRectangleRec(new Rectangle(dest.X, middle - trackHeight * 0.5f, handleX - dest.X + handleWidth * 0.5f, trackHeight), ToRaylib(fill));
+        var handle = new Rectangle(handleX, dest.Y + dest.Height * 0.1f, handleWidth, dest.Height * 0.8f);
+        Raylib.DrawRectangleRounded(handle, 0.4f, 6, ToRaylib(slider.Interactable ? Handle : Placeholder));
+    }
+}

@@ -1,0 +1,50 @@
+namespace NightStation.Engine;
+
+/// <summary>
+/// A sound that belongs to an object: played once when asked (or when the object starts), or
+/// kept looping for as long as the object is active, as a ghost's drone is.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public string Sound { get; set; } = "";
+
+    public bool PlayOnStart { get; set; }
+
+    /// <summary>Sounds on and on while the object is active; stops when it is deactivated or destroyed.</summary>
+    public bool Loop { get; set; }
+
+    public override void Start()
+    {
+        if (PlayOnStart && !Loop)
+        {
+            Play();
+        }
+    }
+
+    public void Play() => World.Audio.Play(Sound);
+
+    /// <summary>The names of every looping sound that should be heard now, each once, into <paramref name="into"/>.</summary>
+    public static void CollectLooping(World world, List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is AudioSource { Loop: true } source && source.Sound.Length > 0 && !into.Contains(source.Sound))
+                {
+                    into.Add(source.Sound);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using NightStation.Desktop;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Desktop;
+
+public class LaunchTests
+{
+    [Fact]
+    public void The_command_line_sets_each_option()
+    {
+        var o = LaunchOptions.Parse(new[] { "--fullscreen", "--data", "/tmp/x", "--scene", "Sample", "--frames", "30", "--screenshot", "a.png", "--quality", "2", "--touch" }, out var problem);
+        Assert.Equal("", problem);
+        Assert.NotNull(o);
+        Assert.True(o.FullScreen);
+        Assert.True(o.Touch);
+        Assert.Equal("/tmp/x", o.DataFolder);
+        Assert.Equal("Sample", o.Scene);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(2, o.Quality);
+
+        var bench = LaunchOptions.Parse(new[] { "--bench-frames", "600" }, out _);
+        Assert.Equal(600, bench!.BenchFrames);
+        Assert.Equal(new LaunchOptions(), LaunchOptions.Parse(Array.Empty<string>(), out _));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--data")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--quality", "5")]
+    [InlineData("--bench-frames", "-1")]
+    [InlineData("--data")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--bench-frames", "5", "--frames", "5")]
+    [InlineData("--windowed")]
+    public void A_mistaken_command_line_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var problem));
+        Assert.NotEqual("", problem);
+    }
+
+    [Fact]
+    public void The_data_folder_is_the_option_else_xdg_data_home_else_the_home_share_folder()
+    {
+        string? Env(string name, string? xdg) => name == "XDG_DATA_HOME" ? xdg : null;
+        Assert.Equal(Path.GetFullPath("/srv/saves"), DataFolder.Resolve("/srv/saves", n => Env(n, "/x"), "/home/p"));
+        Assert.Equal(Path.Combine("/x", "night-station"), DataFolder.Resolve(null, n => Env(n, "/x"), "/home/p"));
+        Assert.Equal(Path.Combine("/home/p", ".local", "share", "night-station"), DataFolder.Resolve(null, n => Env(n, null), "/home/p"));
+        // A relative XDG_DATA_HOME is not valid and is passed over.
+        Assert.Equal(Path.Combine("/home/p", ".local", "share", "night-station"), DataFolder.Resolve(" ", n => Env(n, "rel/dir"), "/home/p"));
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "  ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void Without_a_display_the_window_is_not_opened(string? x11, string? wayland, bool opens)
+    {
+        var problem = DisplayCheck.Problem(n => n == "DISPLAY" ? x11 : n == "WAYLAND_DISPLAY" ? wayland : null);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(opens, problem is null);
+        }
+        if (problem is not null)
+        {
+            Assert.DoesNotContain('\n', problem);
+        }
+    }
+
+    [Fact]
+    public void The_benchmark_line_gives_median_99th_percentile_and_worst_frame()
+    {
+        var stats = new FrameStats(200);
+        for (var i = 1; i <= 200; i++)
+        {
+            stats.Add(i);
+        }
+        stats.Add(1000); // beyond the frames asked for: not counted
+        Assert.Equal(200, stats.Count);
+        Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00", stats.Line());
+        Assert.Equal("frame ms: p50 0.00 p99 0.00 max 0.00", new FrameStats(10).Line());
+    }
+
+    [Fact]
+    public void A_screenshot_passes_only_when_it_exists_decodes_and_is_not_one_flat_colour()
+    {
+        var folder = Directory.CreateTempSubdirectory("ns-shot-");
+        try
+        {
+            var flat = Path.Combine(folder.FullName, "flat.png");
+            File.WriteAllBytes(flat, PngWriter.Solid(32, 16, 6, 7, 12));
+            var garbage = Path.Combine(folder.FullName, "garbage.png");
+            File.WriteAllText(garbage, "not a picture");
+
+            Assert.Contains("single flat colour", ScreenshotCheck.Problem(flat));
+            Assert.Contains("not a picture", ScreenshotCheck.Problem(garbage));
+            Assert.Contains("missing", ScreenshotCheck.Problem(Path.Combine(folder.FullName, "none.png")));
+
+            var picture = Picture.Solid(32, 16, 6, 7, 12);
+            picture.Rgba[4 * 100] = 200;
+            Assert.Null(ScreenshotCheck.Problem(picture, "drawn"));
+            // Alpha alone does not make a picture.
+            var alpha = Picture.Solid(8, 8, 1, 2, 3);
+            alpha.Rgba[3] = 0;
+            Assert.NotNull(ScreenshotCheck.Problem(alpha, "alpha"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using NightStation.Desktop;
+
+namespace NightStation.Tests.Desktop;
+
+public class RenderSizeTests
+{
+    [Theory]
+    [InlineData(0, 0, false, 1280, 720, 1280, 720)]
+    [InlineData(0, 0, false, 0, 0, 1, 1)]
+    [InlineData(480, 270, true, 1280, 720, 480, 270)]
+    [InlineData(1920, 1080, true, 800, 600, 1920, 1080)]
+    [InlineData(-5, 0, true, 1280, 720, 1, 1)]
+    [InlineData(100000, 20, true, 1280, 720, RenderSize.MaxSide, 20)]
+    public void The_scene_is_drawn_at_the_window_size_until_a_resolution_is_set_then_at_that(
+        int requestedWidth, int requestedHeight, bool requested, int windowWidth, int windowHeight, int width, int height)
+    {
+        Assert.Equal((width, height), RenderSize.Of(requestedWidth, requestedHeight, requested, windowWidth, windowHeight));
+    }
+
+    [Theory]
+    [InlineData(1, 320, 180)]
+    [InlineData(2, 640, 360)]
+    [InlineData(3, 960, 540)]
+    [InlineData(4, 1280, 720)]
+    [InlineData(0, 320, 180)]
+    [InlineData(9, 1280, 720)]
+    public void Quality_takes_quarters_of_the_display_width_and_height(int quality, int width, int height)
+    {
+        Assert.Equal((width, height), RenderSize.ForQuality(quality, 1280, 720));
+    }
+
+    [Fact]
+    public void The_display_reports_the_monitor_and_the_size_the_scene_is_drawn_at()
+    {
+        var display = new WindowDisplay(1920, 1080, fullScreen: false);
+        Assert.Equal((1280, 720), display.TargetSize(1280, 720));
+        Assert.Equal(1280, display.RenderWidth);
+        Assert.False(display.Requested);
+
+        display.SetResolution(480, 270, fullScreen: true);
+        Assert.Equal((480, 270), display.TargetSize(1920, 1080));
+        Assert.Equal((480, 270), (display.RenderWidth, display.RenderHeight));
+        Assert.True(display.FullScreen);
+        Assert.Equal((1920, 1080), (display.NativeWidth, display.NativeHeight));
+    }
+
+    [Theory]
+    [InlineData(720, 1f)]
+    [InlineData(1080, 1.5f)]
+    [InlineData(360, 0.5f)]
+    [InlineData(0, 0f)]
+    public void The_ui_canvas_is_720_units_high_whatever_the_window(int windowHeight, float scale)
+    {
+        Assert.Equal(scale, RenderSize.CanvasScale(windowHeight));
+    }
+}
