@@ -1,3 +1,4 @@
+using NightStation.Content;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;
@@ -31,17 +32,27 @@ internal static class Program
             return 1;
         }
 
+        // The settings are in force before any scene is built: the dictionary names the account site.
+        var settings = ServiceSettings.Resolve(options.Services, options.Account, Environment.GetEnvironmentVariable, out var badAddress);
+        if (settings is null)
+        {
+            Console.Error.WriteLine(badAddress);
+            return 2;
+        }
+        GameSettings.Current = settings;
+
         var scenes = new SceneCatalog();
-        Sample.SampleScene.Register(scenes);
-        // The game's shared screens (overlay, alert, reticle, inventory) are there for any scene.
         var templates = new TemplateCatalog();
-        NightStation.Content.CoreTemplates.Register(templates);
-        var scene = options.Scene ?? Sample.SampleScene.Name;
+        StationContent.Register(scenes, templates);
+        Sample.SampleScene.Register(scenes);
+        var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
             Console.Error.WriteLine($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
             return 2;
         }
+        // The sample room stands alone; every station scene starts after the intro's services.
+        var sample = scene == Sample.SampleScene.Name;
 
         var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
@@ -77,7 +88,7 @@ internal static class Program
                 Scenes = scenes,
                 Templates = templates,
                 Seed = null,
-            }, scene);
+            }, sample ? scene : StationContent.FirstScene, sample ? null : host => StationContent.SkipIntroTo(host.World, scene));
         }
     }
 }

@@ -12,8 +12,10 @@ internal static class SoundSynth
     public const string Door = "door";
     public const string PickUp = "pickup";
     public const string GhostDrone = "ghost-drone";
+    public const string Scream = Content.SoundNames.Scream;
+    public const string Voice = Content.SoundNames.Voice;
 
-    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone };
+    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice };
 
     public static short[] Make(string name) => name switch
     {
@@ -22,6 +24,8 @@ internal static class SoundSynth
         PickUp => Render(0.35f, PickUpAt, seed: 7),
         // Two seconds in which every partial completes whole cycles, so the loop has no seam.
         GhostDrone => Render(2f, DroneAt, seed: 11),
+        Scream => Render(1.8f, ScreamAt, seed: 13),
+        Voice => Render(1.2f, VoiceAt, seed: 17),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 
@@ -81,5 +85,28 @@ internal static class SoundSynth
               + MathF.Sin(2 * MathF.PI * 57.5f * t) * 0.35f
               + MathF.Sin(2 * MathF.PI * 110f * t) * 0.12f;
         return v * swell * 0.6f;
+    }
+
+    // A shriek: a high wavering tone that swoops up, rough with noise, then breaks and fades.
+    private static float ScreamAt(float t, Random r)
+    {
+        var attack = MathF.Min(1f, t * 40f);
+        var fade = t < 1.2f ? 1f : MathF.Max(0f, 1f - (t - 1.2f) / 0.6f);
+        var f = 620f + 500f * MathF.Min(1f, t * 3f) + 60f * MathF.Sin(2 * MathF.PI * 11f * t);
+        var phase = 2 * MathF.PI * f * t;
+        var voice = MathF.Sin(phase) * 0.5f + MathF.Sin(phase * 2.01f) * 0.25f + MathF.Sin(phase * 3.03f) * 0.12f;
+        var noise = (float)(r.NextDouble() * 2 - 1) * 0.35f;
+        return (voice + noise) * attack * fade * 0.9f;
+    }
+
+    // A murmur: a low voice rising and falling over a few syllables, no words in it.
+    private static float VoiceAt(float t, Random r)
+    {
+        var syllable = MathF.Max(0f, MathF.Sin(MathF.PI * t * 5f));
+        var env = syllable * MathF.Min(1f, (1.2f - t) * 6f);
+        var f = 120f + 25f * MathF.Sin(2 * MathF.PI * 1.3f * t);
+        var phase = 2 * MathF.PI * f * t;
+        var v = MathF.Sin(phase) * 0.5f + MathF.Sin(phase * 2f) * 0.3f + MathF.Sin(phase * 3f) * 0.15f;
+        return (v + (float)(r.NextDouble() * 2 - 1) * 0.04f) * env * 0.6f;
     }
 }

@@ -30,10 +30,17 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
+    public string? Services { get; init; }
+
+    /// <summary>Root address of the account service.</summary>
+    public string? Account { get; init; }
+
     public const string Usage =
         "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
         "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
-        "                            [--check-screenshot FILE]";
+        "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
+        "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
 
     /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string problem)
@@ -82,6 +89,12 @@ internal sealed record LaunchOptions
                     continue;
                 case "--data":
                     o = o with { DataFolder = Value(out error) };
+                    break;
+                case "--services":
+                    o = o with { Services = Value(out error) };
+                    break;
+                case "--account":
+                    o = o with { Account = Value(out error) };
                     break;
                 case "--scene":
                     o = o with { Scene = Value(out error) };

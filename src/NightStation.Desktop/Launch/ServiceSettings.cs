@@ -1,0 +1,74 @@
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The game's service addresses from the command line or the environment: --services URL (or
+/// NIGHTSTATION_SERVICES) moves every loopback service (leaderboard, house ads, presence, banner,
+/// connectivity check) under one root, keeping each one's path; --account URL (or
+/// NIGHTSTATION_ACCOUNT) sets the account service's root. The option wins over the variable.
+/// </summary>
+internal static class ServiceSettings
+{
+    public const string ServicesVariable = "NIGHTSTATION_SERVICES";
+    public const string AccountVariable = "NIGHTSTATION_ACCOUNT";
+
+    /// <summary>The settings to run with; null, with the reason, when an address is not an http or https URL.</summary>
+    public static GameSettings? Resolve(string? servicesOption, string? accountOption, Func<string, string?> environment, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        problem = "";
+        var settings = new GameSettings();
+        var services = Pick(servicesOption, environment(ServicesVariable));
+        if (services is not null)
+        {
+            if (!TryRoot(services, out var root))
+            {
+                problem = $"The services address '{services}' is not an http or https URL.";
+                return null;
+            }
+            settings = UnderRoot(settings, root);
+        }
+        var account = Pick(accountOption, environment(AccountVariable));
+        if (account is not null)
+        {
+            if (!TryRoot(account, out var root))
+            {
+                problem = $"The account service address '{account}' is not an http or https URL.";
+                return null;
+            }
+            settings = settings with { accountServiceRoot = root.ToString() };
+        }
+        return settings;
+    }
+
+    /// <summary>Every loopback service moved under <paramref name="root"/>, each keeping its own path.</summary>
+    public static GameSettings UnderRoot(GameSettings settings, Uri root)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(root);
+        string Move(string address) => new Uri(root, new Uri(address).PathAndQuery.TrimStart('/')).ToString();
+        return settings with
+        {
+            leaderboardEndpoint = Move(settings.leaderboardEndpoint),
+            houseAdsEndpoint = Move(settings.houseAdsEndpoint),
+            presenceEndpoint = Move(settings.presenceEndpoint),
+            connectivityCheckUrl = Move(settings.connectivityCheckUrl),
+            bannerAdEndpoint = Move(settings.bannerAdEndpoint),
+        };
+    }
+
+    private static string? Pick(string? option, string? variable) =>
+        !string.IsNullOrWhiteSpace(option) ? option.Trim() : !string.IsNullOrWhiteSpace(variable) ? variable.Trim() : null;
+
+    private static bool TryRoot(string text, out Uri root)
+    {
+        // A root ends with "/", so the services' paths go under it rather than replace its last part.
+        var withSlash = text.EndsWith('/') ? text : text + "/";
+        if (Uri.TryCreate(withSlash, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+        {
+            root = uri;
+            return true;
+        }
+        root = null!;
+        return false;
+    }
+}

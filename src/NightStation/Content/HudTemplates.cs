@@ -1,0 +1,51 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content;
+
+/// <summary>
+/// What a level shows over the view: the reticle, the inventory list, the pause menu, and the
+/// component that answers the check, inventory and pause keys (and the on-screen buttons).
+/// </summary>
+public static class HudTemplates
+{
+    public const string HudName = "Hud";
+    public const string PauseMenuName = "PauseMenu";
+    public const string Resume = "ResumeButton";
+    public const string PauseSettings = "PauseSettingsButton";
+    public const string PauseToMenu = "PauseMainMenuButton";
+
+    /// <summary>Above the play view, below the settings panel and dialogs.</summary>
+    public const int PauseOrder = CoreTemplates.DialogOrder - 10;
+
+    /// <summary>
+    /// Builds the level's HUD for <paramref name="player"/> and hands the player its reticle and
+    /// inventory list. Call it once per level, beside the player.
+    /// </summary>
+    public static PlayerHud CreateHud(World world, PlayerButtonClicks player)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(player);
+        var hud = world.Create(HudName);
+        player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
+        player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
+        var component = hud.Add(new PlayerHud { player = player });
+        component.pauseMenu = PauseMenu(world, component);
+        return component;
+    }
+
+    private static GameObject PauseMenu(World world, PlayerHud hud)
+    {
+        var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
+        var clicks = menu.Add(new ButtonClicks());
+        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 360));
+        MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
+        var size = new Vector2(360, 58);
+        MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause);
+        MenuUi.SayButton(world, PauseSettings, box, MenuUi.Place(new Vector2(50, 176), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
+        MenuUi.SayButton(world, PauseToMenu, box, MenuUi.Place(new Vector2(50, 248), size), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
+        menu.SetActive(false);
+        return menu;
+    }
+}

@@ -1,0 +1,35 @@
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content;
+
+/// <summary>A ghost's face lunges out of the dark and fills the screen with a scream, then "Death".</summary>
+public static class JumpscareDeathScene
+{
+    public const string Name = "JumpscareDeath";
+
+    public const float Seconds = 2.5f;
+
+    public static void Register(SceneCatalog scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var screen = world.Create("JumpscareScreen");
+        screen.Add(new UiRect { RaycastTarget = false });
+        screen.Add(new Image { Color = Color.Black });
+        screen.Add(new AudioSource { Sound = SoundNames.Scream, PlayOnStart = true });
+        screen.Add(new ChangeSceneAfterSeconds { sceneName = DeathScene.Name, timer = Seconds });
+
+        // Wider than the screen, so the face fills it once it has lunged.
+        var face = world.Create("GhostFace", screen);
+        face.Add(MenuUi.At(0.5f, 0.5f, 0, 0, 1280, 1280));
+        face.GetComponent<UiRect>()!.RaycastTarget = false;
+        face.Add(new Image { Picture = GhostFacePicture.Face });
+        face.Add(new ZoomIn { from = 0.35f, to = 1.1f, seconds = 0.3f });
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Lang;
+
+namespace NightStation.Content;
+
+/// <summary>
+/// The menu over a slow drift down the platform: continue, a new game, settings, about, quit,
+/// the two language buttons and the version.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    public const string Continue = "ContinueButton";
+    public const string NewGame = "NewGameButton";
+    public const string Settings = "SettingsButton";
+    public const string About = "AboutButton";
+    public const string Quit = "QuitButton";
+    public const string English = "LangEnButton";
+    public const string Indonesian = "LangIdButton";
+    public const string AboutPanel = "AboutPanel";
+    public const string AboutBack = "AboutBackButton";
+    public const string Version = "Version";
+
+    private const float ButtonWidth = 340;
+    private const float ButtonHeight = 58;
+    private const float ButtonGap = 14;
+
+    public static void Register(SceneCatalog scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        PlatformBackdrop.Build(world, drift: 0.3f);
+
+        var menu = MenuUi.Screen(world, "MainMenu");
+        menu.Add(new MainMenu());
+        var clicks = menu.Add(new ButtonClicks());
+        var languages = menu.Add(new GameLanguageButtons());
+
+        var column = MenuUi.Box(world, "MenuColumn", menu, new UiRect { AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(60, 0), OffsetMax = new Vector2(60 + ButtonWidth + 60, 0) });
+        MenuUi.Words(world, "Title", column, MenuUi.Place(new Vector2(20, 70), new Vector2(ButtonWidth + 20, 70)), DictionaryRows.Title, 52);
+        MenuUi.Words(world, "Station", column, MenuUi.Place(new Vector2(20, 140), new Vector2(ButtonWidth + 20, 36)), DictionaryRows.StationName, 24, MenuUi.Amber);
+
+        var y = 220f;
+        Vector2 Next()
+        {
+            var at = new Vector2(30, y);
+            y += ButtonHeight + ButtonGap;
+            return at;
+        }
+        var size = new Vector2(ButtonWidth, ButtonHeight);
+        MenuUi.SayButton(world, Continue, column, MenuUi.Place(Next(), size), "Continue", clicks.StartGame);
+        MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", clicks.ResetData);
+        MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
+        var about = AboutBox(world, menu);
+        MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));
+        MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
+
+        var half = new Vector2((ButtonWidth - ButtonGap) / 2, 48);
+        MenuUi.PlainButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", () => languages.SetLang("en"), 26);
+        MenuUi.PlainButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", () => languages.SetLang("id"), 26);
+
+        var version = world.Create(Version, menu);
+        version.Add(new UiRect { AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-300, -48), OffsetMax = new Vector2(-24, -16), RaycastTarget = false });
+        version.Add(new Label { FontSize = 20, Color = MenuUi.Dim, Align = TextAlign.Right });
+        version.Add(new VersionInfo());
+    }
+
+    /// <summary>The about box: the title, the station, the maker's site and the version; hidden until asked for.</summary>
+    private static GameObject AboutBox(World world, GameObject menu)
+    {
+        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420));
+        MenuUi.Words(world, "AboutTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(592, 50)), "About", 36, MenuUi.Amber);
+        MenuUi.Words(world, "AboutGame", box, MenuUi.Place(new Vector2(24, 90), new Vector2(592, 50)), DictionaryRows.Title, 40);
+        MenuUi.Words(world, "AboutStation", box, MenuUi.Place(new Vector2(24, 140), new Vector2(592, 36)), DictionaryRows.StationName, 26, MenuUi.Dim);
+        MenuUi.Words(world, "AboutSite", box, MenuUi.Place(new Vector2(24, 200), new Vector2(592, 80)), DictionaryRows.SiteInvitation(GameSettings.Current.AccountSiteHost), 24);
+        var version = world.Create("AboutVersion", box);
+        version.Add(MenuUi.Place(new Vector2(24, 285), new Vector2(592, 30)));
+        version.GetComponent<UiRect>()!.RaycastTarget = false;
+        version.Add(new Label { FontSize = 22, Color = MenuUi.Dim });
+        version.Add(new VersionInfo());
+        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false));
+        box.SetActive(false);
+        return box;
+    }
+}

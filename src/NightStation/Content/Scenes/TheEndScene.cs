@@ -1,0 +1,35 @@
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content;
+
+/// <summary>The ending: "To Be Continued", then "The End", then back to the menu.</summary>
+public static class TheEndScene
+{
+    public const string Name = "TheEnd";
+
+    public const float ToBeContinuedSeconds = 3.5f;
+    public const float TheEndSeconds = 4f;
+
+    public static void Register(SceneCatalog scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var screen = world.Create("EndScreen");
+        screen.Add(new UiRect { RaycastTarget = false });
+        screen.Add(new Image { Color = Color.Black });
+
+        var continued = MenuUi.Words(world, "ToBeContinued", screen, MenuUi.At(0.5f, 0.5f, 0, 0, 1100, 120), "To Be Continued", 64, MenuUi.Amber).GameObject;
+        continued.Add(new DestroyAfterSeconds { DestroyAfter = ToBeContinuedSeconds });
+        var end = MenuUi.Words(world, "TheEnd", screen, MenuUi.At(0.5f, 0.5f, 0, 0, 1100, 140), "The End", 88).GameObject;
+
+        var timeline = world.Create("EndTimeline");
+        timeline.Add(new ShowAfterSeconds { target = end, seconds = ToBeContinuedSeconds });
+        timeline.Add(new ChangeSceneAfterSeconds { sceneName = MainMenuScene.Name, timer = ToBeContinuedSeconds + TheEndSeconds });
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content;
+
+/// <summary>
+/// The look of a story voice: a murmur, and its line as a subtitle low on the screen for a few
+/// seconds, in the current language; the copy then removes itself.
+/// </summary>
+public static class VoiceSubtitle
+{
+    public const float DefaultSeconds = 4.5f;
+
+    /// <summary>A voice template named after its "Voice" checkable, saying <paramref name="line"/> (an English text of the dictionary).</summary>
+    public static Template Create(string name, string line, float seconds = DefaultSeconds) =>
+        new(name, root => Build(root, line, seconds));
+
+    private static void Build(GameObject root, string line, float seconds)
+    {
+        var world = root.World;
+        root.Add(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), OffsetMin = new Vector2(-520, -190), OffsetMax = new Vector2(520, -110), RaycastTarget = false });
+        root.Add(new Image { Color = MenuUi.Panel });
+        MenuUi.Words(world, "Subtitle", root, new UiRect { OffsetMin = new Vector2(24, 6), OffsetMax = new Vector2(-24, -6) }, line, 28, new Color(255, 236, 200));
+        root.Add(new AudioSource { Sound = SoundNames.Voice, PlayOnStart = true });
+        root.Add(new DestroyAfterSeconds { DestroyAfter = seconds });
+    }
+}

@@ -1,0 +1,74 @@
+using NightStation.Engine;
+
+namespace NightStation.Game;
+
+/// <summary>
+/// The level's keys and on-screen buttons: check acts on the current checkable, inventory opens
+/// or closes the list, pause opens or closes the pause menu. While a dialog or panel has the
+/// pointer, check and inventory wait, so a key press never acts behind an open alert.
+/// </summary>
+public sealed class PlayerHud : Component
+{
+    public PlayerButtonClicks? player;
+
+    /// <summary>The pause menu; hidden while playing.</summary>
+    public GameObject? pauseMenu;
+
+    public bool paused;
+
+    private bool wasRunning;
+
+    public override void Start()
+    {
+        paused = false;
+        pauseMenu?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetButtonDown(InputButtons.Pause))
+        {
+            TogglePause();
+            return;
+        }
+        if (paused || World.Ui.CursorWanted)
+        {
+            return;
+        }
+        if (Input.GetButtonDown(InputButtons.Check))
+        {
+            player?.CheckIt();
+        }
+        if (Input.GetButtonDown(InputButtons.Inventory))
+        {
+            player?.ToggleInventory();
+        }
+    }
+
+    /// <summary>Opens or closes the pause menu; the world stands still while it is open.</summary>
+    public void TogglePause()
+    {
+        var gm = GameManager.instance;
+        if (pauseMenu is null || (!paused && gm?.LoadingOverlay is { ActiveSelf: true }))
+        {
+            // Nothing to pause behind the loading overlay: the level is not running yet.
+            return;
+        }
+        paused = !paused;
+        pauseMenu.SetActive(paused);
+        if (gm is null)
+        {
+            return;
+        }
+        if (paused)
+        {
+            wasRunning = gm.isrunning;
+            gm.isrunning = false;
+        }
+        else
+        {
+            // An alert left open under the pause menu keeps the world stopped.
+            gm.isrunning = wasRunning;
+        }
+    }
+}
