@@ -37,7 +37,7 @@ public static class Checkables
     /// <summary>An item lying out: a small shining thing on whatever it rests on.</summary>
     public static GameObject Item(World world, string name, Vector3 at, Vector3 size, Color color)
     {
-        var obj = Volume(world, name, Tags.Collectible, at - new Vector3(0, 0.9f, 0));
+        var obj = Volume(world, name, Tags.Collectible, at - new Vector3(0, 0.9f, 0), new Vector3(2.2f, 2.2f, 2.2f));
         var look = world.Create("Look", new Vector3(0, 0.9f + size.Y / 2, 0), obj);
         look.Add(new BoxMesh { Size = size, Color = color, Glow = true });
         look.Add(new ItemBob());

@@ -14,7 +14,7 @@ public static class Doors
     public const float VolumeInset = 0.6f;
 
     /// <summary>How far in front of the wall a player coming through the door arrives.</summary>
-    public const float ArrivalInset = 1.5f;
+    public const float ArrivalInset = 2.0f;
 
     public static readonly Vector3 PanelSize = new(1.0f, 2.1f, 0.08f);
 
@@ -50,6 +50,10 @@ public static class Doors
         point.Transform.LocalRotation = Rotations.Yaw(Geometry.YawOf(inward));
         return point;
     }
+
+    /// <summary>A door that does not open: only its panel, for a message to be pinned on.</summary>
+    public static void Dead(World world, Vector3 onWall, Vector3 inward, Color? panel = null) =>
+        Panel(world, onWall, Geometry.YawOf(inward), panel ?? Palette.DoorWood);
 
     private static GameObject Door(World world, string from, string name, string tag, string target, Vector3 onWall, Vector3 inward, Color? panel)
     {

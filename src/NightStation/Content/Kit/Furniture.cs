@@ -70,8 +70,8 @@ public static class Furniture
         Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
         for (var face = -1; face <= 1; face += 2)
         {
-            Geometry.Solid(world, "Seat", At(0, 0.25f, face * 0.8f), new Vector3(0.9f, 0.5f, 0.5f), Palette.Seat, yaw: yaw);
-            Geometry.Deco(world, "SeatBack", At(0, 0.8f, face * 1.05f), new Vector3(0.9f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
+            Geometry.Solid(world, "Seat", At(0, 0.25f, face * 0.8f), new Vector3(0.8f, 0.5f, 0.5f), Palette.Seat, yaw: yaw);
+            Geometry.Deco(world, "SeatBack", At(0, 0.8f, face * 1.05f), new Vector3(0.8f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
         }
         Geometry.Deco(world, "SeatTable", At(0, 0.7f, 0), new Vector3(0.5f, 0.04f, 0.5f), new Color(0x50, 0x48, 0x40), yaw: yaw);
     }

@@ -58,8 +58,8 @@ public static class Trains
         var cx = sideX + BodyWidth / 2;
         var paint = Palette.CarriageBlue;
         Geometry.Solid(world, "LocoHood", new Vector3(cx, 2.0f, (z0 + z1) / 2), new Vector3(BodyWidth - 0.4f, 2.4f, z1 - z0), paint);
-        Geometry.Solid(world, "LocoCab", new Vector3(cx, 2.5f, cabZ), new Vector3(BodyWidth, 3.4f, 3.2f), paint);
-        Geometry.Deco(world, "LocoCabRoof", new Vector3(cx, 4.25f, cabZ), new Vector3(BodyWidth + 0.1f, 0.15f, 3.4f), new Color(0x30, 0x32, 0x36));
+        Geometry.Solid(world, "LocoCab", new Vector3(cx, 2.5f, cabZ), new Vector3(BodyWidth, 3.4f, 5f), paint);
+        Geometry.Deco(world, "LocoCabRoof", new Vector3(cx, 4.25f, cabZ), new Vector3(BodyWidth + 0.1f, 0.15f, 5.2f), new Color(0x30, 0x32, 0x36));
         Geometry.Deco(world, "LocoStripe", new Vector3(sideX + 0.19f, 1.4f, (z0 + z1) / 2), new Vector3(0.02f, 0.2f, z1 - z0), new Color(0xE0, 0xB0, 0x30));
         Geometry.Glow(world, "LocoCabWindow", new Vector3(sideX - 0.02f, 3.2f, cabZ - 0.9f), new Vector3(0.02f, 0.7f, 0.9f), new Color(0x50, 0x60, 0x70));
         Geometry.Glow(world, "LocoHeadlamp", new Vector3(cx, 2.6f, z0 - 0.02f), new Vector3(0.5f, 0.3f, 0.04f), Palette.LitWindow);
