@@ -2,25 +2,86 @@ using NightStation.Engine;
 
 namespace NightStation.Ads;
 
-/// <summary>The house-ads manager: holds the in-game ad the player stands at and opens its display.</summary>
+/// <summary>
+/// The house ads: fetches the catalogue from the maker's service, shows one entry at a time in
+/// the overlay and cycles through them; also holds the in-game ad the player stands at and
+/// spawns its display. Lives for the whole run.
+/// </summary>
 public sealed class TavrelAdsManager : Component
 {
+    public string adsTag = "tavrel";
+
+    /// <summary>Kept for the iOS catalogue; every platform asks with <see cref="adsTag"/>.</summary>
+    public string adsTagIOS = "tavrelios";
+
     public static TavrelAdsManager? cam;
 
-    /// <summary>Picture address of the in-game ad the player stands at.</summary>
+    /// <summary>The house-ad overlay; inactive until an ad is shown.</summary>
+    public GameObject? tavrelAd;
+
+    /// <summary>The overlay's picture button; carries a <see cref="TavrelAdClick"/>.</summary>
+    public Button? adButton;
+
+    private Image? displayedAd;
+
+    private int currentAdIndex;
+
+    /// <summary>Picture of the in-game ad the player stands at (written on entering its trigger).</summary>
     public string currentIAdImage = "";
 
-    /// <summary>Link of that in-game ad.</summary>
+    /// <summary>Link of the in-game ad the player stands at.</summary>
     public string currentIAdLink = "";
 
-    /// <summary>The in-game ad display.</summary>
     public Template? adDisplay;
+
+    public TavrelAdsData tavrelAdsData = new();
+
+    /// <summary>The index of the entry to show next.</summary>
+    public int CurrentAdIndex => currentAdIndex;
 
     public override void Start()
     {
         World.Persist(GameObject);
         cam = this;
+        currentAdIndex = 0;
+        displayedAd = adButton?.GameObject.GetComponent<Image>();
+        tavrelAdsData = new TavrelAdsData();
+        StartTask(GetTavrelAdsData(adsTag));
     }
+
+    public void InitTavrelAds() => StartTask(GetTavrelAdsData(adsTag));
+
+    /// <summary>Fetches the catalogue; a failure keeps the catalogue in force.</summary>
+    public IEnumerator<Wait?> GetTavrelAdsData(string tag)
+    {
+        using var request = World.Web.PostForm(GameSettings.Current.houseAdsEndpoint, [new("tag", tag)]);
+        yield return Wait.For(request);
+        if (request.Result != WebResult.Success)
+        {
+            Log.Write(request.Error);
+            yield break;
+        }
+        if (!Json.TryRead<TavrelAdsData>(request.Text, out var data, out var problem))
+        {
+            Log.Write("House ads: the catalogue could not be read: " + problem);
+            yield break;
+        }
+        data.adsdata ??= [];
+        tavrelAdsData = data;
+    }
+
+    /// <summary>Shows the next house ad once its picture has arrived; "No Net" when there is none to show.</summary>
+    public void LoadAd()
+    {
+        if (!TryNextEntry(out var entry))
+        {
+            Log.Write("No Net");
+            return;
+        }
+        StartTask(ShowTavrelAd(entry));
+    }
+
+    public void CloseThavrelAd() => tavrelAd?.SetActive(false);
 
     public void OpenInGameAdDisplay()
     {
@@ -28,5 +89,53 @@ public sealed class TavrelAdsManager : Component
         {
             Spawn(adDisplay);
         }
+    }
+
+    private IEnumerator<Wait?> ShowTavrelAd(HouseAdEntry entry)
+    {
+        using var picture = World.Web.GetPicture(entry.Picture);
+        yield return Wait.For(picture);
+        if (picture.Result != WebResult.Success)
+        {
+            // Not advanced: the same entry is tried next time.
+            Log.Write(picture.Error);
+            yield break;
+        }
+        tavrelAd?.SetActive(true);
+        adButton?.GameObject.GetComponent<TavrelAdClick>()?.SetAdButton(entry.Link, entry.Id);
+        if (displayedAd is not null)
+        {
+            displayedAd.Picture = picture.Picture;
+        }
+        var count = tavrelAdsData.adsdata.Length;
+        currentAdIndex = currentAdIndex >= count - 1 ? 0 : currentAdIndex + 1;
+    }
+
+    /// <summary>
+    /// The entry at the index. A refreshed, shorter catalogue starts again from the first entry,
+    /// and a broken entry is skipped so that it never stops the rotation.
+    /// </summary>
+    private bool TryNextEntry(out HouseAdEntry entry)
+    {
+        entry = default;
+        var entries = tavrelAdsData.adsdata;
+        if (entries.Length == 0)
+        {
+            return false;
+        }
+        if (currentAdIndex >= entries.Length)
+        {
+            currentAdIndex = 0;
+        }
+        for (var tried = 0; tried < entries.Length; tried++)
+        {
+            if (HouseAdEntry.TryParse(entries[currentAdIndex], out entry))
+            {
+                return true;
+            }
+            Log.Write($"House ads: entry {currentAdIndex} is not link#picture#id and was skipped");
+            currentAdIndex = currentAdIndex >= entries.Length - 1 ? 0 : currentAdIndex + 1;
+        }
+        return false;
     }
 }

@@ -2,7 +2,7 @@ using NightStation.Engine;
 
 namespace NightStation.Ads;
 
-/// <summary>An advertising board in a level: the picture it shows and the link it leads to.</summary>
+/// <summary>An ad standing in a level: the picture and link its display shows.</summary>
 public sealed class TavrelInGameAd : Component
 {
     public string adimage = "";

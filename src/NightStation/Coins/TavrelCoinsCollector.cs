@@ -1,0 +1,54 @@
+using NightStation.Engine;
+
+namespace NightStation.Coins;
+
+/// <summary>
+/// On the player: collects coins on contact and removes, from a freshly loaded scene, the coins
+/// already collected for good (remembered under "TavrelCoins").
+/// </summary>
+public sealed class TavrelCoinsCollector : Component
+{
+    public const string RecordKey = "TavrelCoins";
+    public const double ScanDelay = 1.5;
+
+    private readonly List<GameObject> found = new();
+    private string CollectedCoinsString = "";
+
+    public override void Start()
+    {
+        // The scan waits first, so it always sees the record read below.
+        StartTask(ScanCoins());
+        CollectedCoinsString = Prefs.GetString(RecordKey, "");
+    }
+
+    public override void OnTriggerEnter(GameObject other)
+    {
+        // Without a wallet the coin stays where it is rather than being taken for nothing.
+        if (other.Tag != TavrelCoinCollectible.CoinTag || other.GetComponent<TavrelCoinCollectible>() is not { } coin || TavrelCoins.cc is not { } wallet)
+        {
+            return;
+        }
+        wallet.AddCoin(coin.CoinAmount);
+        if (!coin.recurring)
+        {
+            CollectedCoinsString = CollectedCoinsString + "," + other.Name;
+            Prefs.SetString(RecordKey, CollectedCoinsString);
+        }
+        Destroy(other);
+    }
+
+    private IEnumerator<Wait?> ScanCoins()
+    {
+        yield return Wait.Seconds(ScanDelay);
+        World.FindAllWithTag(TavrelCoinCollectible.CoinTag, found);
+        foreach (var coin in found)
+        {
+            // A plain substring test: Coin1-Hall2 on record also removes Coin1-Hall.
+            if (CollectedCoinsString.Contains(coin.Name, StringComparison.Ordinal))
+            {
+                Destroy(coin);
+            }
+        }
+        found.Clear();
+    }
+}

@@ -1,0 +1,206 @@
+using NightStation.Ads;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Ads;
+
+public sealed class HouseAdTests : IAsyncLifetime
+{
+    private HouseAdServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await HouseAdServer.StartAsync();
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = server.Endpoint };
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await server.DisposeAsync();
+    }
+
+    private static TavrelAdClick Click => AdWorld.Manager.adButton!.GameObject.GetComponent<TavrelAdClick>()!;
+
+    private static int ShownWidth => AdWorld.Manager.adButton!.GameObject.GetComponent<Image>()!.Picture?.Width ?? 0;
+
+    /// <summary>Asks for the next house ad and notes the entry on show afterwards (its id) and the index.</summary>
+    private static (int Shown, int Index) Show(GameHost host)
+    {
+        AdWorld.Manager.LoadAd();
+        AdWorld.Settle(host);
+        return (AdWorld.Manager.tavrelAd!.ActiveSelf ? ShownWidth : 0, AdWorld.Manager.CurrentAdIndex);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 1, 1, 1 }, new[] { 0, 0, 0 })]
+    [InlineData(3, new[] { 1, 2, 3, 1 }, new[] { 1, 2, 0, 1 })]
+    public void Entries_are_shown_in_turn_and_the_rotation_starts_again_after_the_last(int entries, int[] shown, int[] indexAfter)
+    {
+        server.SetCatalogue([.. Enumerable.Range(1, entries).Select(n => server.Entry(n))]);
+        var host = AdWorld.WithCatalogue();
+        Assert.Equal("tag=tavrel", server.Forms.Single());
+        Assert.False(AdWorld.Manager.tavrelAd!.ActiveSelf);
+
+        var seen = shown.Select(_ => Show(host)).ToList();
+        Assert.Equal(shown, seen.Select(s => s.Shown));
+        Assert.Equal(indexAfter, seen.Select(s => s.Index));
+        Assert.Equal(shown[^1], Click.CurrentAdId);
+        Assert.Equal($"https://ads.example/{shown[^1]}", Click.CurrentAdUrl);
+    }
+
+    [Fact]
+    public void A_picture_that_fails_is_tried_again_each_time_and_the_entries_after_it_wait()
+    {
+        server.SetCatalogue(server.Entry(1), $"https://ads.example/2#{server.Picture("missing")}#2", server.Entry(3));
+        var host = AdWorld.WithCatalogue();
+        Assert.Equal((1, 1), Show(host));
+        AdWorld.Manager.CloseThavrelAd();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal((0, 1), Show(host));
+        }
+        Assert.Equal(3, server.PictureHits["missing"]);
+        Assert.False(server.PictureHits.ContainsKey("3"));
+        Assert.Equal(3, host.World.Log.Count("HTTP/1.1 404 Not Found"));
+        Assert.Equal(1, Click.CurrentAdId);
+    }
+
+    [Fact]
+    public void Asking_before_the_catalogue_has_come_or_with_an_empty_one_shows_nothing_and_says_No_Net()
+    {
+        server.SetCatalogue(server.Entry(1));
+        var host = AdWorld.Boot();
+        host.Step(TestHost.Frame);
+        AdWorld.Manager.LoadAd();
+        Assert.True(host.World.Log.Contains("No Net"));
+
+        server.SetCatalogue();
+        AdWorld.Manager.InitTavrelAds();
+        AdWorld.Settle(host);
+        host.World.Log.Clear();
+        Assert.Equal((0, 0), Show(host));
+        Assert.Equal(["No Net"], host.World.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(500, "", "HTTP/1.1 500 Internal Server Error")]
+    [InlineData(200, "<html>busy</html>", "House ads: the catalogue could not be read")]
+    [InlineData(200, """{"adsdata":"one"}""", "House ads: the catalogue could not be read")]
+    public void A_failed_or_unreadable_refresh_keeps_the_catalogue_in_force(int status, string body, string logged)
+    {
+        server.SetCatalogue(server.Entry(4));
+        var host = AdWorld.WithCatalogue();
+        server.CatalogueStatus = status;
+        server.Catalogue = body;
+        AdWorld.Manager.InitTavrelAds();
+        AdWorld.Settle(host);
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith(logged, StringComparison.Ordinal));
+        Assert.Equal((4, 0), Show(host));
+    }
+
+    [Fact]
+    public void A_broken_entry_is_skipped_with_one_line_and_the_rotation_goes_on()
+    {
+        server.SetCatalogue("https://ads.example/only-two#" + server.Picture("5"), server.Entry(6), "https://ads.example#" + server.Picture("7") + "#seven");
+        var host = AdWorld.WithCatalogue();
+        Assert.Equal((6, 2), Show(host));
+        Assert.Single(host.World.Log.Lines, l => l.Contains("entry 0", StringComparison.Ordinal));
+        Assert.Equal((6, 2), Show(host));
+        Assert.Single(host.World.Log.Lines, l => l.Contains("entry 2", StringComparison.Ordinal));
+        Assert.False(server.PictureHits.ContainsKey("5"));
+        Assert.False(server.PictureHits.ContainsKey("7"));
+    }
+
+    [Fact]
+    public void A_shorter_refreshed_catalogue_starts_again_from_its_first_entry()
+    {
+        server.SetCatalogue(server.Entry(1), server.Entry(2), server.Entry(3));
+        var host = AdWorld.WithCatalogue();
+        Show(host);
+        Show(host);
+        Assert.Equal(2, AdWorld.Manager.CurrentAdIndex);
+        server.SetCatalogue(server.Entry(8));
+        AdWorld.Manager.InitTavrelAds();
+        AdWorld.Settle(host);
+        Assert.Equal((8, 0), Show(host));
+    }
+
+    [Fact]
+    public void Scene_objects_show_an_ad_and_refresh_the_catalogue_with_the_fetch_outliving_their_scene()
+    {
+        server.SetCatalogue(server.Entry(1));
+        var host = AdWorld.WithCatalogue(null,
+            ("Platform", w => w.Create("HouseAd").Add(new ShowTavrelAd())),
+            ("Refresh", w => w.Create("Refresher").Add(new ReInitCam())),
+            ("Yard", _ => { }));
+        AdWorld.LoadScene(host, "Platform");
+        AdWorld.Settle(host);
+        Assert.True(AdWorld.Manager.tavrelAd!.ActiveInHierarchy);
+        Assert.Equal(1, ShownWidth);
+
+        server.SetCatalogue(server.Entry(9));
+        AdWorld.LoadScene(host, "Refresh");
+        host.World.Scenes.Load("Yard");
+        AdWorld.Settle(host);
+        Assert.Equal(2, server.Forms.Count(f => f == "tag=tavrel"));
+        Assert.Null(host.World.Find("Refresher"));
+        Assert.Equal(server.Entry(9), AdWorld.Manager.tavrelAdsData.adsdata.Single());
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(503, false)]
+    public void A_click_is_reported_first_and_the_link_opens_only_when_the_report_went_through(int status, bool opened)
+    {
+        server.SetCatalogue(server.Entry(42, "https://tavrel.example/game?x=1"));
+        var host = AdWorld.WithCatalogue();
+        Show(host);
+        server.ClickStatus = status;
+        Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName));
+        AdWorld.Settle(host);
+        Assert.Equal("idclicked=42", server.Forms.Last());
+        Assert.Equal(opened ? ["https://tavrel.example/game?x=1"] : [], AdWorld.Browser(host).Opened);
+        Assert.True(host.World.Log.Contains(opened ? "click noted" : "HTTP/1.1 503 Service Unavailable"));
+        Assert.True(AdWorld.Manager.tavrelAd!.ActiveSelf);
+
+        Assert.True(host.World.Ui.ClickByName(AdTemplates.CloseHouseAdName));
+        Assert.False(AdWorld.Manager.tavrelAd.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_click_while_the_service_is_unreachable_opens_nothing()
+    {
+        server.SetCatalogue(server.Entry(3));
+        var host = AdWorld.WithCatalogue();
+        Show(host);
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = LocalServer.RefusedUrl() };
+        Click.AdClick();
+        AdWorld.Settle(host);
+        Assert.Empty(AdWorld.Browser(host).Opened);
+    }
+
+    public static TheoryData<string> HostileLinks => new()
+    {
+        "file:///etc/passwd",
+        "javascript:alert(1)",
+        "x\"; rm -rf ~ ;",
+        "https://ads.example\" && xcalc &",
+        "$(xcalc)",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileLinks))]
+    public void A_hostile_catalogue_link_never_reaches_the_browser(string link)
+    {
+        server.SetCatalogue($"{link}#{server.Picture("2")}#5");
+        var host = AdWorld.WithCatalogue();
+        Assert.Equal(2, Show(host).Shown);
+        Click.AdClick();
+        AdWorld.Settle(host);
+        Assert.Empty(AdWorld.Browser(host).Opened);
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal));
+    }
+}

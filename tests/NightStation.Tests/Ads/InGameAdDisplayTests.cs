@@ -1,0 +1,119 @@
+using NightStation.Ads;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Lang;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Ads;
+
+public sealed class InGameAdDisplayTests : IAsyncLifetime
+{
+    private const string DisplayClone = AdTemplates.InGameAdDisplayName + "(Clone)";
+
+    private HouseAdServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await HouseAdServer.StartAsync();
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = server.Endpoint };
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await server.DisposeAsync();
+    }
+
+    private GameHost Standing(string picture = "6", string link = "https://tavrel.example/ad")
+    {
+        var host = AdWorld.WithCatalogue();
+        AdWorld.Manager.currentIAdImage = server.Picture(picture);
+        AdWorld.Manager.currentIAdLink = link;
+        return host;
+    }
+
+    private static List<TavrelInGameAdDisplay> Displays(World world) =>
+        world.Objects.Where(o => !o.IsDestroyed && o.Name == DisplayClone).Select(o => o.GetComponent<TavrelInGameAdDisplay>()!).ToList();
+
+    [Fact]
+    public void Each_opening_spawns_a_display_that_downloads_the_ad_picture()
+    {
+        var host = Standing();
+        AdWorld.Manager.OpenInGameAdDisplay();
+        AdWorld.Manager.OpenInGameAdDisplay();
+        AdWorld.Settle(host);
+        var displays = Displays(host.World);
+        Assert.Equal(2, displays.Count);
+        Assert.All(displays, d => Assert.Equal(6, d.adimage!.Picture?.Width));
+        Assert.Equal(2, server.PictureHits["6"]);
+    }
+
+    [Fact]
+    public void A_picture_that_fails_leaves_the_display_open_with_one_log_line()
+    {
+        var host = Standing(picture: "missing");
+        AdWorld.Manager.OpenInGameAdDisplay();
+        AdWorld.Settle(host);
+        var display = Assert.Single(Displays(host.World));
+        Assert.True(display.GameObject.ActiveInHierarchy);
+        Assert.Null(display.adimage!.Picture);
+        Assert.Equal(1, host.World.Log.Count("HTTP/1.1 404 Not Found"));
+    }
+
+    [Fact]
+    public void The_link_opens_without_any_report_even_when_the_service_is_unreachable()
+    {
+        var host = Standing();
+        AdWorld.Manager.OpenInGameAdDisplay();
+        AdWorld.Settle(host);
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = LocalServer.RefusedUrl() };
+        var formsBefore = server.Forms.Count;
+        Assert.True(host.World.Ui.ClickByName(AdTemplates.AdPictureName));
+        Assert.Equal(["https://tavrel.example/ad"], AdWorld.Browser(host).Opened);
+        Assert.Equal(formsBefore, server.Forms.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(HouseAdTests.HostileLinks), MemberType = typeof(HouseAdTests))]
+    public void A_hostile_ad_link_never_reaches_the_browser(string link)
+    {
+        var host = Standing(link: link);
+        AdWorld.Manager.OpenInGameAdDisplay();
+        host.Step(TestHost.Frame);
+        Assert.True(host.World.Ui.ClickByName(AdTemplates.AdPictureName));
+        Assert.Empty(AdWorld.Browser(host).Opened);
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith("Link refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("en", TavrelInGameAdDisplay.LoveAdsEn)]
+    [InlineData("id", TavrelInGameAdDisplay.LoveAdsId)]
+    [InlineData("jv", TavrelInGameAdDisplay.LoveAdsId)]
+    public void Loving_ads_gets_an_alert_in_English_only_when_the_language_is_English(string language, string content)
+    {
+        var host = Standing();
+        GameLanguage.gl!.Setlanguage(language);
+        AdWorld.Manager.OpenInGameAdDisplay();
+        host.Step(TestHost.Frame);
+        Assert.True(host.World.Ui.ClickByName("IloveAds"));
+        host.Step(TestHost.Frame);
+        Assert.Equal("You love ads?", host.World.Find("AlertTitle")!.GetComponent<Label>()!.Text);
+        Assert.Equal(content, host.World.Find("AlertContent")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("CloseAd", "Intro")]
+    [InlineData("RemoveAds", TavrelInGameAdDisplay.RemoveAdsScene)]
+    public void Closing_only_hides_the_display_and_removing_ads_goes_to_the_ad_removal_scene(string button, string sceneAfter)
+    {
+        var host = Standing();
+        AdWorld.Manager.OpenInGameAdDisplay();
+        host.Step(TestHost.Frame);
+        var display = Assert.Single(Displays(host.World));
+        Assert.True(host.World.Ui.ClickByName(button));
+        Assert.False(display.GameObject.ActiveSelf);
+        Assert.False(display.GameObject.IsDestroyed);
+        host.Step(TestHost.Frame);
+        Assert.Equal(sceneAfter, host.World.Scenes.Current);
+    }
+}
