@@ -62,7 +62,7 @@ public static class AdTemplates
     private static void BuildInGameAdDisplay(GameObject root)
     {
         var world = root.World;
-        root.Add(new UiRect { SortOrder = AdOrder });
+        root.Add(new UiRect { SortOrder = AdOrder, NeedsCursor = true });
         root.Add(new Image { Color = Backdrop });
         var display = new TavrelInGameAdDisplay();
 
@@ -105,7 +105,7 @@ public static class AdTemplates
     {
         var world = root.World;
         // Full screen, so the play view beneath takes no clicks while an ad is up.
-        root.Add(new UiRect { SortOrder = AdOrder });
+        root.Add(new UiRect { SortOrder = AdOrder, NeedsCursor = true });
         root.Add(new Image { Color = Backdrop });
 
         var picture = world.Create(AdButtonName, root);

@@ -69,7 +69,7 @@ public static class CoreTemplates
     {
         var world = root.World;
         // A full-screen shade: the dialog is modal, clicks do not reach the play view.
-        root.Add(new UiRect { SortOrder = DialogOrder });
+        root.Add(new UiRect { SortOrder = DialogOrder, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 90) });
         var panel = world.Create("AlertPanel", root);
         panel.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 360)));
