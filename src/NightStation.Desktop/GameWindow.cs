@@ -16,7 +16,9 @@ internal static class GameWindow
     public static int Run(LaunchOptions options, HostServices baseServices, string scene, Action<GameHost>? booted = null)
     {
         var log = baseServices.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var bench = options.BenchFrames > 0;
+        // A benchmark prints its one line and nothing else.
+        Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "Night Station");
         if (!Raylib.IsWindowReady())
@@ -26,7 +28,6 @@ internal static class GameWindow
         }
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var bench = options.BenchFrames > 0;
         Raylib.SetTargetFPS(bench ? 0 : 60);
 
         var monitor = Raylib.GetCurrentMonitor();
@@ -59,7 +60,18 @@ internal static class GameWindow
         });
         input.World = host.World;
 
-        var shader = new NightShader();
+        NightShader shader;
+        try
+        {
+            shader = new NightShader();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
         var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
@@ -119,10 +131,6 @@ internal static class GameWindow
         if (stats is not null)
         {
             Console.WriteLine(stats.Line());
-            if (Environment.GetEnvironmentVariable("NS_BENCH_DEBUG") is not null)
-            {
-                Console.Error.WriteLine($"gc0 {GC.CollectionCount(0)} alloc {GC.GetTotalAllocatedBytes()} merged {renderer.MergedMeshes} calls {renderer.DrawCalls} p90 {stats.Percentile(0.9)} p95 {stats.Percentile(0.95)} p98 {stats.Percentile(0.98)}");
-            }
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();

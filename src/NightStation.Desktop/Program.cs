@@ -57,7 +57,10 @@ internal static class Program
         var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var log = new Log();
-        log.AddWriter(Console.Out);
+        if (options.BenchFrames == 0)
+        {
+            log.AddWriter(Console.Out);
+        }
         IDisposable logFile;
         SqlitePrefStore prefs;
         try

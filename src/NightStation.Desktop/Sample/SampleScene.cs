@@ -32,17 +32,20 @@ internal static class SampleScene
         var ghost = SamplePictures.Ghost();
         Room(w);
         Benches(w);
-        Lamp(w, new Vector3(-3.5f, RoomHeight, -2f), swing: true);
-        Lamp(w, new Vector3(3.5f, RoomHeight, -8f), swing: false);
-        Lamp(w, new Vector3(0f, RoomHeight, 5f), swing: true);
+        Lamp(w, new Vector3(2.2f, RoomHeight, 3.5f), swing: true);
+        Lamp(w, new Vector3(-1.5f, RoomHeight, -3f), swing: false);
+        Lamp(w, new Vector3(2.8f, RoomHeight, -8.5f), swing: true);
 
         var spirit = w.Create("Ghost", new Vector3(1.2f, 1.1f, -6.5f));
         spirit.Add(new Billboard { Picture = ghost, Size = new Vector2(1.2f, 1.8f), Color = new Color(230, 240, 255, 230) });
         spirit.Add(new AudioSource { Sound = SoundSynth.GhostDrone, Loop = true });
+        // The ghost's own cold light, so it shows in the dark beyond the torch.
+        var chill = w.Create("GhostLight", new Vector3(0, 0.4f, 0.6f), spirit);
+        chill.Add(new PointLight { Color = new Color(120, 150, 255), Range = 3.5f, Intensity = 1.6f });
         var far = w.Create("FarGhost", new Vector3(-4f, 1.1f, -9.5f));
         far.Add(new Billboard { Picture = ghost, Size = new Vector2(1.1f, 1.65f), Color = new Color(200, 220, 255, 180) });
 
-        var player = w.Create("Player", new Vector3(0.8f, 0f, 6.5f));
+        var player = w.Create("Player", new Vector3(0.8f, 0f, 8.5f));
         player.Transform.LocalRotation = Rotations.Yaw(4f);
         player.Add(new Body());
         player.Add(new CapsuleCollider());
@@ -126,11 +129,11 @@ internal static class SampleScene
         var cord = w.Create("Cord", new Vector3(0, -0.35f, 0), lamp);
         cord.Add(new BoxMesh { Size = new Vector3(0.02f, 0.7f, 0.02f), Color = new Color(30, 30, 30) });
         var shade = w.Create("Shade", new Vector3(0, -0.75f, 0), lamp);
-        shade.Add(new BoxMesh { Size = new Vector3(0.5f, 0.12f, 0.5f), Color = new Color(40, 60, 44) });
-        var bulb = w.Create("Bulb", new Vector3(0, -0.86f, 0), lamp);
-        bulb.Add(new BoxMesh { Size = new Vector3(0.16f, 0.12f, 0.16f), Color = new Color(255, 226, 160), Glow = true });
+        shade.Add(new BoxMesh { Size = new Vector3(0.7f, 0.14f, 0.7f), Color = new Color(40, 60, 44) });
+        var bulb = w.Create("Bulb", new Vector3(0, -0.88f, 0), lamp);
+        bulb.Add(new BoxMesh { Size = new Vector3(0.24f, 0.16f, 0.24f), Color = new Color(255, 226, 160), Glow = true });
         var light = w.Create("Light", new Vector3(0, -1f, 0), lamp);
-        light.Add(new PointLight { Range = 7.5f, Intensity = 1.4f });
+        light.Add(new PointLight { Range = 8f, Intensity = 2.2f });
     }
 
     private static void Solid(World w, string name, Vector3 centre, Vector3 size, Color color, bool collide = true)

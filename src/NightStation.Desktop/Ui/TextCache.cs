@@ -30,7 +30,15 @@ internal sealed unsafe class TextCache
             layout.LastUsed = frame;
             return layout;
         }
-        layout = new Layout(text, size, width, wrap) { LastUsed = frame };
+        layout = Lay(text, size, width, wrap);
+        layouts[owner] = layout;
+        return layout;
+    }
+
+    // Kept apart from Get so that the measuring closure is only made when text is laid out anew.
+    private Layout Lay(string text, float size, float width, bool wrap)
+    {
+        var layout = new Layout(text, size, width, wrap) { LastUsed = frame };
         var spacing = Spacing(size);
         foreach (var line in TextLayout.Lines(text, width, wrap, s => Raylib.MeasureTextEx(Font, s, size, spacing).X))
         {
@@ -38,7 +46,6 @@ internal sealed unsafe class TextCache
             layout.Lines.Add(bytes);
             layout.Widths.Add(Raylib.MeasureTextEx(Font, line, size, spacing).X);
         }
-        layouts[owner] = layout;
         return layout;
     }
 

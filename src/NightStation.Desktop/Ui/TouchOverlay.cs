@@ -28,7 +28,7 @@ internal sealed class TouchOverlay
         var centre = new System.Numerics.Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         Raylib.DrawCircleV(centre, r.Width * 0.5f, new Raylib_cs.Color(20, 22, 30, held ? 200 : 130));
         Raylib.DrawCircleLinesV(centre, r.Width * 0.5f, new Raylib_cs.Color(230, 200, 140, 160));
-        ui.DrawText(owner, text, 20 * scale, TextAlign.Center, false, new Color(240, 230, 210, 220), r);
+        ui.DrawText(owner, text, 18 * scale, TextAlign.Center, false, new Color(240, 230, 210, 220), r);
     }
 
     private static Rectangle Scaled(Rect r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);

@@ -19,10 +19,7 @@ public sealed class Input
 
     public float Jump { get; set; }
 
-    /// <summary>
-    /// How far the player moved to look this frame, in raw pointer pixels (x: right, y: down),
-    /// from the mouse or a drag on the touch pad; the look control turns it into degrees.
-    /// </summary>
+    /// <summary>Pointer travel meant to turn the view this frame, in pixels (x: right, y: down); the look control turns it into degrees.</summary>
     public Vector2 LookDelta { get; set; }
 
     /// <summary>Pointer position on the UI canvas.</summary>

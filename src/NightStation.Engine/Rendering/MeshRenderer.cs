@@ -1,9 +1,10 @@
 namespace NightStation.Engine;
 
 /// <summary>
-/// Something the renderer draws for its object. A static mesh is one that never moves: the
-/// renderer merges static meshes into a few large meshes when a scene is built and draws the
-/// rest one by one, so mark walls, floors and furniture static and leave doors and ghosts not.
+/// Something the renderer draws for its object. A static mesh is one that never moves or
+/// changes colour: the renderer merges static meshes into a few large meshes when a scene is
+/// built (again whenever a static mesh appears, is deactivated or destroyed) and draws the rest
+/// one by one, so mark walls, floors and furniture static and leave doors and ghosts not.
 /// </summary>
 public abstract class MeshRenderer : Component
 {
