@@ -132,4 +132,20 @@ public class FrontEndHudTests
             Assert.NotNull(game.World.Find(SettingsPanel.Name + "(Clone)"));
         }
     }
+
+    [Fact]
+    public void A_voice_murmurs_and_shows_its_line_in_the_current_language_then_goes()
+    {
+        using var game = InLevel();
+        CoreFixture.Speak("id");
+        var voice = VoiceSubtitle.Create("Voice1", "I better stay here to avoid that officer.", seconds: 2);
+        var copy = game.World.Spawn(voice);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.Contains(SoundNames.Voice, game.Audio.Played);
+        Assert.Equal("Sebaiknya aku di sini saja supaya tidak ketahuan petugas itu.", copy.FindChild("Subtitle")!.GetComponent<Label>()!.Text);
+        Assert.False(game.World.Ui.CursorWanted);
+        game.Host.RunFor(2.1);
+        Assert.True(copy.IsDestroyed);
+    }
 }

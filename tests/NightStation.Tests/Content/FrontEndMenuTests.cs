@@ -51,10 +51,13 @@ public class FrontEndMenuTests
         game.Click(MainMenuScene.Indonesian);
         Assert.Equal(indonesian, game.TextOf(label));
         Assert.Equal("id", game.World.Prefs.GetString(GameLanguage.PrefKey));
+        Assert.Equal((MenuUi.ButtonFace, MenuUi.Amber), (Face(game, MainMenuScene.English), Face(game, MainMenuScene.Indonesian)));
         game.Click(MainMenuScene.English);
         Assert.Equal(english, game.TextOf(label));
         Assert.Equal("en", game.World.Prefs.GetString(GameLanguage.PrefKey));
     }
+
+    private static Color Face(FrontEndWorld game, string button) => game.World.Find(button)!.GetComponent<Image>()!.Color;
 
     [Fact]
     public void Quit_asks_the_application_to_end_and_about_opens_and_closes()

@@ -50,11 +50,12 @@ public class ServiceSettingsTests
     }
 
     [Fact]
-    public void The_command_line_takes_the_service_addresses()
+    public void The_command_line_takes_the_service_addresses_and_buttons_to_click()
     {
-        var o = LaunchOptions.Parse(new[] { "--services", "http://h:1/", "--account", "https://a/" }, out var problem);
+        var o = LaunchOptions.Parse(new[] { "--services", "http://h:1/", "--account", "https://a/", "--click", "SettingsButton, SettingsSave" }, out var problem);
         Assert.Equal("", problem);
         Assert.Equal(("http://h:1/", "https://a/"), (o!.Services, o.Account));
+        Assert.Equal(new[] { "SettingsButton", "SettingsSave" }, o.Clicks);
         Assert.Null(LaunchOptions.Parse(new[] { "--services" }, out _));
     }
 }
