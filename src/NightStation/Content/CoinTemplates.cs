@@ -10,6 +10,9 @@ public static class CoinTemplates
 {
     public const string RewardDisplayName = "GotCoinDisplay";
 
+    /// <summary>Width and height of a coin in a level, in metres.</summary>
+    public const float CoinSize = 0.5f;
+
     private static readonly Color Gold = new(232, 184, 48);
     private static readonly Color Panel = new(12, 14, 28, 220);
 
@@ -38,6 +41,8 @@ public static class CoinTemplates
         coin.Tag = TavrelCoinCollectible.CoinTag;
         coin.Add(new SphereCollider { Radius = 0.35f, IsTrigger = true });
         coin.Add(new TavrelCoinCollectible { CoinAmount = amount, recurring = recurring });
+        coin.Add(new Billboard { Picture = CoinPicture.Disc, Size = new Vector2(CoinSize, CoinSize) });
+        coin.Add(new CoinSpin());
         return coin;
     }
 

@@ -5,22 +5,8 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Ads;
 
-public sealed class HouseAdTests : IAsyncLifetime
+public sealed class HouseAdTests : HouseAdServerTestBase
 {
-    private HouseAdServer server = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await HouseAdServer.StartAsync();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = server.Endpoint };
-    }
-
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await server.DisposeAsync();
-    }
-
     private static TavrelAdClick Click => AdWorld.Manager.adButton!.GameObject.GetComponent<TavrelAdClick>()!;
 
     private static int ShownWidth => AdWorld.Manager.adButton!.GameObject.GetComponent<Image>()!.Picture?.Width ?? 0;

@@ -7,22 +7,8 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Ads;
 
-public sealed class InGameAdCheckTests : IAsyncLifetime
+public sealed class InGameAdCheckTests : HouseAdServerTestBase
 {
-    private HouseAdServer server = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await HouseAdServer.StartAsync();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = server.Endpoint };
-    }
-
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await server.DisposeAsync();
-    }
-
     private (CoreFixture Game, PlayerButtonClicks Player) Play()
     {
         TavrelAdsManager.cam = null;

@@ -6,23 +6,9 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Ads;
 
-public sealed class InGameAdDisplayTests : IAsyncLifetime
+public sealed class InGameAdDisplayTests : HouseAdServerTestBase
 {
     private const string DisplayClone = AdTemplates.InGameAdDisplayName + "(Clone)";
-
-    private HouseAdServer server = null!;
-
-    public async Task InitializeAsync()
-    {
-        server = await HouseAdServer.StartAsync();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = server.Endpoint };
-    }
-
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await server.DisposeAsync();
-    }
 
     private GameHost Standing(string picture = "6", string link = "https://tavrel.example/ad")
     {

@@ -77,5 +77,9 @@ internal sealed class CoreFixture
         GameManager.gdt = null;
         TavrelAlert.me = null;
         GameLanguage.gl = null;
+        NightStation.Coins.TavrelCoins.cc = null;
+        NightStation.Prefs.TavrelPlayerPrefs.me = null;
+        NightStation.Ads.TavrelAdsManager.cam = null;
+        MyCarLights.me = null;
     }
 }

@@ -22,10 +22,12 @@ public class TavrelAlertTests
         var dialog = Assert.Single(game.Dialogs());
         Assert.Equal((title, content), Texts(dialog));
         Assert.Null(dialog.GameObject.Parent);
+        Assert.True(game.World.Ui.CursorWanted);
 
         Assert.True(game.World.Ui.ClickByName("AlertClose"));
         Assert.True(CoreFixture.Manager.isrunning);
         Assert.Empty(game.Dialogs());
+        Assert.False(game.World.Ui.CursorWanted);
     }
 
     [Fact]
