@@ -8,4 +8,13 @@ public static class SoundNames
 
     /// <summary>A short murmur under a story voice's subtitle.</summary>
     public const string Voice = "voice";
+
+    /// <summary>The low drone a ghost makes while it is near.</summary>
+    public const string GhostDrone = "ghost-drone";
+
+    /// <summary>A step on concrete.</summary>
+    public const string Footstep = "footstep";
+
+    /// <summary>A door creaking open.</summary>
+    public const string Door = "door";
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using NightStation.Content.Art;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content.Kit;
+
+/// <summary>The ghosts as they stand in a level: a sprite that faces the player, a cold glow, a drone, and a touch that kills.</summary>
+public static class GhostKit
+{
+    public const float TouchRadius = 0.5f;
+
+    /// <summary>The sprite each ghost is drawn with, by its name.</summary>
+    public static Picture PictureOf(string name) =>
+        name.StartsWith(Ghosts.Pocong, StringComparison.Ordinal) ? GhostPictures.Pocong
+        : name.StartsWith(Ghosts.Kuyang, StringComparison.Ordinal) ? GhostPictures.Kuyang
+        : name == Ghosts.Zombie ? GhostPictures.Zombie
+        : GhostPictures.Nenek;
+
+    /// <summary>A ghost whose feet are at <paramref name="feet"/>; it chases the player's foot once the level runs.</summary>
+    public static GameObject Ghost(World world, string name, Vector3 feet, float speed = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var ghost = world.Create(name, feet);
+        var height = name.StartsWith(Ghosts.Kuyang, StringComparison.Ordinal) ? 1.5f : 1.9f;
+        var sprite = world.Create("GhostSprite", new Vector3(0, height / 2, 0), ghost);
+        sprite.Add(new Billboard { Picture = PictureOf(name), Size = new Vector2(height / 2, height), Color = new Color(255, 255, 255, 235) });
+        var glow = world.Create("GhostGlow", new Vector3(0, height * 0.6f, 0.3f), ghost);
+        glow.Add(new PointLight { Color = new Color(130, 160, 255), Range = 3.5f, Intensity = 1.4f });
+        var touch = world.Create("GhostTouch", new Vector3(0, 0.9f, 0), ghost);
+        touch.Tag = Tags.DeathJumpscare;
+        touch.Add(new SphereCollider { Radius = TouchRadius, IsTrigger = true });
+        ghost.Add(new AudioSource { Sound = SoundNames.GhostDrone, Loop = true });
+        ghost.Add(new TavrelEnemyMover { Speed = speed });
+        return ghost;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Content.Kit;
+
+/// <summary>What every level starts with: its start-up and its player.</summary>
+public static class LevelKit
+{
+    /// <summary>The level's start-up and its player, standing at <paramref name="feet"/> until a start point places it.</summary>
+    public static GameObject Begin(World world, Vector3 feet, float yaw, PlayerRig.Night night)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Create("LevelInit").Add(new LevelInit());
+        return PlayerRig.Create(world, feet, yaw, night);
+    }
+}

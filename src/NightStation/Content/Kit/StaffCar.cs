@@ -1,0 +1,155 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Platform;
+
+namespace NightStation.Content.Kit;
+
+/// <summary>
+/// The staff car of the yard: an arcade car driven by <see cref="MyCarController"/> through a
+/// seat that passes the driver's inputs on only while someone sits in it, so walking past does
+/// not drive it away. Stepping into the driver's door volume seats the player; the jump key
+/// gets out again.
+/// </summary>
+public static class StaffCar
+{
+    public static GameObject Create(World world, Vector3 at, float yaw)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var car = world.Create("StaffCar", at);
+        car.Transform.LocalRotation = Rotations.Yaw(yaw);
+        var white = new Color(0xC8, 0xC8, 0xC0);
+        Part(world, car, "CarBody", new Vector3(0, 0.75f, 0), new Vector3(1.8f, 0.7f, 4.2f), white);
+        Part(world, car, "CarCabin", new Vector3(0, 1.45f, 0.3f), new Vector3(1.7f, 0.05f, 2.0f), white);
+        Part(world, car, "CarRoof", new Vector3(0, 2.3f, 0.3f), new Vector3(1.7f, 0.08f, 2.0f), white);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Part(world, car, "CarPillar", new Vector3(s * 0.8f, 1.85f, -0.65f), new Vector3(0.08f, 0.9f, 0.08f), white);
+            Part(world, car, "CarPillar", new Vector3(s * 0.8f, 1.85f, 1.25f), new Vector3(0.08f, 0.9f, 0.08f), white);
+            for (var e = -1; e <= 1; e += 2)
+            {
+                Part(world, car, "CarWheel", new Vector3(s * 0.85f, 0.35f, e * 1.4f), new Vector3(0.3f, 0.7f, 0.7f), new Color(20, 20, 22));
+            }
+        }
+        var front = world.Create("CarFrontLights", car);
+        Light(world, front, new Vector3(0, 0.8f, -2.12f), Palette.LitWindow, 14f);
+        var rear = world.Create("CarRearLights", car);
+        Light(world, rear, new Vector3(0, 0.8f, 2.12f), new Color(220, 30, 20), 4f);
+        var solid = world.Create("CarSolid", car);
+        solid.Add(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4.2f), Center = new Vector3(0, 0.8f, 0) });
+
+        car.Add(new DriverSeat());
+        car.Add(new ArcadeCar { maxSpeed = 9f });
+        car.Add(new MyCarController());
+        car.Add(new MyCarLights { frontlights = front, rearlights = rear, frontlightson = true });
+        var seat = world.Create("CarDoor", new Vector3(-0.45f, 0.45f, 0.2f), car);
+        seat.Tag = HazardTags.Rideable;
+        seat.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
+        seat.Add(new CarDoor());
+        return car;
+    }
+
+    private static void Part(World world, GameObject car, string name, Vector3 local, Vector3 size, Color color)
+    {
+        var part = world.Create(name, local, car);
+        part.Add(new BoxMesh { Size = size, Color = color });
+    }
+
+    private static void Light(World world, GameObject owner, Vector3 local, Color color, float range)
+    {
+        var lamp = world.Create("CarLamp", local, owner);
+        lamp.Add(new BoxMesh { Size = new Vector3(1.4f, 0.14f, 0.04f), Color = color, Glow = true });
+        lamp.Add(new PointLight { Color = color, Range = range, Intensity = 1.5f });
+    }
+}
+
+/// <summary>The car's own controls as its driver gives them: nothing reaches the wheels without a driver aboard.</summary>
+public sealed class DriverSeat : Component, IVehicleController
+{
+    private IVehicleController? car;
+
+    public float Speed => car?.Speed ?? 0f;
+
+    /// <summary>Whether the player sits in the car.</summary>
+    public bool Occupied
+    {
+        get
+        {
+            var children = GameObject.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].Name == ObjectNames.Player)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public override void Start()
+    {
+        foreach (var c in GameObject.Components)
+        {
+            if (c is IVehicleController v && !ReferenceEquals(c, this))
+            {
+                car = v;
+                break;
+            }
+        }
+    }
+
+    public void Move(float steering, float accel, float footBrake, float handBrake)
+    {
+        if (Occupied)
+        {
+            car?.Move(steering, accel, footBrake, handBrake);
+        }
+        else
+        {
+            car?.Move(0, 0, 0, 1);
+        }
+    }
+}
+
+/// <summary>
+/// The driver's door: a player stepping in is put in the driver's seat, facing where the car
+/// faces; the jump key puts the player back out beside the door.
+/// </summary>
+public sealed class CarDoor : Component
+{
+    private static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
+    private static readonly Vector3 OutSpot = new(-2.6f, 0f, 0.3f);
+
+    private GameObject? rider;
+
+    public override void OnTriggerEnter(GameObject other)
+    {
+        if (other.Name != ObjectNames.Player || GameObject.Parent is not GameObject car)
+        {
+            return;
+        }
+        rider = other;
+        other.GetComponent<CharacterMotor>()?.Teleport(car.Transform.TransformPoint(SeatSpot));
+        other.Transform.Rotation = car.Transform.Rotation;
+    }
+
+    public override void OnTriggerExit(GameObject other)
+    {
+        if (other == rider)
+        {
+            rider = null;
+        }
+    }
+
+    public override void Update()
+    {
+        if (rider is null || GameObject.Parent is not GameObject car || Input.Jump <= 0 || GameManager.instance is { isrunning: false })
+        {
+            return;
+        }
+        var at = car.Transform.TransformPoint(OutSpot);
+        at.Y = car.Transform.Position.Y;
+        rider.GetComponent<CharacterMotor>()?.Teleport(at);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using NightStation.Content.Kit;
+using NightStation.Engine;
+
+namespace NightStation.Content.Levels;
+
+/// <summary>
+/// Platform 1 at night, the first level: the platform between the near track (hand trolley)
+/// and the standing train (locomotive to the north, the carriage behind it), the far track where
+/// a freight train passes, the station building to the south with the door to the hall.
+/// </summary>
+public static class Scene1Platform
+{
+    public const string Name = LevelNames.Platform;
+
+    /// <summary>The door into the hall, in the building's north wall.</summary>
+    public static readonly Vector3 HallDoor = new(1.4f, StationFrame.PlatformTop, 36f);
+
+    /// <summary>The carriage's door on the platform side.</summary>
+    public static readonly Vector3 CarriageDoor = new(4.4f, StationFrame.PlatformTop, -11f);
+
+    /// <summary>The cab door of the locomotive.</summary>
+    public static readonly Vector3 CabWall = StationFrame.CabDoor + new Vector3(Doors.VolumeInset, 0, 0);
+
+    public static void Build(World w)
+    {
+        const float Top = StationFrame.PlatformTop;
+        LevelKit.Begin(w, new Vector3(2.2f, Top, 28f), 0, PlayerRig.Night.Outdoors);
+
+        // Ground, platform and the steps down at the north end.
+        Geometry.Floor(w, "Ballast", -14, -46, 10, 36, 0, Palette.Ballast);
+        Geometry.Floor(w, "Platform", 0, -40, 4, 36, Top, Palette.Concrete, thickness: Top);
+        Geometry.Deco(w, "PlatformEdge", new Vector3(0.2f, Top + 0.005f, -2), new Vector3(0.3f, 0.01f, 76), Palette.PlatformEdge);
+        Geometry.Floor(w, "Step", 0, -41, 4, -40, 0.66f, Palette.ConcreteDark, thickness: 0.66f);
+        Geometry.Floor(w, "Step", 0, -42, 4, -41, 0.33f, Palette.ConcreteDark, thickness: 0.33f);
+        Geometry.Solid(w, "FenceWest", new Vector3(-14, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
+        Geometry.Solid(w, "FenceEast", new Vector3(10, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
+        Geometry.Solid(w, "FenceNorth", new Vector3(-2, 1, -46), new Vector3(24, 2, 0.2f), Palette.Iron);
+
+        // The station building closes the platform's south end.
+        Geometry.Solid(w, "BuildingWest", new Vector3(-6.6f, 3, 36.2f), new Vector3(14.8f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingEast", new Vector3(6f, 3, 36.2f), new Vector3(8f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingLintel", new Vector3(1.4f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f), Palette.Plaster);
+        Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitZ);
+        Signs.Sign(w, "WENGI LOR", new Vector3(1.4f, 4.4f, 35.95f), 0, 0.8f);
+        Signs.Sign(w, "RUANG TUNGGU", new Vector3(1.4f, 3.5f, 35.95f), 0, 0.3f, ink: Palette.Sodium, field: new Color(20, 20, 24));
+
+        // Tracks: the near one with the hand trolley, the far one for the freight train, and the
+        // one the standing train is on.
+        Trains.Track(w, -1.6f, -46, 36);
+        Trains.Track(w, -6.5f, -46, 36);
+        Trains.Track(w, 5.8f, -46, 36);
+        Trains.HandTrolley(w, -1.6f, 26f, -16f, Top);
+        Trains.FreightTrain(w, -6.5f, 110f, -170f, wagons: 6, delay: 12f, pause: 30f);
+
+        // The standing train: the locomotive with its locked cab door, and the carriage.
+        Trains.Locomotive(w, 4.4f, -38, -22, StationFrame.CabDoor.Z);
+        Doors.LockedDoor(w, Name, Items.MachinistKey, LevelNames.Cab, CabWall, -Vector3.UnitX, Palette.CarriageBlue);
+        Trains.Carriage(w, 4.4f, -21, -1, Palette.CarriageRed, lit: true);
+        Doors.SceneDoor(w, Name, LevelNames.Carriage, CarriageDoor, -Vector3.UnitX, new Color(0x4A, 0x1C, 0x18));
+
+        // Lamps every twelve metres, the platform signs under them.
+        for (var z = -34f; z <= 30f; z += 12f)
+        {
+            Lamps.Post(w, new Vector3(0.9f, Top, z), range: 12f);
+            if (z + 6 < 30)
+            {
+                Furniture.Bench(w, new Vector3(3.3f, Top, z + 6), -90);
+            }
+        }
+        Signs.Hanging(w, "1", new Vector3(0.5f, 3.6f, 18f), 0, 4.2f, 0.6f);
+        Signs.Hanging(w, "JALUR 1 - WENGI LOR", new Vector3(0.5f, 3.4f, -4f), 0, 4.2f, 0.4f);
+        Geometry.Solid(w, "SignPost", new Vector3(0.5f, 2.6f, 18f), new Vector3(0.1f, 3.2f, 0.1f), Palette.Iron);
+        Geometry.Solid(w, "SignPost", new Vector3(0.5f, 2.5f, -4f), new Vector3(0.1f, 3f, 0.1f), Palette.Iron);
+
+        // What the player reads, hears and finds.
+        Checkables.Voice(w, Voices.WakeUp, new Vector3(2.2f, Top, 28f));
+        Checkables.Voice(w, Voices.Locomotive, new Vector3(2.2f, Top, -24f));
+        Furniture.NoticeBoard(w, new Vector3(3.45f, Top, 31.5f), 90);
+        Checkables.Message(w, 1, new Vector3(2.6f, Top, 31.5f), -90);
+        Geometry.Solid(w, "WarningPost", new Vector3(0.15f, Top + 0.75f, 6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
+        Checkables.Message(w, 6, new Vector3(0.9f, Top, 6f), 90, 1.7f);
+        Signs.Sign(w, "AWAS KERETA", new Vector3(0.15f, Top + 2.2f, 6f), 90, 0.3f);
+        Geometry.Solid(w, "StairPost", new Vector3(2f, Top + 0.75f, -39.6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
+        Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);
+        AdBoard.Place(w, AdBoards.Platform, new Vector3(3.4f, Top, 34.6f), 180);
+
+        CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + 0.7f, 20f), new Vector3(0, 0, -3), 5);
+        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.6f, 20f), 50, recurring: true);
+        CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 1.1f, -41.5f), 25, recurring: true);
+
+        // Who haunts the platform, waiting beyond the fences until their time comes.
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-26, Top, -12));
+        GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-28, Top, 22));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(24, Top, -4));
+    }
+}
