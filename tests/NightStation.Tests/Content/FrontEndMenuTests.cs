@@ -122,4 +122,27 @@ public class FrontEndMenuTests
         graphics.Value = 2.6f;
         Assert.Equal(3f, graphics.Value);
     }
+
+    [Theory]
+    [InlineData("Scene1")]
+    [InlineData("Scene2")]
+    [InlineData("Scene9-InteriorLokomotif")]
+    public void Continue_opens_the_stations_own_level_with_its_hud_running(string level)
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetString("currentLevel", level);
+        using var game = new FrontEndWorld(MainMenuScene.Name, prefs).Settled();
+        game.Click(MainMenuScene.Continue);
+        game.ReachScene(level, maxSeconds: 1.2);
+        game.Host.RunFor(1.2);
+        var gm = FrontEndWorld.Manager;
+        Assert.False(gm.LoadingOverlay!.ActiveSelf);
+        Assert.True(gm.isrunning);
+        Assert.NotNull(game.World.Find(ObjectNames.Player));
+        Assert.NotNull(game.World.Find(HudTemplates.HudName));
+        Assert.False(game.World.Ui.CursorWanted);
+        game.Press(InputButtons.Pause);
+        Assert.False(gm.isrunning);
+        Assert.True(game.World.Ui.CursorWanted);
+    }
 }
