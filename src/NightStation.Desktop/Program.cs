@@ -88,7 +88,17 @@ internal static class Program
                 Scenes = scenes,
                 Templates = templates,
                 Seed = null,
-            }, sample ? scene : StationContent.FirstScene, sample ? null : host => StationContent.SkipIntroTo(host.World, scene));
+            }, sample ? scene : StationContent.FirstScene, host =>
+            {
+                if (!sample)
+                {
+                    StationContent.SkipIntroTo(host.World, scene);
+                }
+                if (options.Clicks.Count > 0)
+                {
+                    host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
+                }
+            });
         }
     }
 }

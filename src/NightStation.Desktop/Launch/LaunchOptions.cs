@@ -36,10 +36,14 @@ internal sealed record LaunchOptions
     /// <summary>Root address of the account service.</summary>
     public string? Account { get; init; }
 
+    /// <summary>Buttons to click by name once the scene has started, for screenshots of panels.</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
     public const string Usage =
         "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
         "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
         "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
+        "                            [--click BUTTON[,BUTTON...]]\n" +
         "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
 
     /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
@@ -92,6 +96,9 @@ internal sealed record LaunchOptions
                     break;
                 case "--services":
                     o = o with { Services = Value(out error) };
+                    break;
+                case "--click":
+                    o = o with { Clicks = (Value(out error) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
                     break;
                 case "--account":
                     o = o with { Account = Value(out error) };

@@ -107,7 +107,8 @@ public static class CoreTemplates
     {
         const float Row = 40;
         var world = root.World;
-        root.Add(new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(-400, 80), OffsetMax = new Vector2(-24, 80 + 64 + Row * InventoryEntries.Length) });
+        // Top left: the right side of the screen belongs to the on-screen look pad and buttons.
+        root.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, OffsetMin = new Vector2(24, 24), OffsetMax = new Vector2(400, 24 + 64 + Row * InventoryEntries.Length) });
         root.Add(new Image { Color = PanelColor });
         var title = world.Create("InventoryTitle", root);
         title.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(16, 12), OffsetMax = new Vector2(-16, 52), RaycastTarget = false });

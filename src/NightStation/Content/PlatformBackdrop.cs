@@ -43,11 +43,13 @@ public static class PlatformBackdrop
         {
             Lamp(world, new Vector3(-1.2f, 0, z));
         }
-        Carriage(world, new Vector3(8.5f, 0.6f, -40f));
-        Carriage(world, new Vector3(8.5f, 0.6f, -61f));
+        Carriage(world, new Vector3(8.5f, -0.9f, -22f));
+        Carriage(world, new Vector3(8.5f, -0.9f, -43f));
 
-        var eye = world.Create("Camera", new Vector3(0.6f, 1.7f, 2f));
-        eye.Transform.LocalRotation = Rotations.Yaw(-8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -4f * MathF.PI / 180f);
+        // From the back wall side, looking a little across the tracks, so the lamps and the
+        // carriage stand clear of a menu on the left.
+        var eye = world.Create("Camera", new Vector3(-1.5f, 1.7f, 2f));
+        eye.Transform.LocalRotation = Rotations.Yaw(-14f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -3f * MathF.PI / 180f);
         eye.Add(new Camera { FogColor = new Color(10, 13, 22), FogDensity = 0.06f, Ambient = new Color(18, 20, 30) });
         if (drift > 0)
         {

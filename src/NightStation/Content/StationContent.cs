@@ -1,3 +1,4 @@
+using NightStation.Content.Levels;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -17,6 +18,7 @@ public static class StationContent
         DeathScene.Register(scenes);
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
+        LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
         CoinTemplates.Register(templates);

@@ -19,7 +19,8 @@ public static class VoiceSubtitle
     private static void Build(GameObject root, string line, float seconds)
     {
         var world = root.World;
-        root.Add(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), OffsetMin = new Vector2(-520, -190), OffsetMax = new Vector2(520, -110), RaycastTarget = false });
+        // Low on the left, clear of the on-screen look pad and buttons on the right.
+        root.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(40, -150), OffsetMax = new Vector2(-560, -40), RaycastTarget = false });
         root.Add(new Image { Color = MenuUi.Panel });
         MenuUi.Words(world, "Subtitle", root, new UiRect { OffsetMin = new Vector2(24, 6), OffsetMax = new Vector2(-24, -6) }, line, 28, new Color(255, 236, 200));
         root.Add(new AudioSource { Sound = SoundNames.Voice, PlayOnStart = true });

@@ -43,7 +43,8 @@ public static class IntroScene
     private static void TitleCard(World world)
     {
         var card = world.Create("TitleCard");
-        card.Add(new UiRect { RaycastTarget = false });
+        // Nothing to play here: no on-screen controls, and the cursor stays free.
+        card.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
         var band = MenuUi.Box(world, "TitleBand", card, new UiRect { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), OffsetMin = new Vector2(0, -110), OffsetMax = new Vector2(0, 110), RaycastTarget = false });
         MenuUi.Words(world, "Title", band, new UiRect { AnchorMax = new Vector2(1, 0.62f) }, DictionaryRows.Title, 84, MenuUi.Text);
         MenuUi.Words(world, "Station", band, new UiRect { AnchorMin = new Vector2(0, 0.6f) }, DictionaryRows.StationName, 32, MenuUi.Amber);

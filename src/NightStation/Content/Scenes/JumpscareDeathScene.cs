@@ -20,7 +20,8 @@ public static class JumpscareDeathScene
     {
         ArgumentNullException.ThrowIfNull(world);
         var screen = world.Create("JumpscareScreen");
-        screen.Add(new UiRect { RaycastTarget = false });
+        // Nothing to play here: no on-screen controls, and the cursor stays free.
+        screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
         screen.Add(new Image { Color = Color.Black });
         screen.Add(new AudioSource { Sound = SoundNames.Scream, PlayOnStart = true });
         screen.Add(new ChangeSceneAfterSeconds { sceneName = DeathScene.Name, timer = Seconds });

@@ -64,13 +64,20 @@ public static class MainMenuScene
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
 
         var half = new Vector2((ButtonWidth - ButtonGap) / 2, 48);
-        MenuUi.PlainButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", () => languages.SetLang("en"), 26);
-        MenuUi.PlainButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", () => languages.SetLang("id"), 26);
+        LanguageButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", "en", languages);
+        LanguageButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", "id", languages);
 
         var version = world.Create(Version, menu);
         version.Add(new UiRect { AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-300, -48), OffsetMax = new Vector2(-24, -16), RaycastTarget = false });
         version.Add(new Label { FontSize = 20, Color = MenuUi.Dim, Align = TextAlign.Right });
         version.Add(new VersionInfo());
+    }
+
+    /// <summary>A language button, lit while its language is spoken; the code reads the same in both languages.</summary>
+    private static void LanguageButton(World world, string name, GameObject parent, UiRect rect, string caption, string code, GameLanguageButtons languages)
+    {
+        var button = MenuUi.PlainButton(world, name, parent, rect, caption, () => languages.SetLang(code), 26);
+        button.Add(new LanguageMark { lang = code, current = MenuUi.Amber, other = MenuUi.ButtonFace, caption = button.FindChild("Caption")!.GetComponent<Label>() });
     }
 
     /// <summary>The about box: the title, the station, the maker's site and the version; hidden until asked for.</summary>

@@ -21,7 +21,8 @@ public static class TheEndScene
     {
         ArgumentNullException.ThrowIfNull(world);
         var screen = world.Create("EndScreen");
-        screen.Add(new UiRect { RaycastTarget = false });
+        // Nothing to play here: no on-screen controls, and the cursor stays free.
+        screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
         screen.Add(new Image { Color = Color.Black });
 
         var continued = MenuUi.Words(world, "ToBeContinued", screen, MenuUi.At(0.5f, 0.5f, 0, 0, 1100, 120), "To Be Continued", 64, MenuUi.Amber).GameObject;

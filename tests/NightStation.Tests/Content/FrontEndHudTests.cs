@@ -1,0 +1,151 @@
+using System.Numerics;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Lang;
+using NightStation.Tests.Support;
+using NightStation.Ui;
+
+namespace NightStation.Tests.Content;
+
+public class FrontEndHudTests
+{
+    private const string Level = "Scene1";
+
+    /// <summary>A level with a player, its HUD, and a crowbar the player stands at.</summary>
+    private static void StandInLevel(World w)
+    {
+        var player = w.Create(ObjectNames.Player).Add(new PlayerButtonClicks());
+        HudTemplates.CreateHud(w, player);
+        w.Create(Items.Crowbar, new Vector3(0, 0, -3)).Tag = Tags.Collectible;
+    }
+
+    private static FrontEndWorld InLevel()
+    {
+        var game = new FrontEndWorld(Level, null, (Level, StandInLevel)).Settled();
+        var gm = FrontEndWorld.Manager;
+        gm.currentCheckable = Items.Crowbar;
+        gm.currentCheckableTag = Tags.Collectible;
+        return game;
+    }
+
+    private static int Dialogs(FrontEndWorld game) => game.World.Objects.Count(o => !o.IsDestroyed && o.GetComponent<calert>() is not null);
+
+    [Fact]
+    public void The_check_key_takes_the_item_and_waits_while_the_alert_is_open()
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Check);
+        Assert.True(FrontEndWorld.Manager.CheckInventory(Items.Crowbar));
+        Assert.Equal(1, Dialogs(game));
+        Assert.True(game.World.Ui.CursorWanted);
+
+        // Standing at another item behind the open alert: the key does nothing until it closes.
+        FrontEndWorld.Manager.currentCheckable = Items.Mask;
+        FrontEndWorld.Manager.currentCheckableTag = Tags.Collectible;
+        game.Press(InputButtons.Check);
+        Assert.Equal(1, Dialogs(game));
+        Assert.False(FrontEndWorld.Manager.CheckInventory(Items.Mask));
+
+        game.Click("AlertClose");
+        game.Press(InputButtons.Check);
+        Assert.True(FrontEndWorld.Manager.CheckInventory(Items.Mask));
+    }
+
+    [Fact]
+    public void The_inventory_key_opens_the_list_with_held_items_in_green()
+    {
+        using var game = InLevel();
+        FrontEndWorld.Manager.AddInventory(Items.Mask);
+        Assert.Null(game.World.Find("InventoryEntries"));
+        game.Press(InputButtons.Inventory);
+        var entries = game.World.Find("InventoryEntries")!;
+        foreach (var entry in entries.Children)
+        {
+            var color = entry.GetComponent<Label>()!.Color;
+            Assert.Equal(entry.Name == Items.Mask ? GameInventory.Held : Color.White, color);
+        }
+        game.Press(InputButtons.Inventory);
+        Assert.Null(game.World.Find("InventoryEntries"));
+    }
+
+    [Fact]
+    public void The_inventory_list_names_every_item_of_the_dictionary_in_both_languages()
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Inventory);
+        CoreFixture.Speak("id");
+        game.Host.Step(TestHost.Frame);
+        var shown = game.World.Find("InventoryEntries")!.Children.Select(e => e.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal(new[] { "Kunci Masinis", "Kunci Gudang", "Kunci Kepala Stasiun", "Kunci Inggris", "Jerigen", "Bahan Bakar", "Masker", "Linggis", "Hape", "Tangga" }, shown);
+        Assert.Equal("Barang yang harus kamu temukan:", game.TextOf("InventoryTitle"));
+    }
+
+    [Fact]
+    public void Pause_stops_the_world_and_resuming_gives_back_what_was_there()
+    {
+        using var game = InLevel();
+        var gm = FrontEndWorld.Manager;
+        game.Press(InputButtons.Pause);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.False(gm.isrunning);
+        Assert.True(game.World.Ui.CursorWanted);
+        // Keys do nothing behind the pause menu.
+        game.Press(InputButtons.Check);
+        Assert.False(gm.CheckInventory(Items.Crowbar));
+        game.Click(HudTemplates.Resume);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.True(gm.isrunning);
+
+        // An alert left open under the pause menu still holds the world after resuming.
+        TavrelAlert.me!.Alert("", "A note");
+        game.Press(InputButtons.Pause);
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.False(gm.isrunning);
+    }
+
+    [Fact]
+    public void Pause_waits_while_the_level_is_still_loading()
+    {
+        using var game = InLevel();
+        FrontEndWorld.Manager.ToggleLoading(true);
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        FrontEndWorld.Manager.ToggleLoading(false);
+        game.Press(InputButtons.Pause);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+    }
+
+    [Theory]
+    [InlineData(HudTemplates.PauseToMenu, MainMenuScene.Name)]
+    [InlineData(HudTemplates.PauseSettings, Level)]
+    public void The_pause_menu_leads_to_the_menu_or_the_settings(string button, string scene)
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Pause);
+        game.Click(button);
+        game.Host.RunFor(1.2);
+        Assert.Equal(scene, game.Scene);
+        if (scene == Level)
+        {
+            Assert.NotNull(game.World.Find(SettingsPanel.Name + "(Clone)"));
+        }
+    }
+
+    [Fact]
+    public void A_voice_murmurs_and_shows_its_line_in_the_current_language_then_goes()
+    {
+        using var game = InLevel();
+        CoreFixture.Speak("id");
+        var voice = VoiceSubtitle.Create("Voice1", "I better stay here to avoid that officer.", seconds: 2);
+        var copy = game.World.Spawn(voice);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.Contains(SoundNames.Voice, game.Audio.Played);
+        Assert.Equal("Sebaiknya aku di sini saja supaya tidak ketahuan petugas itu.", copy.FindChild("Subtitle")!.GetComponent<Label>()!.Text);
+        Assert.False(game.World.Ui.CursorWanted);
+        game.Host.RunFor(2.1);
+        Assert.True(copy.IsDestroyed);
+    }
+}

@@ -1,0 +1,61 @@
+using NightStation.Desktop;
+
+namespace NightStation.Tests.Desktop;
+
+public class ServiceSettingsTests
+{
+    private static Func<string, string?> Env(string? services = null, string? account = null) => name => name switch
+    {
+        ServiceSettings.ServicesVariable => services,
+        ServiceSettings.AccountVariable => account,
+        _ => null,
+    };
+
+    [Theory]
+    [InlineData("http://10.0.0.5:9000", null, "http://10.0.0.5:9000/")]
+    [InlineData(null, "https://games.example/night/", "https://games.example/night/")]
+    [InlineData("http://option.example/base", "http://variable.example/", "http://option.example/base/")]
+    public void The_services_move_under_one_root_each_keeping_its_path(string? option, string? variable, string root)
+    {
+        var s = ServiceSettings.Resolve(option, null, Env(variable), out var problem);
+        Assert.Equal("", problem);
+        Assert.NotNull(s);
+        Assert.Equal(root + "leaderboard.php", s.leaderboardEndpoint);
+        Assert.Equal(root + "ads.php", s.houseAdsEndpoint);
+        Assert.Equal(root + "presence.php", s.presenceEndpoint);
+        Assert.Equal(root + "ping", s.connectivityCheckUrl);
+        Assert.Equal(root + "banner.php", s.bannerAdEndpoint);
+        Assert.Equal(new GameSettings().accountServiceRoot, s.accountServiceRoot);
+    }
+
+    [Fact]
+    public void Without_options_or_variables_the_defaults_stand_and_the_account_root_is_separate()
+    {
+        Assert.Equal(new GameSettings(), ServiceSettings.Resolve(null, " ", Env(""), out _));
+        var s = ServiceSettings.Resolve(null, null, Env(account: "https://account.example"), out _)!;
+        Assert.Equal("https://account.example/", s.accountServiceRoot);
+        Assert.Equal("account.example", s.AccountSiteHost);
+        Assert.Equal(new GameSettings().leaderboardEndpoint, s.leaderboardEndpoint);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("not a url", null)]
+    [InlineData(null, "ftp://account.example/")]
+    public void An_address_that_is_not_http_or_https_is_refused_with_a_reason(string? services, string? account)
+    {
+        Assert.Null(ServiceSettings.Resolve(services, account, Env(), out var problem));
+        Assert.Contains("is not an http or https URL", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_command_line_takes_the_service_addresses_and_buttons_to_click()
+    {
+        var o = LaunchOptions.Parse(new[] { "--services", "http://h:1/", "--account", "https://a/", "--click", "SettingsButton, SettingsSave" }, out var problem);
+        Assert.Equal("", problem);
+        Assert.Equal(("http://h:1/", "https://a/"), (o!.Services, o.Account));
+        Assert.Equal(new[] { "SettingsButton", "SettingsSave" }, o.Clicks);
+        Assert.Null(LaunchOptions.Parse(new[] { "--services" }, out _));
+    }
+}
