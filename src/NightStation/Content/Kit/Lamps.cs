@@ -7,12 +7,12 @@ namespace NightStation.Content.Kit;
 public static class Lamps
 {
     /// <summary>A lamp post standing at <paramref name="feet"/>, its head <paramref name="height"/> up.</summary>
-    public static GameObject Post(World world, Vector3 feet, float height = 4.2f, float range = 11f, Color? light = null)
+    public static GameObject Post(World world, Vector3 feet, float height = 4.2f, float range = 13f, Color? light = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         Geometry.Solid(world, "LampPost", feet + new Vector3(0, height / 2, 0), new Vector3(0.14f, height, 0.14f), Palette.Iron);
         Geometry.Deco(world, "LampArm", feet + new Vector3(0, height, 0), new Vector3(0.9f, 0.08f, 0.12f), Palette.Iron);
-        return Head(world, feet + new Vector3(0, height - 0.12f, 0), range, light ?? Palette.Sodium, 1.8f);
+        return Head(world, feet + new Vector3(0, height - 0.12f, 0), range, light ?? Palette.Sodium, 2.6f);
     }
 
     /// <summary>A shaded lamp hanging under a ceiling at <paramref name="ceiling"/>.</summary>

@@ -20,9 +20,9 @@ public static class PlayerRig
     /// <summary>How a level's night looks through the player's eyes.</summary>
     public readonly record struct Night(float FogDensity, Color Ambient)
     {
-        public static Night Outdoors => new(0.1f, new Color(16, 20, 34));
+        public static Night Outdoors => new(0.06f, new Color(18, 22, 38));
 
-        public static Night Indoors => new(0.13f, new Color(14, 14, 20));
+        public static Night Indoors => new(0.08f, new Color(16, 16, 22));
     }
 
     public static GameObject Create(World world, Vector3 feet, float yaw, Night night)

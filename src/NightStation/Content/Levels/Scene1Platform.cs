@@ -25,7 +25,7 @@ public static class Scene1Platform
     public static void Build(World w)
     {
         const float Top = StationFrame.PlatformTop;
-        LevelKit.Begin(w, new Vector3(2.2f, Top, 28f), 0, PlayerRig.Night.Outdoors);
+        LevelKit.Begin(w, new Vector3(2.4f, Top, 29.4f), 0, PlayerRig.Night.Outdoors);
 
         // Ground, platform and the steps down at the north end.
         Geometry.Floor(w, "Ballast", -14, -46, 10, 36, 0, Palette.Ballast);
@@ -62,7 +62,7 @@ public static class Scene1Platform
         // Lamps every twelve metres, the platform signs under them.
         for (var z = -34f; z <= 30f; z += 12f)
         {
-            Lamps.Post(w, new Vector3(0.9f, Top, z), range: 12f);
+            Lamps.Post(w, new Vector3(0.9f, Top, z));
             if (z + 6 < 30)
             {
                 Furniture.Bench(w, new Vector3(3.3f, Top, z + 6), -90);
