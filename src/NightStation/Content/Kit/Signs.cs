@@ -16,7 +16,8 @@ public static class Signs
         ArgumentNullException.ThrowIfNull(world);
         var picture = SignPicture.Of(text, ink ?? Palette.SignText, field ?? Palette.Signboard);
         var obj = world.Create("Sign", centre);
-        obj.Transform.LocalRotation = Rotations.Yaw(yaw);
+        // The board's back (+z) face carries the words the right way up, so it is the one turned to the reader.
+        obj.Transform.LocalRotation = Rotations.Yaw(yaw + 180);
         obj.Add(new BoxMesh
         {
             Size = new Vector3(height * SignPicture.Aspect(text), height, 0.05f),

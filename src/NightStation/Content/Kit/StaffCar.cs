@@ -119,7 +119,7 @@ public sealed class DriverSeat : Component, IVehicleController
 public sealed class CarDoor : Component
 {
     private static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
-    private static readonly Vector3 OutSpot = new(-2.6f, 0f, 0.3f);
+    private static readonly Vector3 OutSpot = new(-3.2f, 0f, 0.3f);
 
     private GameObject? rider;
 

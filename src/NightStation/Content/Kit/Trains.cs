@@ -118,7 +118,7 @@ public static class Trains
         var ride = world.Create("TrolleyRide", new Vector3(0, deckTop, 0), carrier);
         ride.Tag = HazardTags.Rideable;
         ride.Add(new BoxCollider { Size = new Vector3(2.6f, 1.6f, 1.9f), Center = new Vector3(0, 0.8f, 0), IsTrigger = true });
-        var shuttle = trolley.Add(new Shuttle { From = start, To = new Vector3(x, 0, toZ), Speed = 3f, Pause = 4f });
+        var shuttle = trolley.Add(new Shuttle { From = start, To = new Vector3(x, 0, toZ), Speed = 3f, Pause = 6f, Delay = 8f });
         shuttle.Followers.Add(carrier);
         return trolley;
     }

@@ -20,8 +20,8 @@ public static class Scene5Warehouse
         Doors.SceneDoor(w, Name, LevelNames.Hall, room.OnWall(Side.North, 6f), Room.Inward(Side.North), new Color(0x4A, 0x4E, 0x3C));
         Signs.Sign(w, "GUDANG", new Vector3(-4, 3.4f, 56.15f), 180, 0.45f);
 
-        Furniture.Shelf(w, new Vector3(-7, 1, 64), 8, 90);
-        Furniture.Shelf(w, new Vector3(-1.5f, 1, 64), 8, -90);
+        Furniture.Shelf(w, new Vector3(-7, 1, 64), 8, -90);
+        Furniture.Shelf(w, new Vector3(-1.5f, 1, 64), 8, 90);
         Furniture.Shelf(w, new Vector3(-9.4f, 1, 64), 10, -90);
         Geometry.Solid(w, "Crate", new Vector3(0.8f, 1.45f, 68.7f), new Vector3(0.8f, 0.9f, 0.8f), new Color(0x6A, 0x50, 0x30));
         Geometry.Solid(w, "Crate", new Vector3(1.3f, 1.4f, 58.5f), new Vector3(0.9f, 0.8f, 0.9f), new Color(0x60, 0x48, 0x2C));

@@ -16,9 +16,11 @@ public static class Scene9Cab
     public static void Build(World w)
     {
         var room = Cab;
-        LevelKit.Begin(w, new Vector3(6.9f, 1, -30), -90, PlayerRig.Night.Indoors);
+        LevelKit.Begin(w, new Vector3(6.9f, 1, -30), 0, PlayerRig.Night.Indoors);
         room.Build(w, "Cab");
         Doors.SceneDoor(w, Name, LevelNames.Platform, room.OnWall(Side.West, 2.5f), Room.Inward(Side.West), Palette.CarriageBlue);
+        // Climbing in, the driver turns to the desk rather than to the cab's back wall.
+        w.Find(Doors.ArrivalName(LevelNames.Platform, Name))!.Transform.LocalRotation = Rotations.Yaw(0);
 
         Geometry.Solid(w, "DriverDesk", new Vector3(6.5f, 1.55f, -32.3f), new Vector3(3f, 1.1f, 0.3f), new Color(0x22, 0x24, 0x28));
         Geometry.Glow(w, "Gauges", new Vector3(6.0f, 2.15f, -32.14f), new Vector3(0.9f, 0.2f, 0.02f), new Color(0x60, 0xC0, 0x80));

@@ -1,0 +1,114 @@
+using System.Numerics;
+using NightStation.Content;
+using NightStation.Content.Kit;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Content;
+
+/// <summary>The dangers and rides of the levels, in place: ghosts that catch up, the freight train, Granny's countdown, the trolley and the staff car.</summary>
+public class StationHazardTests
+{
+    private static (StationWorld Station, StationWalker Walker) Enter(string level, string inventory = "")
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetString("inventory", inventory);
+        prefs.SetString("currentLevel", level);
+        var station = new StationWorld(prefs);
+        station.Load(StationWorld.Menu);
+        station.World.Find("Menu")!.GetComponent<ButtonClicks>()!.StartGame();
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == level, maxSeconds: 2));
+        var walker = new StationWalker(station.Host);
+        walker.WaitRunning();
+        return (station, walker);
+    }
+
+    [Fact]
+    public void A_ghost_left_to_come_catches_the_player_and_the_face_appears()
+    {
+        var (station, _) = Enter(LevelNames.Platform, "@" + Items.WarehouseKey);
+        var pocong = station.World.Find(Ghosts.Pocong)!;
+        var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
+        Assert.True(start > 25, "the ghost starts too close to be fair");
+        // Standing still, the player is reached at the ghost's speed, not before.
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: start / 1.5));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
+    }
+
+    [Fact]
+    public void Without_the_warehouse_key_the_platform_is_safe_to_stand_on()
+    {
+        var (station, _) = Enter(LevelNames.Platform);
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current != LevelNames.Platform, maxSeconds: 60));
+    }
+
+    [Fact]
+    public void The_freight_train_runs_down_whoever_waits_on_the_far_track()
+    {
+        var (station, walker) = Enter(LevelNames.Platform);
+        walker.Walk((2.2f, 10f), (-0.2f, 10f), (-6.5f, 10f));
+        Assert.Equal(0, walker.Position.Y, 2);
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 60));
+    }
+
+    [Fact]
+    public void Granny_gives_forty_five_seconds_and_the_count_shows_them()
+    {
+        var (station, _) = Enter(LevelNames.Lair, "@" + Items.MachinistKey);
+        var label = station.World.Find("DeathTimerHud")!.GetComponent<Label>()!;
+        Assert.InRange(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 45);
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 40));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 10));
+    }
+
+    [Fact]
+    public void The_hand_trolley_carries_a_rider_towards_the_carriage_end()
+    {
+        var (station, walker) = Enter(LevelNames.Platform);
+        // Board while it still waits at the hall end.
+        walker.Walk((2.2f, 25.3f), (-1.6f, 25.3f));
+        var player = station.World.Find(ObjectNames.Player)!;
+        Assert.Equal("TrolleyCarrier", player.Parent?.Name);
+        Assert.Equal(StationFrame.PlatformTop, player.Transform.Position.Y, 2);
+        var motor = player.GetComponent<CharacterMotor>()!;
+        Assert.True(station.Host.RunUntil(() =>
+        {
+            motor.Move(Vector3.Zero, TestHost.Frame);
+            return player.Transform.Position.Z < -10;
+        }, maxSeconds: 30));
+        Assert.Equal(StationFrame.PlatformTop, player.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_staff_car_drives_only_with_the_player_in_it_and_lets_the_player_out()
+    {
+        var (station, walker) = Enter(LevelNames.Yard);
+        var car = station.World.Find("StaffCar")!;
+        var parked = car.Transform.Position;
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(1);
+        Assert.Equal(parked, car.Transform.Position);
+        station.World.Input.Vertical = 0;
+
+        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
+        // One more step towards the door and the player is in the seat.
+        station.World.Find(ObjectNames.Player)!.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.1);
+        var player = station.World.Find(ObjectNames.Player)!;
+        Assert.Equal(car, player.Parent);
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(1.5);
+        station.World.Input.Vertical = 0;
+        var moved = car.Transform.Position - parked;
+        Assert.True(moved.Z < -2, $"the car moved {moved}");
+        Assert.True(Vector3.Distance(car.Transform.TransformPoint(new Vector3(-0.4f, 0.35f, 0.3f)), player.Transform.Position) < 0.2f, $"the driver stayed behind at {player.Transform.Position}, car at {car.Transform.Position}");
+
+        station.World.Input.Jump = 1;
+        station.Host.Step(TestHost.Frame);
+        station.World.Input.Jump = 0;
+        station.Host.RunFor(0.2);
+        Assert.Null(player.Parent);
+        Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) > 2);
+    }
+}
