@@ -225,4 +225,28 @@ public class ContentContractTests
         Assert.Subset(Ghosts.All.ToHashSet(), ghosts.ToHashSet());
         Assert.Equal(ghosts.Count, ghosts.Distinct().Count());
     }
+
+    private static readonly string[] CheckableTags = { Tags.Scene, Tags.Lockeds, Tags.Collectible, Tags.Voice, Tags.Message, Tags.Ad };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Checkables_stand_a_body_width_apart_so_leaving_one_never_forgets_the_next(string level)
+    {
+        var station = new StationWorld();
+        var volumes = Built(station, level)
+            .Where(o => CheckableTags.Contains(o.Tag))
+            .Select(o => (o.Name, Box: o.GetComponent<BoxCollider>()!))
+            .ToList();
+        const float BodyWidth = 0.7f;
+        for (var i = 0; i < volumes.Count; i++)
+        {
+            for (var j = i + 1; j < volumes.Count; j++)
+            {
+                var (a, b) = (volumes[i].Box, volumes[j].Box);
+                var gap = Vector3.Abs(a.WorldCenter - b.WorldCenter) - a.WorldHalfSize - b.WorldHalfSize;
+                var apart = MathF.Max(gap.X, gap.Z);
+                Assert.True(apart >= BodyWidth, $"{level}: {volumes[i].Name} and {volumes[j].Name} are only {apart:0.00} m apart");
+            }
+        }
+    }
 }

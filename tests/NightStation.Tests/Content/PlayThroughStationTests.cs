@@ -49,11 +49,11 @@ public class PlayThroughStationTests
             Hear(w.Walk((2.2f, -24f)), Voices.Locomotive);
             w.Walk((2.2f, -30f), (3.4f, -30f)).CheckAlert(ObjectNames.LockedLocomotiveDoor, "Alert", Locked(Items.MachinistKey));
             Read(w.Walk((2.2f, -30f), (2.2f, -38.6f)), 15);
-            w.Walk((2.2f, 28f), (1.4f, 33f), (1.4f, 35.2f)).Through(H, H);
+            w.Walk((2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)).Through(H, H);
         }),
         new(H, "Scene1-Scene2", [], w =>
         {
-            Hear(w.Walk((1.4f, 40f)), Voices.Officer);
+            Hear(w.Walk((1.0f, 40f)), Voices.Officer);
             Read(w.Walk((5f, 42f), (5f, 53f), (6.5f, 54.8f)), 8);
             w.Walk((4f, 55f)).CheckAlert(Items.HeadOfStationKey + "@" + O, "Alert", Locked(Items.HeadOfStationKey));
             Read(w.Walk((0f, 54.8f)), 11);
@@ -107,7 +107,7 @@ public class PlayThroughStationTests
             Take(w.Walk((7.8f, 60.6f), (8.5f, 64f)), Items.Mask);
             w.Walk((7.8f, 60.6f), (4f, 57f)).Through(H, H);
         }),
-        new(H, "Scene6-Scene2", [Ghosts.Pocong1, Ghosts.Zombie], w => w.Walk((5f, 52f), (5f, 40f), (1.4f, 37f)).Through(P, P)),
+        new(H, "Scene6-Scene2", [Ghosts.Pocong1, Ghosts.Zombie], w => w.Walk((5f, 52f), (5f, 40f), (1.0f, 37f)).Through(P, P)),
         new(P, "Scene2-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1], w =>
         {
             Assert.Null(w.World.Find(ObjectNames.LockedLocomotiveDoor));
@@ -125,7 +125,7 @@ public class PlayThroughStationTests
         }),
         new(L, "Scene7-Scene8", [], w =>
         {
-            Hear(w.Walk((5.8f, 2.6f)), Voices.Granny);
+            Hear(w.Walk((5.0f, 2.4f)), Voices.Granny);
             Take(w.Walk((6.7f, 5f)), Items.Crowbar);
             Assert.NotNull(w.World.Find(ObjectNames.LocomotiveDoor));
             w.Walk((5.8f, -0.2f)).Through(C, C);
@@ -134,20 +134,20 @@ public class PlayThroughStationTests
         new(P, "Scene7-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -11f), (2.2f, -30f), (3.4f, -30f)).Through(ObjectNames.LocomotiveDoor, Cab)),
         new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w =>
         {
-            Hear(w.Walk((6.5f, -28.2f)), Voices.Engine);
-            w.Walk((7.0f, -29.4f), (6.8f, -31.3f)).CheckAlert(Items.Fuel + "@" + LevelNames.TheEnd, "Alert", Locked(Items.Fuel));
+            Hear(w.Walk((6.5f, -28.0f)), Voices.Engine);
+            w.Walk((7.0f, -29.4f), (6.8f, -31.5f)).CheckAlert(Items.Fuel + "@" + LevelNames.TheEnd, "Alert", Locked(Items.Fuel));
             w.Walk((5.6f, -30f)).Through(P, P);
         }),
-        new(P, "Scene9-InteriorLokomotif-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -30f), (2.2f, 28f), (1.4f, 33f), (1.4f, 35.2f)).Through(H, H)),
+        new(P, "Scene9-InteriorLokomotif-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -30f), (2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)).Through(H, H)),
         new(H, "Scene1-Scene2", [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], w => w.Walk((-4.5f, 42f), (-7f, 46f)).Through(Y, Y)),
         new(Y, "Scene2-Scene4", [Ghosts.Zombie, Ghosts.Pocong2, Ghosts.Kuyang, Ghosts.Nenek], w =>
         {
             Take(w.Walk((-33.5f, 64f)), Items.Fuel);
             w.Walk((-10f, 46f), (-8.8f, 46f)).Through(H, H);
         }),
-        new(H, "Scene4-Scene2", [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], w => w.Walk((-4.5f, 42f), (1.4f, 38.5f), (1.4f, 37f)).Through(P, P)),
+        new(H, "Scene4-Scene2", [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], w => w.Walk((-4.5f, 42f), (1.0f, 38.5f), (1.0f, 37f)).Through(P, P)),
         new(P, "Scene2-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, 30f), (2.2f, -30f), (3.4f, -30f)).Through(ObjectNames.LocomotiveDoor, Cab)),
-        new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w => w.Walk((6.8f, -31.3f)).Through(Items.Fuel + "@" + LevelNames.TheEnd, LevelNames.TheEnd)),
+        new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w => w.Walk((6.8f, -31.5f)).Through(Items.Fuel + "@" + LevelNames.TheEnd, LevelNames.TheEnd)),
     };
 
     /// <summary>What the player holds on leaving each leg, in the order taken.</summary>
@@ -207,6 +207,16 @@ public class PlayThroughStationTests
         Assert.Equal(LevelNames.TheEnd, station.World.Scenes.Current);
         Assert.Equal(string.Concat(TakenIn), prefs.GetString("inventory"));
         Assert.Equal(LevelNames.Cab, prefs.GetString("currentLevel"));
+        // Every door of the station was crossed on the way: each start-point trigger was the one used to arrive somewhere.
+        var crossed = Chain.Select(l => l.From).OfType<string>().ToHashSet();
+        var doors = new StationWorld();
+        var triggers = new HashSet<string>();
+        foreach (var level in LevelNames.All)
+        {
+            doors.Load(level);
+            triggers.UnionWith(doors.SceneObjects().Where(o => o.Tag == Tags.StartPointTrigger).Select(o => o.Name));
+        }
+        Assert.Equal(triggers.OrderBy(n => n), crossed.OrderBy(n => n));
         // The coins along the platform were picked up on the way and are remembered for good.
         Assert.Contains(",PlatformCoinA-Scene1", prefs.GetString(TavrelCoinsCollector.RecordKey), StringComparison.Ordinal);
     }

@@ -111,4 +111,17 @@ public class StationHazardTests
         Assert.Null(player.Parent);
         Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) > 2);
     }
+
+    [Fact]
+    public void Without_the_mask_the_gas_bars_the_way_to_the_end_of_the_carriage()
+    {
+        var (station, walker) = Enter(LevelNames.Carriage);
+        Assert.NotNull(station.World.Find(ObjectNames.Voice8));
+        Assert.NotNull(station.World.Find(ObjectNames.Message13));
+        walker.Walk((5.8f, -11f), (5.8f, -6.2f));
+        walker.Check(ObjectNames.Voice8);
+        Assert.Throws<Xunit.Sdk.XunitException>(() => walker.Walk((5.8f, -1.9f)));
+        Assert.True(walker.Position.Z < -5.2f, $"walked through the gas to {walker.Position}");
+        Assert.Equal(LevelNames.Carriage, station.World.Scenes.Current);
+    }
 }

@@ -14,7 +14,7 @@ public static class Scene1Platform
     public const string Name = LevelNames.Platform;
 
     /// <summary>The door into the hall, in the building's north wall.</summary>
-    public static readonly Vector3 HallDoor = new(1.4f, StationFrame.PlatformTop, 36f);
+    public static readonly Vector3 HallDoor = new(1.0f, StationFrame.PlatformTop, 36f);
 
     /// <summary>The carriage's door on the platform side.</summary>
     public static readonly Vector3 CarriageDoor = new(4.4f, StationFrame.PlatformTop, -11f);
@@ -38,12 +38,12 @@ public static class Scene1Platform
         Geometry.Solid(w, "FenceNorth", new Vector3(-2, 1, -46), new Vector3(24, 2, 0.2f), Palette.Iron);
 
         // The station building closes the platform's south end.
-        Geometry.Solid(w, "BuildingWest", new Vector3(-6.6f, 3, 36.2f), new Vector3(14.8f, 6, 0.4f), Palette.Plaster);
-        Geometry.Solid(w, "BuildingEast", new Vector3(6f, 3, 36.2f), new Vector3(8f, 6, 0.4f), Palette.Plaster);
-        Geometry.Solid(w, "BuildingLintel", new Vector3(1.4f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingWest", new Vector3(-6.8f, 3, 36.2f), new Vector3(14.4f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingEast", new Vector3(5.8f, 3, 36.2f), new Vector3(8.4f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingLintel", new Vector3(1.0f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f), Palette.Plaster);
         Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitZ);
-        Signs.Sign(w, "WENGI LOR", new Vector3(1.4f, 4.4f, 35.95f), 0, 0.8f);
-        Signs.Sign(w, "RUANG TUNGGU", new Vector3(1.4f, 3.5f, 35.95f), 0, 0.3f, ink: Palette.Sodium, field: new Color(20, 20, 24));
+        Signs.Sign(w, "WENGI LOR", new Vector3(1.0f, 4.4f, 35.95f), 0, 0.8f);
+        Signs.Sign(w, "RUANG TUNGGU", new Vector3(1.0f, 3.5f, 35.95f), 0, 0.3f, ink: Palette.Sodium, field: new Color(20, 20, 24));
 
         // Tracks: the near one with the hand trolley, the far one for the freight train, and the
         // one the standing train is on.
@@ -83,7 +83,7 @@ public static class Scene1Platform
         Signs.Sign(w, "AWAS KERETA", new Vector3(0.15f, Top + 2.2f, 6f), 90, 0.3f);
         Geometry.Solid(w, "StairPost", new Vector3(2f, Top + 0.75f, -39.6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
         Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);
-        AdBoard.Place(w, AdBoards.Platform, new Vector3(3.4f, Top, 34.6f), 180);
+        AdBoard.Place(w, AdBoards.Platform, new Vector3(3.5f, Top, 34.6f), 180);
 
         CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + 0.7f, 20f), new Vector3(0, 0, -3), 5);
         CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.6f, 20f), 50, recurring: true);

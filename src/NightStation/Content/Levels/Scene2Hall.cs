@@ -14,22 +14,22 @@ public static class Scene2Hall
     public const string Name = LevelNames.Hall;
 
     public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorColor = Palette.Tile }
-        .With(new Gap(Side.North, 9.4f), new Gap(Side.East, 14f), new Gap(Side.West, 10f), new Gap(Side.South, 4f), new Gap(Side.South, 12f));
+        .With(new Gap(Side.North, 9.0f), new Gap(Side.East, 14f), new Gap(Side.West, 10f), new Gap(Side.South, 4f), new Gap(Side.South, 12f));
 
     public static void Build(World w)
     {
         var room = Hall;
-        LevelKit.Begin(w, new Vector3(1.4f, 1, 40), 180, PlayerRig.Night.Indoors);
+        LevelKit.Begin(w, new Vector3(1.0f, 1, 40), 180, PlayerRig.Night.Indoors);
         room.Build(w, "Hall");
 
-        Doors.SceneDoor(w, Name, LevelNames.Platform, room.OnWall(Side.North, 9.4f), Room.Inward(Side.North));
+        Doors.SceneDoor(w, Name, LevelNames.Platform, room.OnWall(Side.North, 9.0f), Room.Inward(Side.North));
         Doors.SceneDoor(w, Name, LevelNames.Ticketing, room.OnWall(Side.East, 14f), Room.Inward(Side.East));
         Doors.SceneDoor(w, Name, LevelNames.Yard, room.OnWall(Side.West, 10f), Room.Inward(Side.West));
         Doors.LockedDoor(w, Name, Items.WarehouseKey, LevelNames.Warehouse, room.OnWall(Side.South, 4f), Room.Inward(Side.South), new Color(0x4A, 0x4E, 0x3C));
         Doors.LockedDoor(w, Name, Items.HeadOfStationKey, LevelNames.Office, room.OnWall(Side.South, 12f), Room.Inward(Side.South));
         Signs.Sign(w, "GUDANG", new Vector3(-4, 3.5f, 55.85f), 0, 0.35f);
         Signs.Sign(w, "KEPALA STASIUN", new Vector3(4, 3.5f, 55.85f), 0, 0.3f);
-        Signs.Sign(w, "PERON", new Vector3(1.4f, 3.5f, 36.15f), 180, 0.35f);
+        Signs.Sign(w, "PERON", new Vector3(1.0f, 3.5f, 36.15f), 180, 0.35f);
         Signs.Sign(w, "KELUAR", new Vector3(-7.85f, 3.4f, 46), -90, 0.35f, ink: new Color(120, 255, 140), field: new Color(10, 40, 20));
 
         // Dead doors and the broken ones, each with its note.
@@ -61,7 +61,7 @@ public static class Scene2Hall
         Lamps.Hanging(w, new Vector3(-4, 5, 51));
         Lamps.Hanging(w, new Vector3(4, 5, 51), light: new Color(200, 210, 255), intensity: 1.1f);
 
-        Checkables.Voice(w, Voices.Officer, new Vector3(1.4f, 1, 40));
+        Checkables.Voice(w, Voices.Officer, new Vector3(1.0f, 1, 40));
         AdBoard.Place(w, AdBoards.Hall, new Vector3(-7f, 1, 52f), 90);
         CoinKit.Row(w, "HallCoin", new Vector3(-3, 1.6f, 47.25f), new Vector3(1.5f, 0, 0), 5);
         CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1.5f, 54.5f), 25, recurring: true);

@@ -51,8 +51,8 @@ public static class Scene7Carriage
         Checkables.Item(w, Keepsakes.Ladder, new Vector3(Aisle, 1, -20.4f), new Vector3(0.4f, 0.06f, 1.1f), Palette.Wood);
 
         // The way to the end of the carriage, until the mask is held.
-        Checkables.Message(w, 13, new Vector3(Aisle, 1, -8.6f), 180);
-        Checkables.Voice(w, Voices.Smell, new Vector3(Aisle, 1, -6.6f), new Vector3(2.6f, 2.2f, 1.2f));
+        Checkables.Message(w, 13, new Vector3(Aisle, 1, -8.2f), 180);
+        Checkables.Voice(w, Voices.Smell, new Vector3(Aisle, 1, -6.2f), new Vector3(2.6f, 2.2f, 1.0f));
         var vomit = w.Create(ObjectNames.Muntah, new Vector3(Aisle, 1.01f, -5.9f));
         vomit.Add(new BoxMesh { Size = new Vector3(0.9f, 0.02f, 0.7f), Color = new Color(0x6A, 0x70, 0x30) });
         var gas = w.Create(ObjectNames.VentilationBlocker, new Vector3(Aisle, 2.3f, -5f));

@@ -37,7 +37,7 @@ public static class Scene8Lair
         Checkables.Volume(w, "GrannysBed", Tags.DeathJumpscare, new Vector3(4, 1, 8), new Vector3(3f, 2f, 1.8f));
         Lamps.Hanging(w, new Vector3(6, 4, 3), range: 7f, light: new Color(0xC0, 0x40, 0x30), intensity: 1.4f);
 
-        Checkables.Voice(w, Voices.Granny, new Vector3(5.8f, 1, 2.8f), new Vector3(3f, 2.2f, 1.5f));
+        Checkables.Voice(w, Voices.Granny, new Vector3(5.0f, 1, 2.4f), new Vector3(2.4f, 2.2f, 1.2f));
         Checkables.Item(w, Items.Crowbar, new Vector3(8, 1.8f, 5), new Vector3(0.7f, 0.04f, 0.06f), new Color(0xA0, 0x20, 0x20));
         CoinKit.Coin(w, "LairTableCoin", new Vector3(9.2f, 1.5f, 1f), 100);
 

@@ -30,7 +30,7 @@ public static class Scene9Cab
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);
 
         // The engine's tank: it takes the fuel, and the train leaves the station.
-        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -31.9f), new Vector3(2.4f, 2.2f, 1.0f));
-        Checkables.Voice(w, Voices.Engine, new Vector3(6.5f, 1, -28.1f), new Vector3(2.4f, 2.2f, 0.9f));
+        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f));
+        Checkables.Voice(w, Voices.Engine, new Vector3(6.5f, 1, -27.95f), new Vector3(2.4f, 2.2f, 0.8f));
     }
 }
