@@ -90,7 +90,7 @@ public static class Scene1Platform
         CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 1.1f, -41.5f), 25, recurring: true);
 
         // Who haunts the platform, waiting beyond the fences until their time comes.
-        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-26, Top, -12));
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-34, Top, -12));
         GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-28, Top, 22));
         GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(24, Top, -4));
     }
