@@ -28,6 +28,10 @@ public static class HudTemplates
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(player);
         var hud = world.Create(HudName);
+        // A faint dot always marks the middle of the view; the reticle lights it over a checkable.
+        var aim = world.Create("Aim", hud);
+        aim.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 4))).RaycastTarget = false;
+        aim.Add(new Image { Color = new Color(255, 255, 255, 90) });
         player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
         player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
         var component = hud.Add(new PlayerHud { player = player });

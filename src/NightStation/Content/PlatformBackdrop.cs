@@ -12,6 +12,11 @@ public static class PlatformBackdrop
 {
     private const float Length = 240f;
     private const float LampSpacing = 12f;
+    private const float SleeperSpacing = 0.9f;
+    private const float CarriageSpacing = 18f;
+
+    /// <summary>Lamps, sleepers and carriages all repeat after this many metres, so a drift can loop.</summary>
+    public const float Repeat = 36f;
 
     private static readonly Color Concrete = new(90, 90, 94);
     private static readonly Color EdgeLine = new(200, 170, 60);
@@ -34,7 +39,7 @@ public static class PlatformBackdrop
             var centre = 4f + track * 4.5f;
             Solid(world, "Rail", new Vector3(centre - 0.72f, -0.9f, -Length / 2), new Vector3(0.08f, 0.15f, Length), Steel);
             Solid(world, "Rail", new Vector3(centre + 0.72f, -0.9f, -Length / 2), new Vector3(0.08f, 0.15f, Length), Steel);
-            for (var z = 0f; z > -Length; z -= 0.9f)
+            for (var z = 0f; z > -Length; z -= SleeperSpacing)
             {
                 Solid(world, "Sleeper", new Vector3(centre, -0.98f, z), new Vector3(2.2f, 0.08f, 0.25f), Sleeper);
             }
@@ -43,8 +48,11 @@ public static class PlatformBackdrop
         {
             Lamp(world, new Vector3(-1.2f, 0, z));
         }
-        Carriage(world, new Vector3(8.5f, -0.9f, -22f));
-        Carriage(world, new Vector3(8.5f, -0.9f, -43f));
+        // A train standing on the far track all along the platform.
+        for (var z = -14f; z > -Length + CarriageSpacing; z -= CarriageSpacing)
+        {
+            Carriage(world, new Vector3(8.5f, -0.9f, z));
+        }
 
         // From the back wall side, looking a little across the tracks, so the lamps and the
         // carriage stand clear of a menu on the left.
@@ -53,7 +61,7 @@ public static class PlatformBackdrop
         eye.Add(new Camera { FogColor = new Color(10, 13, 22), FogDensity = 0.06f, Ambient = new Color(18, 20, 30) });
         if (drift > 0)
         {
-            eye.Add(new Movement { movementVector = new Vector3(0, 0, -drift) });
+            eye.Add(new DriftLoop { velocity = new Vector3(0, 0, -drift), span = Repeat });
         }
         return eye;
     }
@@ -70,7 +78,7 @@ public static class PlatformBackdrop
 
     private static void Carriage(World world, Vector3 floor)
     {
-        const float Long = 20f;
+        const float Long = CarriageSpacing - 1.2f;
         Solid(world, "Carriage", floor + new Vector3(0, 1.5f, 0), new Vector3(2.9f, 3f, Long), CarriageBlue);
         for (var z = -Long / 2 + 1.5f; z < Long / 2 - 1f; z += 2.2f)
         {

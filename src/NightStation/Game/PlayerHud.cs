@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Settings;
 
 namespace NightStation.Game;
 
@@ -28,6 +29,12 @@ public sealed class PlayerHud : Component
     {
         if (Input.GetButtonDown(InputButtons.Pause))
         {
+            // Esc steps back one panel at a time: the settings panel first, then the pause menu.
+            if (paused && World.FindComponent<Licin>() is Licin settings)
+            {
+                Destroy(settings.GameObject);
+                return;
+            }
             TogglePause();
             return;
         }

@@ -129,7 +129,14 @@ public class FrontEndHudTests
         Assert.Equal(scene, game.Scene);
         if (scene == Level)
         {
+            // Esc closes the settings first, keeping nothing, then the pause menu.
             Assert.NotNull(game.World.Find(SettingsPanel.Name + "(Clone)"));
+            game.Press(InputButtons.Pause);
+            Assert.Null(game.World.Find(SettingsPanel.Name + "(Clone)"));
+            Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+            game.Press(InputButtons.Pause);
+            Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+            Assert.True(FrontEndWorld.Manager.isrunning);
         }
     }
 
