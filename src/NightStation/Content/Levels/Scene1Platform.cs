@@ -68,8 +68,12 @@ public static class Scene1Platform
                 Furniture.Bench(w, new Vector3(3.3f, Top, z + 6), -90);
             }
         }
-        Signs.Hanging(w, "1", new Vector3(0.5f, 3.6f, 18f), 0, 4.2f, 0.6f);
-        Signs.Hanging(w, "JALUR 1 - WENGI LOR", new Vector3(0.5f, 3.4f, -4f), 0, 4.2f, 0.4f);
+        // The platform signs read both ways along the platform.
+        foreach (var (yaw, dz) in new[] { (0f, -0.03f), (180f, 0.03f) })
+        {
+            Signs.Hanging(w, "1", new Vector3(0.5f, 3.6f, 18f + dz), yaw, 4.2f, 0.6f);
+            Signs.Hanging(w, "JALUR 1 - WENGI LOR", new Vector3(0.5f, 3.4f, -4f + dz), yaw, 4.2f, 0.4f);
+        }
         Geometry.Solid(w, "SignPost", new Vector3(0.5f, 2.6f, 18f), new Vector3(0.1f, 3.2f, 0.1f), Palette.Iron);
         Geometry.Solid(w, "SignPost", new Vector3(0.5f, 2.5f, -4f), new Vector3(0.1f, 3f, 0.1f), Palette.Iron);
 
@@ -80,7 +84,7 @@ public static class Scene1Platform
         Checkables.Message(w, 1, new Vector3(2.6f, Top, 31.5f), -90);
         Geometry.Solid(w, "WarningPost", new Vector3(0.15f, Top + 0.75f, 6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
         Checkables.Message(w, 6, new Vector3(0.9f, Top, 6f), 90, 1.7f);
-        Signs.Sign(w, "AWAS KERETA", new Vector3(0.15f, Top + 2.2f, 6f), 90, 0.3f);
+        Signs.Sign(w, "AWAS KERETA", new Vector3(0.2f, Top + 2.2f, 6f), -90, 0.3f);
         Geometry.Solid(w, "StairPost", new Vector3(2f, Top + 0.75f, -39.6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
         Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);
         AdBoard.Place(w, AdBoards.Platform, new Vector3(3.5f, Top, 34.6f), 180);
