@@ -59,6 +59,14 @@ public static class Scene1Platform
         Trains.Carriage(w, 4.4f, -21, -1, Palette.CarriageRed, lit: true);
         Doors.SceneDoor(w, Name, LevelNames.Carriage, CarriageDoor, -Vector3.UnitX, new Color(0x4A, 0x1C, 0x18));
 
+        // A canopy over the end of the platform by the building, on iron pillars.
+        Geometry.Deco(w, "Canopy", new Vector3(2f, 5.4f, 24f), new Vector3(4.8f, 0.15f, 24f), new Color(0x34, 0x36, 0x3A));
+        Geometry.Deco(w, "CanopyEdge", new Vector3(-0.4f, 5.25f, 24f), new Vector3(0.1f, 0.3f, 24f), Palette.CarriageBlue);
+        foreach (var z in new[] { 16f, 24f, 32f })
+        {
+            Geometry.Solid(w, "CanopyPillar", new Vector3(3.7f, Top + 2.2f, z), new Vector3(0.25f, 4.4f, 0.25f), Palette.Iron);
+        }
+
         // Lamps every twelve metres, the platform signs under them.
         for (var z = -34f; z <= 30f; z += 12f)
         {
