@@ -107,7 +107,7 @@ internal static class GameWindow
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(windowWidth, windowHeight);
             ui.Draw(host.World, scale);
-            if (input.Playing)
+            if (input.TouchControlsShown)
             {
                 TouchOverlay.Draw(ui, input.Touch, scale);
             }

@@ -16,8 +16,14 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
 
     public TouchControls Touch { get; } = new();
 
-    /// <summary>Whether the on-screen controls are shown: while playing, not while a panel is up.</summary>
+    /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
+
+    /// <summary>
+    /// The on-screen pad and buttons are shown only when they can be pressed: while playing with
+    /// a free cursor (touch mode, or the window not holding the mouse). A captured mouse looks.
+    /// </summary>
+    public bool TouchControlsShown => Playing && !Capture.Captured;
 
     public void Read(Input input)
     {
@@ -55,8 +61,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
         };
         Touch.Layout(world.Ui.CanvasSize);
-        var touchActive = Playing && !Capture.Captured;
-        var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, touchActive, scale);
+        var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
         var typing = world.Ui.Focused is not null;
         InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look, typing, !Capture.Captured, scale, input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
