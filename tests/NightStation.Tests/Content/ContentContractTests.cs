@@ -249,4 +249,23 @@ public class ContentContractTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(LevelNames.Platform, AdBoards.Platform)]
+    [InlineData(LevelNames.Hall, AdBoards.Hall)]
+    public void The_ad_boards_are_checkable_ads_served_by_the_house_ads_service(string level, string board)
+    {
+        var objects = Built(new StationWorld(), level);
+        var ad = Assert.Single(objects, o => o.Name == board);
+        Assert.Equal(Tags.Ad, ad.Tag);
+        var content = ad.GetComponent<NightStation.Ads.TavrelInGameAd>();
+        Assert.NotNull(content);
+        var service = new Uri(NightStation.GameSettings.Current.houseAdsEndpoint);
+        foreach (var address in new[] { content.adimage, content.adlink })
+        {
+            var uri = new Uri(address);
+            Assert.Equal((service.Scheme, service.Authority), (uri.Scheme, uri.Authority));
+        }
+        Assert.DoesNotContain(objects, o => o.Tag == Tags.Ad && o != ad);
+    }
 }
