@@ -113,6 +113,24 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_yard_fence_stops_the_staff_car()
+    {
+        var (station, walker) = Enter(LevelNames.Yard);
+        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
+        var player = station.World.Find(ObjectNames.Player)!;
+        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.1);
+        var car = station.World.Find("StaffCar")!;
+        Assert.Equal(car, player.Parent);
+        // Full throttle at the north fence, a few metres ahead.
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(6);
+        station.World.Input.Vertical = 0;
+        Assert.InRange(car.Transform.Position.Z, 30.5f, 33.5f);
+        Assert.Equal(LevelNames.Yard, station.World.Scenes.Current);
+    }
+
+    [Fact]
     public void Without_the_mask_the_gas_bars_the_way_to_the_end_of_the_carriage()
     {
         var (station, walker) = Enter(LevelNames.Carriage);
