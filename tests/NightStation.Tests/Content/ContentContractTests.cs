@@ -268,4 +268,17 @@ public class ContentContractTests
         }
         Assert.DoesNotContain(objects, o => o.Tag == Tags.Ad && o != ad);
     }
+
+    [Fact]
+    public void Each_story_voice_is_heard_in_exactly_one_place_of_the_station()
+    {
+        // A voice heard once is gone everywhere, so the same voice in two places would be lost in the second.
+        var station = new StationWorld();
+        var placed = new List<string>();
+        foreach (var level in LevelNames.All)
+        {
+            placed.AddRange(Built(station, level).Where(o => o.Tag == Tags.Voice).Select(o => o.Name));
+        }
+        Assert.Equal(Voices.Lines.Select(l => l.Name).OrderBy(n => n), placed.OrderBy(n => n));
+    }
 }

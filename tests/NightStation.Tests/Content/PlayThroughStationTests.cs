@@ -46,6 +46,7 @@ public class PlayThroughStationTests
             Assert.Contains("@" + Voices.WakeUp, StationWalker.Manager.inventory);
             Read(w.Walk((2.6f, 31.5f)), 1);
             Read(w.Walk((2.2f, 6f), (1.2f, 6f)), 6);
+            Hear(w.Walk((2.2f, -5f)), Voices.FindTrain);
             Hear(w.Walk((2.2f, -24f)), Voices.Locomotive);
             w.Walk((2.2f, -30f), (3.4f, -30f)).CheckAlert(ObjectNames.LockedLocomotiveDoor, "Alert", Locked(Items.MachinistKey));
             Read(w.Walk((2.2f, -30f), (2.2f, -38.6f)), 15);
@@ -153,7 +154,7 @@ public class PlayThroughStationTests
     /// <summary>What the player holds on leaving each leg, in the order taken.</summary>
     private static readonly string[] TakenIn =
     {
-        "@Voice1@Voice2", "@Voice3", "@Voice4@Warehouse Key", "", "@Jerry Can@Monkey Wrench", "",
+        "@Voice1@Voice9@Voice2", "@Voice3", "@Voice4@Warehouse Key", "", "@Jerry Can@Monkey Wrench", "",
         "@Head of Station Key@Voice7", "@Machinist Key", "", "", "@Mask", "", "", "@Voice5@Mobile phone@Ladder",
         "@Voice6@Crowbar", "", "", "@Voice10", "", "", "@Fuel", "", "", "",
     };

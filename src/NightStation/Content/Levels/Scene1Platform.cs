@@ -87,6 +87,7 @@ public static class Scene1Platform
 
         // What the player reads, hears and finds.
         Checkables.Voice(w, Voices.WakeUp, new Vector3(2.2f, Top, 28f));
+        Checkables.Voice(w, Voices.FindTrain, new Vector3(2.2f, Top, -5f));
         Checkables.Voice(w, Voices.Locomotive, new Vector3(2.2f, Top, -24f));
         Furniture.NoticeBoard(w, new Vector3(3.45f, Top, 31.5f), 90);
         Checkables.Message(w, 1, new Vector3(2.6f, Top, 31.5f), -90);
