@@ -65,7 +65,7 @@ public static class LevelNames
     public static readonly string[] All = { Platform, Hall, Ticketing, Yard, Warehouse, Office, Carriage, Lair, Cab, CustomerService };
 }
 
-/// <summary>Tags of the hazards and the coins.</summary>
+/// <summary>Tags of the volumes that carry the player or end the run.</summary>
 public static class HazardTags
 {
     public const string Rideable = "Rideable";
