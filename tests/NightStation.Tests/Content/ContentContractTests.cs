@@ -33,7 +33,8 @@ public class ContentContractTests
     [MemberData(nameof(Levels))]
     public void A_level_has_one_player_with_its_foot_and_camera_and_one_start_up(string level)
     {
-        var objects = Built(new StationWorld(), level);
+        using var station = new StationWorld();
+        var objects = Built(station, level);
         var player = Assert.Single(objects, o => o.Name == ObjectNames.Player);
         Assert.True(player.ActiveSelf);
         Assert.Single(objects, o => o.Name == PlayerRig.Foot);
@@ -54,7 +55,7 @@ public class ContentContractTests
     [MemberData(nameof(Levels))]
     public void Every_door_leads_to_a_scene_and_every_lock_names_an_item_found_in_the_station(string level)
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var objects = Built(station, level);
         foreach (var door in objects.Where(o => o.Tag == Tags.Scene))
         {
@@ -72,7 +73,7 @@ public class ContentContractTests
     [Fact]
     public void Every_item_a_lock_needs_lies_somewhere_in_the_station()
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var items = new HashSet<string> { Items.Fuel };
         var needed = new HashSet<string>();
         foreach (var level in LevelNames.All)
@@ -89,7 +90,7 @@ public class ContentContractTests
     [MemberData(nameof(Levels))]
     public void Every_template_a_level_can_spawn_is_built_in(string level)
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var objects = Built(station, level);
         var named = new[] { Items.Fuel, ObjectNames.Message5, ObjectNames.LocomotiveDoor, ObjectNames.Message14, CoinTemplates.RewardDisplayName, CoreTemplates.AlertDialog.Name };
         foreach (var name in named.Concat(objects.Where(o => o.Tag == Tags.Voice).Select(o => o.Name)))
@@ -114,7 +115,7 @@ public class ContentContractTests
     [Fact]
     public void Every_door_between_levels_has_its_start_point_on_the_other_side()
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var startPoints = new Dictionary<string, HashSet<string>>();
         var triggers = new List<(string Level, string Trigger, string? Target)>();
         foreach (var level in LevelNames.All)
@@ -186,7 +187,7 @@ public class ContentContractTests
     [MemberData(nameof(Spots))]
     public void A_shared_template_spot_is_walkable_only_in_its_own_level(string template, string home)
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var spot = station.Templates.Load(template)!.Position;
         foreach (var level in LevelNames.All)
         {
@@ -199,7 +200,7 @@ public class ContentContractTests
     [Fact]
     public void Coins_have_names_that_no_other_coin_of_the_station_contains()
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var names = new List<string>();
         foreach (var level in LevelNames.All)
         {
@@ -220,7 +221,8 @@ public class ContentContractTests
     [MemberData(nameof(Levels))]
     public void Ghosts_are_the_station_ghosts_each_once_a_level(string level)
     {
-        var objects = Built(new StationWorld(), level);
+        using var station = new StationWorld();
+        var objects = Built(station, level);
         var ghosts = objects.Where(o => o.GetComponent<TavrelEnemyMover>() is not null).Select(o => o.Name).ToList();
         Assert.Subset(Ghosts.All.ToHashSet(), ghosts.ToHashSet());
         Assert.Equal(ghosts.Count, ghosts.Distinct().Count());
@@ -232,7 +234,7 @@ public class ContentContractTests
     [MemberData(nameof(Levels))]
     public void Checkables_stand_a_body_width_apart_so_leaving_one_never_forgets_the_next(string level)
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var volumes = Built(station, level)
             .Where(o => CheckableTags.Contains(o.Tag))
             .Select(o => (o.Name, Box: o.GetComponent<BoxCollider>()!))
@@ -255,7 +257,8 @@ public class ContentContractTests
     [InlineData(LevelNames.Hall, AdBoards.Hall)]
     public void The_ad_boards_are_checkable_ads_served_by_the_house_ads_service(string level, string board)
     {
-        var objects = Built(new StationWorld(), level);
+        using var station = new StationWorld();
+        var objects = Built(station, level);
         var ad = Assert.Single(objects, o => o.Name == board);
         Assert.Equal(Tags.Ad, ad.Tag);
         var content = ad.GetComponent<NightStation.Ads.TavrelInGameAd>();
@@ -273,7 +276,7 @@ public class ContentContractTests
     public void Each_story_voice_is_heard_in_exactly_one_place_of_the_station()
     {
         // A voice heard once is gone everywhere, so the same voice in two places would be lost in the second.
-        var station = new StationWorld();
+        using var station = new StationWorld();
         var placed = new List<string>();
         foreach (var level in LevelNames.All)
         {

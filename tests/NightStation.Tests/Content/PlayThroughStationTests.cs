@@ -163,7 +163,7 @@ public class PlayThroughStationTests
     {
         var station = new StationWorld(prefs);
         station.Load(StationWorld.Menu);
-        station.World.Find("Menu")!.GetComponent<ButtonClicks>()!.StartGame();
+        station.Continue();
         return station;
     }
 
@@ -203,14 +203,19 @@ public class PlayThroughStationTests
     public void A_new_game_goes_through_every_level_to_the_end()
     {
         var prefs = new MemoryPrefStore();
-        var station = StartFromMenu(prefs);
+        using var station = StartFromMenu(prefs);
         Play(station, 0, Chain.Length - 1);
         Assert.Equal(LevelNames.TheEnd, station.World.Scenes.Current);
+        // The ending of the game itself, not a stand-in: the card, and then the menu again.
+        station.Host.Step(TestHost.Frame);
+        Assert.Equal("To Be Continued", station.TextOf("ToBeContinued"));
+        Assert.False(StationWorld.Manager.LoadingOverlay!.ActiveInHierarchy, "the loading overlay hides the ending");
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == StationWorld.Menu, maxSeconds: 10));
         Assert.Equal(string.Concat(TakenIn), prefs.GetString("inventory"));
         Assert.Equal(LevelNames.Cab, prefs.GetString("currentLevel"));
         // Every door of the station was crossed on the way: each start-point trigger was the one used to arrive somewhere.
         var crossed = Chain.Select(l => l.From).OfType<string>().ToHashSet();
-        var doors = new StationWorld();
+        using var doors = new StationWorld();
         var triggers = new HashSet<string>();
         foreach (var level in LevelNames.All)
         {
@@ -227,7 +232,7 @@ public class PlayThroughStationTests
     {
         var prefs = new MemoryPrefStore();
         const int Reached = 11;
-        var first = StartFromMenu(prefs);
+        using var first = StartFromMenu(prefs);
         Play(first, 0, Reached - 1);
         // The player quits on arriving in the hall from the office; another day the menu goes on from there.
         var walker = new StationWalker(first.Host);
@@ -237,7 +242,7 @@ public class PlayThroughStationTests
         }
         walker.WaitRunning();
 
-        var again = StartFromMenu(prefs);
+        using var again = StartFromMenu(prefs);
         Assert.Equal(string.Concat(TakenIn.Take(Reached)), StationWorld.Manager.inventory);
         Play(again, Reached, Chain.Length - 1);
         Assert.Equal(LevelNames.TheEnd, again.World.Scenes.Current);

@@ -10,62 +10,79 @@ namespace NightStation.Tests.Content;
 /// <summary>The dangers and rides of the levels, in place: ghosts that catch up, the freight train, Granny's countdown, the trolley and the staff car.</summary>
 public class StationHazardTests
 {
-    private static (StationWorld Station, StationWalker Walker) Enter(string level, string inventory = "")
+    private static StationWorld Enter(string level, string inventory = "")
     {
         var prefs = new MemoryPrefStore();
         prefs.SetString("inventory", inventory);
         prefs.SetString("currentLevel", level);
         var station = new StationWorld(prefs);
         station.Load(StationWorld.Menu);
-        station.World.Find("Menu")!.GetComponent<ButtonClicks>()!.StartGame();
+        station.Continue();
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == level, maxSeconds: 2));
-        var walker = new StationWalker(station.Host);
-        walker.WaitRunning();
-        return (station, walker);
+        new StationWalker(station.Host).WaitRunning();
+        return station;
+    }
+
+    /// <summary>The run ended on the game's own "You Died" screen, with its way back into the game.</summary>
+    private static void AssertDiedOnTheDeathScreen(StationWorld station)
+    {
+        station.Host.Step(TestHost.Frame);
+        Assert.Equal(LevelNames.Death, station.World.Scenes.Current);
+        Assert.Equal("You Died", station.TextOf("YouDied"));
+        Assert.NotNull(station.World.Find(DeathScene.PlayAgain));
     }
 
     [Fact]
     public void A_ghost_left_to_come_catches_the_player_and_the_face_appears()
     {
-        var (station, _) = Enter(LevelNames.Platform, "@" + Items.WarehouseKey);
+        using var station = Enter(LevelNames.Platform, "@" + Items.WarehouseKey);
         var pocong = station.World.Find(Ghosts.Pocong)!;
         var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
         Assert.True(start > 25, "the ghost starts too close to be fair");
         // Standing still, the player is reached at the ghost's speed, not before.
         Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: start / 1.5));
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
+        station.Host.Step(TestHost.Frame);
+        Assert.NotNull(station.World.Find("GhostFace"));
+        Assert.Contains(SoundNames.Scream, station.Audio.Played);
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: JumpscareDeathScene.Seconds + 0.5));
+        AssertDiedOnTheDeathScreen(station);
     }
 
     [Fact]
     public void Without_the_warehouse_key_the_platform_is_safe_to_stand_on()
     {
-        var (station, _) = Enter(LevelNames.Platform);
+        using var station = Enter(LevelNames.Platform);
         Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current != LevelNames.Platform, maxSeconds: 60));
     }
 
     [Fact]
     public void The_freight_train_runs_down_whoever_waits_on_the_far_track()
     {
-        var (station, walker) = Enter(LevelNames.Platform);
+        using var station = Enter(LevelNames.Platform);
+        var walker = new StationWalker(station.Host);
         walker.Walk((2.2f, 10f), (-0.2f, 10f), (-6.5f, 10f));
         Assert.Equal(0, walker.Position.Y, 2);
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 60));
+        AssertDiedOnTheDeathScreen(station);
     }
 
     [Fact]
     public void Granny_gives_forty_five_seconds_and_the_count_shows_them()
     {
-        var (station, _) = Enter(LevelNames.Lair, "@" + Items.MachinistKey);
+        using var station = Enter(LevelNames.Lair, "@" + Items.MachinistKey);
         var label = station.World.Find("DeathTimerHud")!.GetComponent<Label>()!;
         Assert.InRange(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 45);
         Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 40));
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 10));
+        AssertDiedOnTheDeathScreen(station);
     }
 
     [Fact]
     public void The_hand_trolley_carries_a_rider_towards_the_carriage_end()
     {
-        var (station, walker) = Enter(LevelNames.Platform);
+        using var station = Enter(LevelNames.Platform);
+        var walker = new StationWalker(station.Host);
         // Board while it still waits at the hall end.
         walker.Walk((2.2f, 25.3f), (-1.6f, 25.3f));
         var player = station.World.Find(ObjectNames.Player)!;
@@ -83,7 +100,8 @@ public class StationHazardTests
     [Fact]
     public void The_staff_car_drives_only_with_the_player_in_it_and_lets_the_player_out()
     {
-        var (station, walker) = Enter(LevelNames.Yard);
+        using var station = Enter(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
         var car = station.World.Find("StaffCar")!;
         var parked = car.Transform.Position;
         station.World.Input.Vertical = 1;
@@ -115,7 +133,8 @@ public class StationHazardTests
     [Fact]
     public void The_yard_fence_stops_the_staff_car()
     {
-        var (station, walker) = Enter(LevelNames.Yard);
+        using var station = Enter(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
         walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
         var player = station.World.Find(ObjectNames.Player)!;
         player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
@@ -133,7 +152,8 @@ public class StationHazardTests
     [Fact]
     public void Without_the_mask_the_gas_bars_the_way_to_the_end_of_the_carriage()
     {
-        var (station, walker) = Enter(LevelNames.Carriage);
+        using var station = Enter(LevelNames.Carriage);
+        var walker = new StationWalker(station.Host);
         Assert.NotNull(station.World.Find(ObjectNames.Voice8));
         Assert.NotNull(station.World.Find(ObjectNames.Message13));
         walker.Walk((5.8f, -11f), (5.8f, -6.2f));

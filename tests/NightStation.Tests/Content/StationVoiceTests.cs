@@ -21,7 +21,7 @@ public class StationVoiceTests
     [MemberData(nameof(Lines))]
     public void A_voice_murmurs_shows_its_line_for_a_few_seconds_and_goes(string voice, string line)
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         station.Load(LevelNames.Platform);
         var copy = station.World.Spawn(station.Templates.Load(voice)!);
         station.Host.Step(TestHost.Frame);
@@ -39,7 +39,7 @@ public class StationVoiceTests
     [Fact]
     public void In_Indonesian_the_line_is_the_dictionary_s()
     {
-        var station = new StationWorld();
+        using var station = new StationWorld();
         station.Load(LevelNames.Platform);
         CoreFixture.Speak("id");
         var copy = station.World.Spawn(station.Templates.Load(Voices.WakeUp)!);

@@ -1,6 +1,6 @@
+using NightStation.Ads;
 using NightStation.Coins;
 using NightStation.Content;
-using NightStation.Content.Levels;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
@@ -11,48 +11,29 @@ using NightStation.Ui;
 namespace NightStation.Tests.Content;
 
 /// <summary>
-/// The station as the game registers it, headless: a boot scene with the run's services, a
-/// test-only menu, the level scenes and templates, and stand-ins for the front-end scenes the
-/// levels lead to ("TheEnd", "Death", "JumpscareDeath"), which are built elsewhere.
+/// The station as the game registers it, headless: the whole catalogue of
+/// <see cref="StationContent"/>, booted through the intro's services straight into the menu,
+/// with in-memory prefs and silent audio.
 /// </summary>
-internal sealed class StationWorld
+internal sealed class StationWorld : IDisposable
 {
-    public const string Boot = "Boot";
-    public const string Menu = "MainMenu";
+    public const string Menu = MainMenuScene.Name;
 
-    /// <summary>Scenes the levels lead to that another part of the game builds; stand-ins here.</summary>
-    public static readonly string[] FrontEndScenes = { LevelNames.TheEnd, LevelNames.Death, ObjectNames.JumpscareDeath };
+    /// <summary>Nothing listens here: the house-ads fetch fails at once and is only logged.</summary>
+    private const string NoService = "http://127.0.0.1:9/";
+
+    private readonly GameSettings previous = GameSettings.Current;
 
     public StationWorld(IPrefStore? prefs = null)
     {
         ClearInstances();
+        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
         Prefs = prefs ?? new MemoryPrefStore();
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
-        Scenes.Register(Boot, w =>
-        {
-            CoreTemplates.CreateGameManager(w);
-            w.Create("GameLanguage").Add(new GameLanguage());
-            CoinTemplates.CreateWallet(w);
-            CoreTemplates.CreateAlert(w);
-        });
-        Scenes.Register(Menu, w =>
-        {
-            var menu = w.Create("Menu");
-            menu.Add(new MainMenu());
-            menu.Add(new ButtonClicks());
-        });
-        foreach (var name in FrontEndScenes)
-        {
-            Scenes.Register(name, w => w.Create("StandIn-" + name));
-        }
-        CoreTemplates.Register(Templates);
-        CoinTemplates.Register(Templates);
-        AdTemplates.Register(Templates);
-        Templates.Register(SettingsPanel.Template);
-        LevelContent.Register(Scenes, Templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Scenes = Scenes, Templates = Templates });
-        Host.Boot(Boot);
+        StationContent.Register(Scenes, Templates);
+        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates });
+        StationContent.Boot(Host, Menu);
         Host.RunFor(0.3);
     }
 
@@ -66,6 +47,8 @@ internal sealed class StationWorld
 
     public IPrefStore Prefs { get; }
 
+    public SilentAudio Audio { get; } = new();
+
     public static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("No game manager has started.");
 
     /// <summary>Loads a scene and steps once, so its objects exist and have started, before level start-up has changed anything.</summary>
@@ -76,15 +59,36 @@ internal sealed class StationWorld
         Host.Step(TestHost.Frame);
     }
 
+    /// <summary>From the menu, as the player does it: the continue button.</summary>
+    public void Continue()
+    {
+        Assert.Equal(Menu, World.Scenes.Current);
+        Assert.True(World.Ui.ClickByName(MainMenuScene.Continue), "The menu has no continue button to click.");
+    }
+
     /// <summary>The live objects built by the current scene (not the persistent ones).</summary>
     public List<GameObject> SceneObjects() =>
         World.Objects.Where(o => !o.IsDestroyed && o.Scene == World.Scenes.Current && !o.Root.IsPersistent).ToList();
 
-    public static void ClearInstances()
+    /// <summary>The text an active label under the named object shows.</summary>
+    public string TextOf(string name)
+    {
+        var obj = World.Find(name) ?? throw new InvalidOperationException($"No active object '{name}' in {World.Scenes.Current}.");
+        return (obj.GetComponent<Label>() ?? obj.GetComponentInChildren<Label>())!.Text;
+    }
+
+    public void Dispose()
+    {
+        GameSettings.Current = previous;
+        ClearInstances();
+    }
+
+    private static void ClearInstances()
     {
         CoreFixture.ClearInstances();
         TavrelCoins.cc = null;
         TavrelPlayerPrefs.me = null;
+        TavrelAdsManager.cam = null;
         MyCarLights.me = null;
         MyCarController.carAcceleration = 0;
         MyCarController.carSteer = 0;

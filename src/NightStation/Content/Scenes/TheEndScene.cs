@@ -24,6 +24,8 @@ public static class TheEndScene
         // Nothing to play here: no on-screen controls, and the cursor stays free.
         screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
         screen.Add(new Image { Color = Color.Black });
+        // The train's fuel door brings the player here behind the loading overlay.
+        screen.Add(new LiftLoadingOverlay());
 
         var continued = MenuUi.Words(world, "ToBeContinued", screen, MenuUi.At(0.5f, 0.5f, 0, 0, 1100, 120), "To Be Continued", 64, MenuUi.Amber).GameObject;
         continued.Add(new DestroyAfterSeconds { DestroyAfter = ToBeContinuedSeconds });
