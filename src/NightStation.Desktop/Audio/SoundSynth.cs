@@ -14,8 +14,10 @@ internal static class SoundSynth
     public const string GhostDrone = "ghost-drone";
     public const string Scream = Content.SoundNames.Scream;
     public const string Voice = Content.SoundNames.Voice;
+    public const string Drone = Content.SoundNames.Drone;
+    public const string Sting = Content.SoundNames.Sting;
 
-    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice };
+    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice, Drone, Sting };
 
     public static short[] Make(string name) => name switch
     {
@@ -26,6 +28,9 @@ internal static class SoundSynth
         GhostDrone => Render(2f, DroneAt, seed: 11),
         Scream => Render(1.8f, ScreamAt, seed: 13),
         Voice => Render(1.2f, VoiceAt, seed: 17),
+        // Four seconds, again whole cycles of every partial and of the swell.
+        Drone => Render(4f, StationDroneAt, seed: 19),
+        Sting => Render(1.5f, StingAt, seed: 23),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 
@@ -85,6 +90,29 @@ internal static class SoundSynth
               + MathF.Sin(2 * MathF.PI * 57.5f * t) * 0.35f
               + MathF.Sin(2 * MathF.PI * 110f * t) * 0.12f;
         return v * swell * 0.6f;
+    }
+
+    // The station's hum: lower and softer than a ghost, two tones beating slowly against each other.
+    private static float StationDroneAt(float t, Random r)
+    {
+        var swell = 0.7f + 0.3f * MathF.Sin(2 * MathF.PI * 0.25f * t);
+        var v = MathF.Sin(2 * MathF.PI * 41.25f * t) * 0.5f
+              + MathF.Sin(2 * MathF.PI * 41.75f * t) * 0.3f
+              + MathF.Sin(2 * MathF.PI * 61.75f * t) * 0.15f * (1 - swell)
+              + MathF.Sin(2 * MathF.PI * 82.5f * t) * 0.08f;
+        return v * swell * 0.38f;
+    }
+
+    // A sting: a crash of close, clashing high notes over a low hit, dying away with a shiver.
+    private static float StingAt(float t, Random r)
+    {
+        var attack = MathF.Min(1f, t * 300f);
+        var shiver = 0.8f + 0.2f * MathF.Sin(2 * MathF.PI * 13f * t);
+        var high = (MathF.Sin(2 * MathF.PI * 880f * t) + MathF.Sin(2 * MathF.PI * 932f * t) * 0.8f + MathF.Sin(2 * MathF.PI * 1245f * t) * 0.5f)
+                   * 0.3f * MathF.Exp(-t * 2.6f) * shiver;
+        var hit = MathF.Sin(2 * MathF.PI * (48f - 10f * t) * t) * 0.7f * MathF.Exp(-t * 5f);
+        var noise = (float)(r.NextDouble() * 2 - 1) * 0.4f * MathF.Exp(-t * 30f);
+        return (high + hit + noise) * attack * 0.85f;
     }
 
     // A shriek: a high wavering tone that swoops up, rough with noise, then breaks and fades.

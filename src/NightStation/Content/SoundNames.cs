@@ -12,6 +12,12 @@ public static class SoundNames
     /// <summary>The low drone a ghost makes while it is near.</summary>
     public const string GhostDrone = "ghost-drone";
 
+    /// <summary>The low hum of the empty station, under every level while it is open.</summary>
+    public const string Drone = "drone";
+
+    /// <summary>The stab of strings when a ghost first comes for the player.</summary>
+    public const string Sting = "sting";
+
     /// <summary>A step on concrete.</summary>
     public const string Footstep = "footstep";
 

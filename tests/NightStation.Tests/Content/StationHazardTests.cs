@@ -10,19 +10,6 @@ namespace NightStation.Tests.Content;
 /// <summary>The dangers and rides of the levels, in place: ghosts that catch up, the freight train, Granny's countdown, the trolley and the staff car.</summary>
 public class StationHazardTests
 {
-    private static StationWorld Enter(string level, string inventory = "")
-    {
-        var prefs = new MemoryPrefStore();
-        prefs.SetString("inventory", inventory);
-        prefs.SetString("currentLevel", level);
-        var station = new StationWorld(prefs);
-        station.Load(StationWorld.Menu);
-        station.Continue();
-        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == level, maxSeconds: 2));
-        new StationWalker(station.Host).WaitRunning();
-        return station;
-    }
-
     /// <summary>The run ended on the game's own "You Died" screen, with its way back into the game.</summary>
     private static void AssertDiedOnTheDeathScreen(StationWorld station)
     {
@@ -35,7 +22,7 @@ public class StationHazardTests
     [Fact]
     public void A_ghost_left_to_come_catches_the_player_and_the_face_appears()
     {
-        using var station = Enter(LevelNames.Platform, "@" + Items.WarehouseKey);
+        using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey);
         var pocong = station.World.Find(Ghosts.Pocong)!;
         var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
         Assert.True(start > 25, "the ghost starts too close to be fair");
@@ -52,14 +39,14 @@ public class StationHazardTests
     [Fact]
     public void Without_the_warehouse_key_the_platform_is_safe_to_stand_on()
     {
-        using var station = Enter(LevelNames.Platform);
+        using var station = StationWorld.Resumed(LevelNames.Platform);
         Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current != LevelNames.Platform, maxSeconds: 60));
     }
 
     [Fact]
     public void The_freight_train_runs_down_whoever_waits_on_the_far_track()
     {
-        using var station = Enter(LevelNames.Platform);
+        using var station = StationWorld.Resumed(LevelNames.Platform);
         var walker = new StationWalker(station.Host);
         walker.Walk((2.2f, 10f), (-0.2f, 10f), (-6.5f, 10f));
         Assert.Equal(0, walker.Position.Y, 2);
@@ -70,7 +57,7 @@ public class StationHazardTests
     [Fact]
     public void Granny_gives_forty_five_seconds_and_the_count_shows_them()
     {
-        using var station = Enter(LevelNames.Lair, "@" + Items.MachinistKey);
+        using var station = StationWorld.Resumed(LevelNames.Lair, "@" + Items.MachinistKey);
         var label = station.World.Find("DeathTimerHud")!.GetComponent<Label>()!;
         Assert.InRange(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture), 40, 45);
         Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 40));
@@ -81,7 +68,7 @@ public class StationHazardTests
     [Fact]
     public void The_hand_trolley_carries_a_rider_towards_the_carriage_end()
     {
-        using var station = Enter(LevelNames.Platform);
+        using var station = StationWorld.Resumed(LevelNames.Platform);
         var walker = new StationWalker(station.Host);
         // Board while it still waits at the hall end.
         walker.Walk((2.2f, 25.3f), (-1.6f, 25.3f));
@@ -100,7 +87,7 @@ public class StationHazardTests
     [Fact]
     public void The_staff_car_drives_only_with_the_player_in_it_and_lets_the_player_out()
     {
-        using var station = Enter(LevelNames.Yard);
+        using var station = StationWorld.Resumed(LevelNames.Yard);
         var walker = new StationWalker(station.Host);
         var car = station.World.Find("StaffCar")!;
         var parked = car.Transform.Position;
@@ -133,7 +120,7 @@ public class StationHazardTests
     [Fact]
     public void The_yard_fence_stops_the_staff_car()
     {
-        using var station = Enter(LevelNames.Yard);
+        using var station = StationWorld.Resumed(LevelNames.Yard);
         var walker = new StationWalker(station.Host);
         walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
         var player = station.World.Find(ObjectNames.Player)!;
@@ -152,7 +139,7 @@ public class StationHazardTests
     [Fact]
     public void Without_the_mask_the_gas_bars_the_way_to_the_end_of_the_carriage()
     {
-        using var station = Enter(LevelNames.Carriage);
+        using var station = StationWorld.Resumed(LevelNames.Carriage);
         var walker = new StationWalker(station.Host);
         Assert.NotNull(station.World.Find(ObjectNames.Voice8));
         Assert.NotNull(station.World.Find(ObjectNames.Message13));

@@ -59,6 +59,20 @@ internal sealed class StationWorld : IDisposable
         Host.Step(TestHost.Frame);
     }
 
+    /// <summary>A saved game at <paramref name="level"/> holding <paramref name="inventory"/>, continued from the menu until the level runs.</summary>
+    public static StationWorld Resumed(string level, string inventory = "")
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetString("inventory", inventory);
+        prefs.SetString("currentLevel", level);
+        var station = new StationWorld(prefs);
+        station.Load(Menu);
+        station.Continue();
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == level, maxSeconds: 2));
+        new StationWalker(station.Host).WaitRunning();
+        return station;
+    }
+
     /// <summary>From the menu, as the player does it: the continue button.</summary>
     public void Continue()
     {

@@ -47,8 +47,10 @@ public class TextAndSoundTests
         Assert.True(Math.Abs(off.R - off.B) < Math.Abs(gold.R - gold.B));
     }
 
-    [Fact]
-    public void Every_sound_is_made_audible_within_range_and_the_drone_loops_without_a_click()
+    [Theory]
+    [InlineData(SoundSynth.GhostDrone)]
+    [InlineData(SoundSynth.Drone)]
+    public void Every_sound_is_made_audible_within_range_and_the_drones_loop_without_a_click(string loop)
     {
         foreach (var name in SoundSynth.Names)
         {
@@ -57,10 +59,21 @@ public class TextAndSoundTests
             var peak = samples.Max(s => Math.Abs((int)s));
             Assert.InRange(peak, 3000, short.MaxValue);
         }
-        var drone = SoundSynth.Make(SoundSynth.GhostDrone);
+        var drone = SoundSynth.Make(loop);
         // From the last sample back to the first is no bigger a step than between neighbours.
         var largestStep = Enumerable.Range(1, drone.Length - 1).Max(i => Math.Abs(drone[i] - drone[i - 1]));
         Assert.True(Math.Abs(drone[0] - drone[^1]) <= largestStep);
         Assert.Throws<ArgumentException>(() => SoundSynth.Make("trumpet"));
+    }
+
+    [Fact]
+    public void Every_sound_the_game_asks_for_is_made_by_the_window()
+    {
+        var asked = typeof(NightStation.Content.SoundNames).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        Assert.NotEmpty(asked);
+        Assert.Subset(SoundSynth.Names.ToHashSet(), asked.ToHashSet());
     }
 }

@@ -5,7 +5,7 @@ using NightStation.Game;
 
 namespace NightStation.Content.Kit;
 
-/// <summary>The ghosts as they stand in a level: a sprite that faces the player, a cold glow, a drone, and a touch that kills.</summary>
+/// <summary>The ghosts as they stand in a level: a sprite that faces the player, a cold glow, a drone, a sting as it sets off, and a touch that kills.</summary>
 public static class GhostKit
 {
     public const float TouchRadius = 0.5f;
@@ -32,6 +32,7 @@ public static class GhostKit
         touch.Add(new SphereCollider { Radius = TouchRadius, IsTrigger = true });
         ghost.Add(new AudioSource { Sound = SoundNames.GhostDrone, Loop = true });
         ghost.Add(new TavrelEnemyMover { Speed = speed });
+        ghost.Add(new GhostSting());
         return ghost;
     }
 }

@@ -4,14 +4,17 @@ using NightStation.Game;
 
 namespace NightStation.Content.Kit;
 
-/// <summary>What every level starts with: its start-up and its player.</summary>
+/// <summary>What every level starts with: its start-up, the station's hum and its player.</summary>
 public static class LevelKit
 {
-    /// <summary>The level's start-up and its player, standing at <paramref name="feet"/> until a start point places it.</summary>
+    public const string DroneName = "StationDrone";
+
+    /// <summary>The level's start-up, its drone and its player, standing at <paramref name="feet"/> until a start point places it.</summary>
     public static GameObject Begin(World world, Vector3 feet, float yaw, PlayerRig.Night night)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Create("LevelInit").Add(new LevelInit());
+        world.Create(DroneName).Add(new AudioSource { Sound = SoundNames.Drone, Loop = true });
         return PlayerRig.Create(world, feet, yaw, night);
     }
 }
