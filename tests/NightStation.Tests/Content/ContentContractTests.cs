@@ -273,11 +273,12 @@ public class ContentContractTests
     }
 
     [Fact]
-    public void Each_story_voice_is_heard_in_exactly_one_place_of_the_station()
+    public void Each_story_voice_is_heard_in_exactly_one_place_of_the_station_or_the_ending()
     {
         // A voice heard once is gone everywhere, so the same voice in two places would be lost in the second.
+        // The last is no checkable: the ending says it, once the engine runs.
         using var station = new StationWorld();
-        var placed = new List<string>();
+        var placed = new List<string> { TheEndScene.Voice };
         foreach (var level in LevelNames.All)
         {
             placed.AddRange(Built(station, level).Where(o => o.Tag == Tags.Voice).Select(o => o.Name));

@@ -135,8 +135,9 @@ public class PlayThroughStationTests
         new(P, "Scene7-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -11f), (2.2f, -30f), (3.4f, -30f)).Through(ObjectNames.LocomotiveDoor, Cab)),
         new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w =>
         {
-            Hear(w.Walk((6.5f, -28.0f)), Voices.Engine);
-            w.Walk((7.0f, -29.4f), (6.8f, -31.5f)).CheckAlert(Items.Fuel + "@" + LevelNames.TheEnd, "Alert", Locked(Items.Fuel));
+            // Nothing here says the engine runs while its tank is empty.
+            Assert.Null(w.World.Find(Voices.Engine));
+            w.Walk((6.5f, -28.0f), (7.0f, -29.4f), (6.8f, -31.5f)).CheckAlert(Items.Fuel + "@" + LevelNames.TheEnd, "Alert", Locked(Items.Fuel));
             w.Walk((5.6f, -30f)).Through(P, P);
         }),
         new(P, "Scene9-InteriorLokomotif-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -30f), (2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)).Through(H, H)),
@@ -156,7 +157,7 @@ public class PlayThroughStationTests
     {
         "@Voice1@Voice9@Voice2", "@Voice3", "@Voice4@Warehouse Key", "", "@Jerry Can@Monkey Wrench", "",
         "@Head of Station Key@Voice7", "@Machinist Key", "", "", "@Mask", "", "", "@Voice5@Mobile phone@Ladder",
-        "@Voice6@Crowbar", "", "", "@Voice10", "", "", "@Fuel", "", "", "",
+        "@Voice6@Crowbar", "", "", "", "", "", "@Fuel", "", "", "",
     };
 
     private static StationWorld StartFromMenu(IPrefStore prefs)
@@ -210,6 +211,9 @@ public class PlayThroughStationTests
         station.Host.Step(TestHost.Frame);
         Assert.Equal("To Be Continued", station.TextOf("ToBeContinued"));
         Assert.False(StationWorld.Manager.LoadingOverlay!.ActiveInHierarchy, "the loading overlay hides the ending");
+        // With the fuel in, the engine runs, and the player says so as the train pulls out.
+        Assert.Equal(Voices.Lines.Single(l => l.Name == Voices.Engine).Line, station.World.Find(Voices.Engine + "(Clone)")?.GetComponentInChildren<Label>()?.Text);
+        Assert.Contains(SoundNames.Voice, station.Audio.Played);
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == StationWorld.Menu, maxSeconds: 10));
         Assert.Equal(string.Concat(TakenIn), prefs.GetString("inventory"));
         Assert.Equal(LevelNames.Cab, prefs.GetString("currentLevel"));

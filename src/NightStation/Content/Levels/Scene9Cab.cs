@@ -29,8 +29,7 @@ public static class Scene9Cab
         Signs.Sign(w, "BAHAN BAKAR", new Vector3(7.4f, 2.35f, -32.13f), 180, 0.18f, ink: Palette.Sodium, field: new Color(20, 16, 10));
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);
 
-        // The engine's tank: it takes the fuel, and the train leaves the station.
+        // The engine's tank: it takes the fuel, and the train leaves the station (the ending says the engine runs).
         Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f));
-        Checkables.Voice(w, Voices.Engine, new Vector3(6.5f, 1, -27.95f), new Vector3(2.4f, 2.2f, 0.8f));
     }
 }

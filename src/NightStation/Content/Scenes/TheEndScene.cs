@@ -3,10 +3,16 @@ using NightStation.Game;
 
 namespace NightStation.Content;
 
-/// <summary>The ending: "To Be Continued", then "The End", then back to the menu.</summary>
+/// <summary>
+/// The ending: the engine roars into life and the player says so, "To Be Continued", then
+/// "The End", then back to the menu.
+/// </summary>
 public static class TheEndScene
 {
     public const string Name = "TheEnd";
+
+    /// <summary>Said as the train pulls out: only here, with the fuel in, is the engine running.</summary>
+    public const string Voice = Voices.Engine;
 
     public const float ToBeContinuedSeconds = 3.5f;
     public const float TheEndSeconds = 4f;
@@ -34,5 +40,10 @@ public static class TheEndScene
         var timeline = world.Create("EndTimeline");
         timeline.Add(new ShowAfterSeconds { target = end, seconds = ToBeContinuedSeconds });
         timeline.Add(new ChangeSceneAfterSeconds { sceneName = MainMenuScene.Name, timer = ToBeContinuedSeconds + TheEndSeconds });
+
+        if (world.Templates.Load(Voice) is Template voice)
+        {
+            world.Spawn(voice);
+        }
     }
 }
