@@ -38,6 +38,35 @@ public class PlayThroughStationTests
         return w;
     }
 
+    /// <summary>Steps into the staff car beside its door, drives it forward a little with the on-screen pedal, and gets out.</summary>
+    private static void DriveTheStaffCar(StationWalker w)
+    {
+        var car = w.World.Find("StaffCar")!;
+        Assert.Null(w.World.Find(CarControls.Name));
+        var motor = w.Player.GetComponent<CharacterMotor>()!;
+        for (var t = 0; t < 30 && w.Player.Parent != car; t++)
+        {
+            motor.Move(new System.Numerics.Vector3(0, 0, -0.05f), TestHost.Frame);
+            w.Step();
+        }
+        Assert.Equal(car, w.Player.Parent);
+        w.Step();
+        var parked = car.Transform.Position;
+        w.Hold(CarControls.Gas, 1.0);
+        Assert.True(car.Transform.Position.Z < parked.Z - 1, $"the pedal moved the car from {parked} to {car.Transform.Position}");
+        Assert.Equal(0, MyCarController.carAcceleration);
+        // The jump key gets the driver out beside the door.
+        w.World.Input.Jump = 1;
+        w.Step();
+        w.World.Input.Jump = 0;
+        for (var t = 0; t < 30 && w.Player.Parent is not null; t++)
+        {
+            w.Step();
+        }
+        Assert.Null(w.Player.Parent);
+        Assert.Null(w.World.Find(CarControls.Name));
+    }
+
     private static readonly Leg[] Chain =
     {
         new(P, null, [], w =>
@@ -45,8 +74,11 @@ public class PlayThroughStationTests
             Hear(w, Voices.WakeUp);
             Assert.Contains("@" + Voices.WakeUp, StationWalker.Manager.inventory);
             Read(w.Walk((2.6f, 31.5f)), 1);
+            // The hand trolley still waits at this end: it carries the player to the carriage end.
+            w.Walk((2.2f, 25.3f), (-1.6f, 25.3f)).Ride(at => at.Z <= -15.95f);
+            Assert.Equal(StationFrame.PlatformTop, w.Position.Y, 2);
+            Hear(w.Walk((2.2f, -16f), (2.2f, -5f)), Voices.FindTrain);
             Read(w.Walk((2.2f, 6f), (1.2f, 6f)), 6);
-            Hear(w.Walk((2.2f, -5f)), Voices.FindTrain);
             Hear(w.Walk((2.2f, -24f)), Voices.Locomotive);
             w.Walk((2.2f, -30f), (3.4f, -30f)).CheckAlert(ObjectNames.LockedLocomotiveDoor, "Alert", Locked(Items.MachinistKey));
             Read(w.Walk((2.2f, -30f), (2.2f, -38.6f)), 15);
@@ -89,7 +121,8 @@ public class PlayThroughStationTests
             Read(w.Walk((-23.5f, 50.6f), (-22f, 50.6f)), 7);
             Read(w.Walk((-28f, 56.4f)), 9);
             Hear(w.Walk((-16f, 44f)), Voices.Footsteps);
-            Read(w.Walk((-32.8f, 42.6f)), 16);
+            DriveTheStaffCar(w.Walk((-16f, 41f), (-29.4f, 41f), (-29.4f, 37.3f)));
+            Read(w.Walk((w.Position.X, 42.6f), (-32.8f, 42.6f)), 16);
             Read(w.Walk((-31.5f, 42f), (-31.5f, 37.6f), (-32.8f, 37.6f)), 18);
             // The fuel is left at the tap for now: the engine's tank should refuse first.
             w.Walk((-31.5f, 38.5f), (-32.8f, 40f)).Through(S, S);

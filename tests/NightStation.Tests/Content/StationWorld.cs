@@ -32,7 +32,7 @@ internal sealed class StationWorld : IDisposable
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = Pointer });
         StationContent.Boot(Host, Menu);
         Host.RunFor(0.3);
     }
@@ -48,6 +48,9 @@ internal sealed class StationWorld : IDisposable
     public IPrefStore Prefs { get; }
 
     public SilentAudio Audio { get; } = new();
+
+    /// <summary>The player's finger on the on-screen controls.</summary>
+    public ScriptedPointer Pointer { get; } = new();
 
     public static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("No game manager has started.");
 

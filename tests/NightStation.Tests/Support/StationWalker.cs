@@ -94,6 +94,45 @@ internal sealed class StationWalker
         }
     }
 
+    /// <summary>
+    /// Stands still on whatever carries the player (the motor only keeps the feet on the deck)
+    /// until <paramref name="arrived"/>; the player must be carried all the way.
+    /// </summary>
+    public StationWalker Ride(Func<Vector3, bool> arrived, double maxSeconds = 40)
+    {
+        WaitRunning();
+        var motor = Player.GetComponent<CharacterMotor>()!;
+        var start = Position;
+        for (var t = 0.0; t < maxSeconds; t += Frame)
+        {
+            Assert.True(Player.Parent is not null, $"In {World.Scenes.Current} the ride from {start} left the player behind at {Position}.");
+            if (arrived(Position))
+            {
+                return this;
+            }
+            motor.Move(Vector3.Zero, Frame);
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"In {World.Scenes.Current} the ride from {start} never arrived; the player is at {Position}.");
+    }
+
+    /// <summary>Holds the pointer down on an on-screen button for <paramref name="seconds"/>, then lets go.</summary>
+    public StationWalker Hold(string button, double seconds)
+    {
+        var obj = World.Find(button);
+        Assert.True(obj is not null, $"No active button '{button}' in {World.Scenes.Current}.");
+        var finger = Host.Services.InputSource as ScriptedPointer ?? throw new InvalidOperationException("This game has no scripted pointer to press with.");
+        finger.Position = obj.GetComponent<UiRect>()!.Rect.Center;
+        finger.Down = true;
+        for (var t = 0.0; t < seconds; t += Frame)
+        {
+            Step();
+        }
+        finger.Down = false;
+        Step();
+        return this;
+    }
+
     /// <summary>Presses check on whatever is current, which must be <paramref name="expected"/>.</summary>
     public StationWalker Check(string expected)
     {

@@ -78,7 +78,8 @@ public static class Scene4Yard
         Geometry.Deco(w, "DeadStaff", new Vector3(-28, Top + 0.12f, 58), new Vector3(1.7f, 0.25f, 0.5f), new Color(0x2A, 0x3A, 0x5A));
         Geometry.Deco(w, "Blood", new Vector3(-27.6f, Top + 0.01f, 58.2f), new Vector3(1.4f, 0.01f, 1f), new Color(0x50, 0x08, 0x08));
         Checkables.Message(w, 9, new Vector3(-28, Top, 56.6f), 180, 0.6f);
-        StaffCar.Create(w, new Vector3(-27, Top, 36), 0);
+        var car = StaffCar.Create(w, new Vector3(-27, Top, 36), 0);
+        CarControls.Create(w, car.GetComponent<DriverSeat>()!);
 
         var key = Checkables.Item(w, Items.HeadOfStationKey, KeySpots[0] + new Vector3(0, 0.9f, 0), new Vector3(0.2f, 0.05f, 0.08f), Palette.Brass);
         var spots = w.Create("HeadOfStationKeySpots");
