@@ -12,12 +12,17 @@ public static class Scene3Ticketing
     public static readonly Room Office = new Room(8, 40, 16, 52, floor: 1, height: 3.2f) { Walls = new Color(0x7A, 0x80, 0x74), FloorColor = new Color(0x4E, 0x4A, 0x44) }
         .With(new Gap(Side.West, 10f));
 
+    /// <summary>Down the room towards the ticket windows, the desk and the cabinets.</summary>
+    private const float ArrivalYaw = 12f;
+
     public static void Build(World w)
     {
         var room = Office;
-        LevelKit.Begin(w, new Vector3(10, 1, 50), -90, PlayerRig.Night.Indoors);
+        LevelKit.Begin(w, new Vector3(10, 1, 50), ArrivalYaw, PlayerRig.Night.Indoors);
         room.Build(w, "Ticketing");
         Doors.SceneDoor(w, Name, LevelNames.Hall, room.OnWall(Side.West, 10f), Room.Inward(Side.West));
+        // Coming in, the clerk turns to the windows and the desk rather than to the bare east wall.
+        w.Find(Doors.ArrivalName(LevelNames.Hall, Name))!.Transform.LocalRotation = Rotations.Yaw(ArrivalYaw);
 
         // The clerk's side of the windows: glass, the desk along it, a chair, the cabinets.
         for (var z = 41f; z <= 45f; z += 2f)

@@ -89,11 +89,15 @@ public static class Scene4Yard
         }
         spots.Add(new PosRandomizer { targetObject = key });
 
-        Lamps.Post(w, new Vector3(-12, Top, 40));
-        Lamps.Post(w, new Vector3(-25, Top, 47));
-        Lamps.Post(w, new Vector3(-33, Top, 58));
-        Lamps.Post(w, new Vector3(-18, Top, 66));
-        Lamps.Post(w, new Vector3(-40, Top, 48), light: new Color(200, 220, 255));
+        // The yard is wide: the lamps reach further than on the platform, so its buildings read at night.
+        const float Reach = 19f;
+        Lamps.Post(w, new Vector3(-12, Top, 40), range: Reach);
+        Lamps.Post(w, new Vector3(-25, Top, 47), range: Reach);
+        Lamps.Post(w, new Vector3(-33, Top, 58), range: Reach);
+        Lamps.Post(w, new Vector3(-18, Top, 66), range: Reach);
+        Lamps.Post(w, new Vector3(-40, Top, 48), range: Reach, light: new Color(200, 220, 255));
+        Lamps.Post(w, new Vector3(-11, Top, 56), range: Reach);
+        Lamps.Post(w, new Vector3(-30.5f, Top, 46.5f), range: Reach);
 
         Checkables.Voice(w, Voices.Footsteps, new Vector3(-16, Top, 44));
         CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + 0.6f, 60), new Vector3(-2, 0, 0), 4, 10);
