@@ -118,6 +118,43 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_on_screen_wheel_pedal_and_light_buttons_drive_the_staff_car_while_seated()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
+        Assert.Null(station.World.Find(CarControls.Name));
+        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
+        var player = station.World.Find(ObjectNames.Player)!;
+        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.1);
+        var car = station.World.Find("StaffCar")!;
+        Assert.Equal(car, player.Parent);
+        Assert.NotNull(station.World.Find(CarControls.Name));
+
+        // The brake held from standstill backs the car away from the fence.
+        var parked = car.Transform.Position;
+        walker.Hold(CarControls.Brake, 1.0);
+        Assert.True(car.Transform.Position.Z > parked.Z + 0.5f, $"reverse left the car at {car.Transform.Position}");
+        // The wheel turns while it is held and comes back when let go.
+        foreach (var (button, steer) in new[] { (CarControls.Left, -1f), (CarControls.Right, 1f) })
+        {
+            station.Pointer.Position = station.World.Find(button)!.GetComponent<UiRect>()!.Rect.Center;
+            station.Pointer.Down = true;
+            station.Host.RunFor(0.1);
+            Assert.Equal(steer, MyCarController.carSteer);
+            station.Pointer.Down = false;
+            station.Host.Step(TestHost.Frame);
+            Assert.Equal(0, MyCarController.carSteer);
+        }
+
+        var lights = station.World.Find("CarFrontLights")!;
+        Assert.True(lights.ActiveSelf);
+        Assert.True(station.World.Ui.ClickByName(CarControls.Lights));
+        station.Host.Step(TestHost.Frame);
+        Assert.False(lights.ActiveSelf);
+    }
+
+    [Fact]
     public void The_yard_fence_stops_the_staff_car()
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);
