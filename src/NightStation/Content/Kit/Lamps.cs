@@ -24,6 +24,17 @@ public static class Lamps
         return Head(world, ceiling - new Vector3(0, 0.66f, 0), range, light ?? new Color(255, 214, 150), intensity);
     }
 
+    /// <summary>A flat lamp set into a low ceiling at <paramref name="ceiling"/>, where a hanging shade would meet the eyes.</summary>
+    public static GameObject Flush(World world, Vector3 ceiling, float range = 6f, Color? light = null, float intensity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var color = light ?? new Color(255, 214, 150);
+        var panel = Geometry.Glow(world, "LampPanel", ceiling - new Vector3(0, 0.03f, 0), new Vector3(0.5f, 0.04f, 1.2f), color);
+        var lamp = world.Create("Lamp", ceiling - new Vector3(0, 0.3f, 0));
+        lamp.Add(new PointLight { Color = color, Range = range, Intensity = intensity });
+        return panel;
+    }
+
     private static GameObject Head(World world, Vector3 at, float range, Color color, float intensity)
     {
         var bulb = Geometry.Glow(world, "LampBulb", at, new Vector3(0.32f, 0.12f, 0.32f), color);

@@ -58,6 +58,11 @@ public static class Scene1Platform
         Doors.LockedDoor(w, Name, Items.MachinistKey, LevelNames.Cab, CabWall, -Vector3.UnitX, Palette.CarriageBlue);
         Trains.Carriage(w, 4.4f, -21, -1, Palette.CarriageRed, lit: true);
         Doors.SceneDoor(w, Name, LevelNames.Carriage, CarriageDoor, -Vector3.UnitX, new Color(0x4A, 0x1C, 0x18));
+        // Stepping down from the train, the player turns along the lit platform, not into the dark over the tracks.
+        foreach (var from in new[] { LevelNames.Carriage, LevelNames.Cab })
+        {
+            w.Find(Doors.ArrivalName(from, Name))!.Transform.LocalRotation = Rotations.Yaw(180);
+        }
 
         // A canopy over the end of the platform by the building, on iron pillars.
         Geometry.Deco(w, "Canopy", new Vector3(2f, 5.4f, 24f), new Vector3(4.8f, 0.15f, 24f), new Color(0x34, 0x36, 0x3A));

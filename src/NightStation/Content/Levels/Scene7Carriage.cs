@@ -25,6 +25,8 @@ public static class Scene7Carriage
         LevelKit.Begin(w, new Vector3(6.4f, 1, -11), 180, PlayerRig.Night.Indoors);
         room.Build(w, "Carriage");
         Doors.SceneDoor(w, Name, LevelNames.Platform, room.OnWall(Side.West, 10f), Room.Inward(Side.West), new Color(0x4A, 0x1C, 0x18));
+        // In through the side door the seats are a step away: turn down the aisle instead.
+        w.Find(Doors.ArrivalName(LevelNames.Platform, Name))!.Transform.LocalRotation = Rotations.Yaw(180);
         Doors.SceneDoor(w, Name, LevelNames.Lair, room.OnWall(Side.South, 1.4f), Room.Inward(Side.South), new Color(0x3A, 0x2A, 0x22));
 
         foreach (var z in new[] { -19.5f, -16.8f, -14.1f, -2.9f })
@@ -42,8 +44,8 @@ public static class Scene7Carriage
             Geometry.Deco(w, "CoachWindow", new Vector3(7.08f, 2.2f, z), new Vector3(0.02f, 0.7f, 1.3f), Palette.DarkWindow);
         }
         Geometry.Glow(w, "CeilingStrip", new Vector3(Aisle, 3.55f, -11), new Vector3(0.12f, 0.04f, 18f), new Color(0xC8, 0xC0, 0x90));
-        Lamps.Hanging(w, new Vector3(Aisle, 3.6f, -16), range: 7f, intensity: 1.0f);
-        Lamps.Hanging(w, new Vector3(Aisle, 3.6f, -4), range: 6f, light: new Color(0xA0, 0xC0, 0x60), intensity: 1.0f);
+        Lamps.Flush(w, new Vector3(Aisle, 3.6f, -16), range: 7f, intensity: 1.0f);
+        Lamps.Flush(w, new Vector3(Aisle, 3.6f, -4), range: 6f, light: new Color(0xA0, 0xC0, 0x60), intensity: 1.0f);
         Signs.Sign(w, "EKONOMI 3", new Vector3(Aisle, 3.2f, -20.85f), 180, 0.25f);
 
         Checkables.Voice(w, Voices.Seats, new Vector3(Aisle, 1, -13.4f), new Vector3(2.6f, 2.2f, 1.0f));
