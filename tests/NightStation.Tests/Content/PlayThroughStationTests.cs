@@ -1,5 +1,6 @@
 using NightStation.Coins;
 using NightStation.Content;
+using NightStation.Content.Autoplay;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
@@ -14,11 +15,7 @@ namespace NightStation.Tests.Content;
 /// </summary>
 public class PlayThroughStationTests
 {
-    private const string P = LevelNames.Platform, H = LevelNames.Hall, T = LevelNames.Ticketing, Y = LevelNames.Yard,
-        W = LevelNames.Warehouse, O = LevelNames.Office, C = LevelNames.Carriage, L = LevelNames.Lair, Cab = LevelNames.Cab, S = LevelNames.CustomerService;
-
-    /// <summary>One visit to a level: where it starts, which ghosts it holds then, what the player does there.</summary>
-    private sealed record Leg(string Scene, string? From, string[] Ghosts, Action<StationWalker> Play);
+    private static IReadOnlyList<RouteLeg> Route => StationRoute.Legs;
 
     private static string Message(int n) => StoryMessages.TryGet(n, out _, out var en) ? en : throw new ArgumentOutOfRangeException(nameof(n));
 
@@ -26,163 +23,36 @@ public class PlayThroughStationTests
 
     private static string Locked(string item) => "It is Locked! You need " + item + ".";
 
-    private static StationWalker Read(StationWalker w, int n, string suffix = "") => w.CheckAlert("Message" + n + suffix, "", Message(n));
+    /// <summary>Which ghosts each leg's level holds on arrival, by leg of the route.</summary>
+    private static readonly string[][] GhostsOn =
+    [
+        [], [], [], [Ghosts.Pocong1], [Ghosts.Pocong], [Ghosts.Pocong1], [Ghosts.Pocong2], [],
+        [Ghosts.Zombie, Ghosts.Pocong2, Ghosts.Kuyang], [Ghosts.Pocong1, Ghosts.Zombie], [Ghosts.Zombie], [Ghosts.Pocong1, Ghosts.Zombie],
+        [Ghosts.Pocong, Ghosts.Kuyang1], [Ghosts.Kuyang2], [], [Ghosts.Kuyang2, Ghosts.Nenek], [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], [],
+        [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek],
+        [Ghosts.Zombie, Ghosts.Pocong2, Ghosts.Kuyang, Ghosts.Nenek], [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], [],
+    ];
 
-    private static StationWalker Take(StationWalker w, string item) => w.CheckAlert(item, "Alert", Found(item));
-
-    private static StationWalker Hear(StationWalker w, string voice)
+    /// <summary>What a level shows on a particular visit, by leg of the route.</summary>
+    private static readonly Dictionary<int, Action<World>> OnArrival = new()
     {
-        w.Check(voice);
-        Assert.NotNull(w.World.Find(voice + "(Clone)"));
-        Assert.Null(w.World.Find(voice));
-        return w;
-    }
-
-    /// <summary>Steps into the staff car beside its door, drives it forward a little with the on-screen pedal, and gets out.</summary>
-    private static void DriveTheStaffCar(StationWalker w)
-    {
-        var car = w.World.Find("StaffCar")!;
-        Assert.Null(w.World.Find(CarControls.Name));
-        var motor = w.Player.GetComponent<CharacterMotor>()!;
-        for (var t = 0; t < 30 && w.Player.Parent != car; t++)
+        // The yard the first time: the zombie and its message wait for later, the fuel sits at its tap.
+        [6] = w =>
         {
-            motor.Move(new System.Numerics.Vector3(0, 0, -0.05f), TestHost.Frame);
-            w.Step();
-        }
-        Assert.Equal(car, w.Player.Parent);
-        w.Step();
-        var parked = car.Transform.Position;
-        w.Hold(CarControls.Gas, 1.0);
-        Assert.True(car.Transform.Position.Z < parked.Z - 1, $"the pedal moved the car from {parked} to {car.Transform.Position}");
-        Assert.Equal(0, MyCarController.carAcceleration);
-        // The jump key gets the driver out beside the door.
-        w.World.Input.Jump = 1;
-        w.Step();
-        w.World.Input.Jump = 0;
-        for (var t = 0; t < 30 && w.Player.Parent is not null; t++)
+            Assert.Null(w.Find(ObjectNames.Sombi));
+            Assert.Null(w.Find(ObjectNames.Message4));
+            Assert.NotNull(w.Find(Items.Fuel));
+        },
+        // Back on the platform with the machinist's key: the locked cab door has become its message.
+        [12] = w => Assert.Null(w.Find(ObjectNames.LockedLocomotiveDoor)),
+        // The carriage with the mask on: the vent's gas no longer blocks the way.
+        [13] = w =>
         {
-            w.Step();
-        }
-        Assert.Null(w.Player.Parent);
-        Assert.Null(w.World.Find(CarControls.Name));
-    }
-
-    private static readonly Leg[] Chain =
-    {
-        new(P, null, [], w =>
-        {
-            Hear(w, Voices.WakeUp);
-            Assert.Contains("@" + Voices.WakeUp, StationWalker.Manager.inventory);
-            Read(w.Walk((2.6f, 31.5f)), 1);
-            // The hand trolley still waits at this end: it carries the player to the carriage end.
-            w.Walk((2.2f, 25.3f), (-1.6f, 25.3f)).Ride(at => at.Z <= -15.95f);
-            Assert.Equal(StationFrame.PlatformTop, w.Position.Y, 2);
-            Hear(w.Walk((2.2f, -16f), (2.2f, -5f)), Voices.FindTrain);
-            Read(w.Walk((2.2f, 6f), (1.2f, 6f)), 6);
-            Hear(w.Walk((2.2f, -24f)), Voices.Locomotive);
-            w.Walk((2.2f, -30f), (3.4f, -30f)).CheckAlert(ObjectNames.LockedLocomotiveDoor, "Alert", Locked(Items.MachinistKey));
-            Read(w.Walk((2.2f, -30f), (2.2f, -38.6f)), 15);
-            w.Walk((2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)).Through(H, H);
-        }),
-        new(H, "Scene1-Scene2", [], w =>
-        {
-            Hear(w.Walk((1.0f, 40f)), Voices.Officer);
-            Read(w.Walk((5f, 42f), (5f, 53f), (6.5f, 54.8f)), 8);
-            w.Walk((4f, 55f)).CheckAlert(Items.HeadOfStationKey + "@" + O, "Alert", Locked(Items.HeadOfStationKey));
-            Read(w.Walk((0f, 54.8f)), 11);
-            w.Walk((-4f, 55f)).CheckAlert(Items.WarehouseKey + "@" + W, "Alert", Locked(Items.WarehouseKey));
-            Read(w.Walk((-4.5f, 42f), (-6.8f, 40f)), 2);
-            Read(w.Walk((-5f, 37.2f)), 3);
-            w.Walk((5f, 39f), (6.9f, 50f)).Through(T, T);
-        }),
-        new(T, "Scene2-Scene3", [], w =>
-        {
-            Hear(w.Walk((12.8f, 46.2f)), Voices.Ticket);
-            Read(w.Walk((10.2f, 42.2f)), 12);
-            Take(w.Walk((10.8f, 43f), (10.8f, 45.6f), (10.2f, 45.6f)), Items.WarehouseKey);
-            w.Walk((10.8f, 47f), (9.3f, 50f)).Through(H, H);
-        }),
-        new(H, "Scene3-Scene2", [Ghosts.Pocong1], w => w.Walk((5f, 53f), (-4f, 53f), (-4f, 55f)).Through(Items.WarehouseKey + "@" + W, W)),
-        new(W, "Scene2-Scene5", [Ghosts.Pocong], w =>
-        {
-            Take(w.Walk((-4f, 65.6f)), Items.JerryCan);
-            Take(w.Walk((-4f, 69f), (-0.5f, 69.2f)), Items.MonkeyWrench);
-            w.Walk((-4f, 69f), (-4f, 57f)).Through(H, H);
-        }),
-        new(H, "Scene5-Scene2", [Ghosts.Pocong1], w => w.Walk((-4.5f, 50f), (-5f, 47f), (-7f, 46f)).Through(Y, Y)),
-        new(Y, "Scene2-Scene4", [Ghosts.Pocong2], w =>
-        {
-            Assert.Null(w.World.Find(ObjectNames.Sombi));
-            Assert.Null(w.World.Find(ObjectNames.Message4));
-            Assert.NotNull(w.World.Find(Items.Fuel));
-            Read(w.Walk((-9.6f, 52f)), 10);
-            var key = w.World.Find(Items.HeadOfStationKey)!.Transform.Position;
-            Take(w.Walk((key.X, key.Z)), Items.HeadOfStationKey);
-            Read(w.Walk((-23.5f, 50.6f), (-22f, 50.6f)), 7);
-            Read(w.Walk((-28f, 56.4f)), 9);
-            Hear(w.Walk((-16f, 44f)), Voices.Footsteps);
-            DriveTheStaffCar(w.Walk((-16f, 41f), (-29.4f, 41f), (-29.4f, 37.3f)));
-            Read(w.Walk((w.Position.X, 42.6f), (-32.8f, 42.6f)), 16);
-            Read(w.Walk((-31.5f, 42f), (-31.5f, 37.6f), (-32.8f, 37.6f)), 18);
-            // The fuel is left at the tap for now: the engine's tank should refuse first.
-            w.Walk((-31.5f, 38.5f), (-32.8f, 40f)).Through(S, S);
-        }),
-        new(S, "Scene4-Scene14-InteriorLayananPelanggan", [], w =>
-        {
-            Take(w.Walk((-38.5f, 41.5f)), Items.MachinistKey);
-            Assert.NotNull(w.World.Find(ObjectNames.Message14 + "(Clone)"));
-            w.Walk((-35.2f, 40f)).Through(Y, Y);
-        }),
-        new(Y, "Scene14-InteriorLayananPelanggan-Scene4", [Ghosts.Zombie, Ghosts.Pocong2, Ghosts.Kuyang], w => w.Walk((-10f, 46f), (-8.8f, 46f)).Through(H, H)),
-        new(H, "Scene4-Scene2", [Ghosts.Pocong1, Ghosts.Zombie], w => w.Walk((-5f, 52f), (4f, 53f), (4f, 55f)).Through(Items.HeadOfStationKey + "@" + O, O)),
-        new(O, "Scene2-Scene6", [Ghosts.Zombie], w =>
-        {
-            Read(w.Walk((6f, 60.4f)), 17);
-            Take(w.Walk((7.8f, 60.6f), (8.5f, 64f)), Items.Mask);
-            w.Walk((7.8f, 60.6f), (4f, 57f)).Through(H, H);
-        }),
-        new(H, "Scene6-Scene2", [Ghosts.Pocong1, Ghosts.Zombie], w => w.Walk((5f, 52f), (5f, 40f), (1.0f, 37f)).Through(P, P)),
-        new(P, "Scene2-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1], w =>
-        {
-            Assert.Null(w.World.Find(ObjectNames.LockedLocomotiveDoor));
-            Read(w.Walk((2.2f, 30f), (2.2f, -30f), (3.4f, -30f)), 14, "(Clone)");
-            w.Walk((2.2f, -30f), (2.2f, -11f), (3.4f, -11f)).Through(C, C);
-        }),
-        new(C, "Scene1-Scene7", [Ghosts.Kuyang2], w =>
-        {
-            Assert.Null(w.World.Find(ObjectNames.VentilationBlocker));
-            Assert.Null(w.World.Find(ObjectNames.Voice8));
-            Hear(w.Walk((5.8f, -12f), (5.8f, -13.4f)), Voices.Seats);
-            Take(w.Walk((5.8f, -16.8f)), Keepsakes.MobilePhone);
-            Take(w.Walk((5.8f, -20f)), Keepsakes.Ladder);
-            w.Walk((5.8f, -1.9f)).Through(L, L);
-        }),
-        new(L, "Scene7-Scene8", [], w =>
-        {
-            Hear(w.Walk((5.0f, 2.4f)), Voices.Granny);
-            Take(w.Walk((6.7f, 5f)), Items.Crowbar);
-            Assert.NotNull(w.World.Find(ObjectNames.LocomotiveDoor));
-            w.Walk((5.8f, -0.2f)).Through(C, C);
-        }),
-        new(C, "Scene8-Scene7", [Ghosts.Kuyang2, Ghosts.Nenek], w => w.Walk((5.8f, -11f), (5.4f, -11f)).Through(P, P)),
-        new(P, "Scene7-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -11f), (2.2f, -30f), (3.4f, -30f)).Through(ObjectNames.LocomotiveDoor, Cab)),
-        new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w =>
-        {
-            // Nothing here says the engine runs while its tank is empty.
-            Assert.Null(w.World.Find(Voices.Engine));
-            w.Walk((6.5f, -28.0f), (7.0f, -29.4f), (6.8f, -31.5f)).CheckAlert(Items.Fuel + "@" + LevelNames.TheEnd, "Alert", Locked(Items.Fuel));
-            w.Walk((5.6f, -30f)).Through(P, P);
-        }),
-        new(P, "Scene9-InteriorLokomotif-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, -30f), (2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)).Through(H, H)),
-        new(H, "Scene1-Scene2", [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], w => w.Walk((-4.5f, 42f), (-7f, 46f)).Through(Y, Y)),
-        new(Y, "Scene2-Scene4", [Ghosts.Zombie, Ghosts.Pocong2, Ghosts.Kuyang, Ghosts.Nenek], w =>
-        {
-            Take(w.Walk((-33.5f, 64f)), Items.Fuel);
-            w.Walk((-10f, 46f), (-8.8f, 46f)).Through(H, H);
-        }),
-        new(H, "Scene4-Scene2", [Ghosts.Pocong1, Ghosts.Zombie, Ghosts.Nenek], w => w.Walk((-4.5f, 42f), (1.0f, 38.5f), (1.0f, 37f)).Through(P, P)),
-        new(P, "Scene2-Scene1", [Ghosts.Pocong, Ghosts.Kuyang1, Ghosts.Nenek], w => w.Walk((2.2f, 30f), (2.2f, -30f), (3.4f, -30f)).Through(ObjectNames.LocomotiveDoor, Cab)),
-        new(Cab, "Scene1-Scene9-InteriorLokomotif", [], w => w.Walk((6.8f, -31.5f)).Through(Items.Fuel + "@" + LevelNames.TheEnd, LevelNames.TheEnd)),
+            Assert.Null(w.Find(ObjectNames.VentilationBlocker));
+            Assert.Null(w.Find(ObjectNames.Voice8));
+        },
+        // Nothing in the cab says the engine runs while its tank is empty.
+        [17] = w => Assert.Null(w.Find(Voices.Engine)),
     };
 
     /// <summary>What the player holds on leaving each leg, in the order taken.</summary>
@@ -201,24 +71,22 @@ public class PlayThroughStationTests
         return station;
     }
 
-    /// <summary>Plays legs from <paramref name="first"/> to <paramref name="last"/> (inclusive), checking each arrival.</summary>
+    /// <summary>Plays legs <paramref name="first"/> to <paramref name="last"/> (inclusive) of the route, checking each arrival and what each step showed.</summary>
     private static void Play(StationWorld station, int first, int last)
     {
-        var walker = new StationWalker(station.Host);
+        Assert.Equal(Route.Count, GhostsOn.Length);
+        Assert.Equal(Route.Count, TakenIn.Length);
+        var world = station.World;
+        var run = new RoutePlayer(world, station.Pointer, Route, first, last);
+        var walker = run.Walker;
         var expected = string.Concat(TakenIn.Take(first));
-        for (var i = first; i <= last; i++)
+        var parked = System.Numerics.Vector3.Zero;
+        run.Arrived = i =>
         {
-            var leg = Chain[i];
-            for (var t = 0.0; t < 3 && station.World.Scenes.Current != leg.Scene; t += TestHost.Frame)
-            {
-                walker.Step();
-            }
-            Assert.Equal(leg.Scene, station.World.Scenes.Current);
-            walker.WaitRunning();
-            var gm = StationWorld.Manager;
+            var leg = Route[i];
             if (leg.From is not null)
             {
-                var start = station.World.Find(ObjectNames.StartPointPrefix + leg.From);
+                var start = world.Find(ObjectNames.StartPointPrefix + leg.From);
                 Assert.True(start is not null, $"leg {i}: {leg.Scene} has no start point for {leg.From}");
                 Assert.True(System.Numerics.Vector3.Distance(start.Transform.Position, walker.Position) < 0.05f, $"leg {i}: arrived at {walker.Position}, not at {start.Name}");
             }
@@ -226,11 +94,66 @@ public class PlayThroughStationTests
             Assert.Equal(leg.From is null ? "" : ObjectNames.StartPointPrefix + leg.From, station.Prefs.GetString("currentStartPoint"));
             Assert.Equal(expected, station.Prefs.GetString("inventory"));
             var ghosts = station.SceneObjects().Where(o => o.GetComponent<TavrelEnemyMover>() is not null).Select(o => o.Name).OrderBy(n => n).ToArray();
-            Assert.True(leg.Ghosts.OrderBy(n => n).SequenceEqual(ghosts), $"leg {i} in {leg.Scene}: ghosts {string.Join(", ", ghosts)}");
-            leg.Play(walker);
-            expected += TakenIn[i];
-            Assert.Equal(expected, gm.inventory);
+            Assert.True(GhostsOn[i].OrderBy(n => n).SequenceEqual(ghosts), $"leg {i} in {leg.Scene}: ghosts {string.Join(", ", ghosts)}");
+            OnArrival.GetValueOrDefault(i)?.Invoke(world);
+        };
+        run.StepStarting = (i, step) =>
+        {
+            if (step is DriveStep)
+            {
+                Assert.Null(world.Find(CarControls.Name));
+                parked = world.Find("StaffCar")!.Transform.Position;
+            }
+        };
+        run.StepDone = (i, step) =>
+        {
+            switch (step)
+            {
+                case HearStep hear:
+                    Assert.NotNull(world.Find(hear.Voice + "(Clone)"));
+                    Assert.Null(world.Find(hear.Voice));
+                    Assert.Contains("@" + hear.Voice, StationWorld.Manager.inventory, StringComparison.Ordinal);
+                    break;
+                case ReadStep read:
+                    Assert.Equal(("", Message(read.Message)), walker.LastAlert);
+                    break;
+                case TakeStep take:
+                    Assert.Equal(("Alert", Found(take.Item)), walker.LastAlert);
+                    if (take.Item == Items.MachinistKey)
+                    {
+                        Assert.NotNull(world.Find(ObjectNames.Message14 + "(Clone)"));
+                    }
+                    if (take.Item == Items.Crowbar)
+                    {
+                        Assert.NotNull(world.Find(ObjectNames.LocomotiveDoor));
+                    }
+                    break;
+                case RefusedStep refused:
+                    Assert.Equal(("Alert", Locked(refused.Item)), walker.LastAlert);
+                    break;
+                case RideStep:
+                    Assert.Equal(StationFrame.PlatformTop, walker.Position.Y, 2);
+                    break;
+                case DriveStep:
+                    // The on-screen pedal moved the car; the jump key got the driver out beside the door.
+                    var car = world.Find("StaffCar")!.Transform.Position;
+                    Assert.True(car.Z < parked.Z - 1, $"the pedal moved the car from {parked} to {car}");
+                    Assert.Equal(0, MyCarController.carAcceleration);
+                    Assert.Null(walker.Player.Parent);
+                    Assert.Null(world.Find(CarControls.Name));
+                    break;
+                case ThroughStep:
+                    expected += TakenIn[i];
+                    Assert.Equal(expected, StationWorld.Manager.inventory);
+                    break;
+            }
+        };
+        while (run.Advance())
+        {
+            station.Host.Step(TestHost.Frame);
         }
+        Assert.True(run.Failure is null, run.Failure);
+        Assert.True(run.Finished);
     }
 
     [Fact]
@@ -238,7 +161,7 @@ public class PlayThroughStationTests
     {
         var prefs = new MemoryPrefStore();
         using var station = StartFromMenu(prefs);
-        Play(station, 0, Chain.Length - 1);
+        Play(station, 0, Route.Count - 1);
         Assert.Equal(LevelNames.TheEnd, station.World.Scenes.Current);
         // The ending of the game itself, not a stand-in: the card, and then the menu again.
         station.Host.Step(TestHost.Frame);
@@ -251,7 +174,7 @@ public class PlayThroughStationTests
         Assert.Equal(string.Concat(TakenIn), prefs.GetString("inventory"));
         Assert.Equal(LevelNames.Cab, prefs.GetString("currentLevel"));
         // Every door of the station was crossed on the way: each start-point trigger was the one used to arrive somewhere.
-        var crossed = Chain.Select(l => l.From).OfType<string>().ToHashSet();
+        var crossed = Route.Select(l => l.From).OfType<string>().ToHashSet();
         using var doors = new StationWorld();
         var triggers = new HashSet<string>();
         foreach (var level in LevelNames.All)
@@ -273,7 +196,7 @@ public class PlayThroughStationTests
         Play(first, 0, Reached - 1);
         // The player quits on arriving in the hall from the office; another day the menu goes on from there.
         var walker = new StationWalker(first.Host);
-        while (first.World.Scenes.Current != Chain[Reached].Scene)
+        while (first.World.Scenes.Current != Route[Reached].Scene)
         {
             walker.Step();
         }
@@ -281,7 +204,7 @@ public class PlayThroughStationTests
 
         using var again = StartFromMenu(prefs);
         Assert.Equal(string.Concat(TakenIn.Take(Reached)), StationWorld.Manager.inventory);
-        Play(again, Reached, Chain.Length - 1);
+        Play(again, Reached, Route.Count - 1);
         Assert.Equal(LevelNames.TheEnd, again.World.Scenes.Current);
     }
 }

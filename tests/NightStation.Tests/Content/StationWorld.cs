@@ -1,6 +1,7 @@
 using NightStation.Ads;
 using NightStation.Coins;
 using NightStation.Content;
+using NightStation.Content.Autoplay;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
@@ -50,7 +51,7 @@ internal sealed class StationWorld : IDisposable
     public SilentAudio Audio { get; } = new();
 
     /// <summary>The player's finger on the on-screen controls.</summary>
-    public ScriptedPointer Pointer { get; } = new();
+    public AutoplayFinger Pointer { get; } = new();
 
     public static GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("No game manager has started.");
 

@@ -1,0 +1,18 @@
+using System.Numerics;
+using NightStation.Engine;
+
+namespace NightStation.Content.Autoplay;
+
+/// <summary>The scripted player's finger on the canvas, read at the start of each frame like a real pointer.</summary>
+public sealed class AutoplayFinger : IInputSource
+{
+    public Vector2 Position { get; set; }
+
+    public bool Down { get; set; }
+
+    public void Read(Input input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.SetPointer(Position, Down);
+    }
+}
