@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using NightStation.Content.Autoplay;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;
@@ -17,6 +18,7 @@ internal static class GameWindow
     {
         var log = baseServices.Log;
         var bench = options.BenchFrames > 0;
+        var autoplay = options.Autoplay ? new AutoplaySession(options.AutoplayShots) : null;
         // A benchmark prints its one line and nothing else.
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -28,7 +30,8 @@ internal static class GameWindow
         }
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(bench ? 0 : 60);
+        // The autoplay steps fixed frames as fast as they can be drawn.
+        Raylib.SetTargetFPS(bench || autoplay is not null ? 0 : 60);
 
         var monitor = Raylib.GetCurrentMonitor();
         var nativeWidth = Raylib.GetMonitorWidth(monitor);
@@ -56,7 +59,7 @@ internal static class GameWindow
             Seed = baseServices.Seed,
             Display = display,
             Audio = (IAudio?)audio ?? new SilentAudio(),
-            InputSource = input,
+            InputSource = autoplay is null ? input : autoplay.Finger,
         });
         input.World = host.World;
 
@@ -81,6 +84,7 @@ internal static class GameWindow
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Boot(scene);
         booted?.Invoke(host);
+        autoplay?.Start(host.World);
 
         var frames = bench ? options.BenchFrames : options.Frames;
         var stats = bench ? new FrameStats(frames) : null;
@@ -97,7 +101,11 @@ internal static class GameWindow
             var windowWidth = Raylib.GetScreenWidth();
             var windowHeight = Raylib.GetScreenHeight();
             host.World.Ui.SetWindowSize(windowWidth, windowHeight);
-            host.Step(Raylib.GetFrameTime());
+            if (autoplay is not null && !autoplay.BeforeStep())
+            {
+                break;
+            }
+            host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
             audio?.Update(host.World);
 
             var scale = RenderSize.CanvasScale(windowHeight);
@@ -107,7 +115,7 @@ internal static class GameWindow
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(windowWidth, windowHeight);
             ui.Draw(host.World, scale);
-            if (input.TouchControlsShown)
+            if (autoplay is null && input.TouchControlsShown)
             {
                 TouchOverlay.Draw(ui, input.Touch, scale);
             }
@@ -115,6 +123,10 @@ internal static class GameWindow
             if (lastFrame && options.Screenshot is not null)
             {
                 status = SaveScreenshot(options.Screenshot, log);
+            }
+            if (autoplay?.TakeShot() is { } shot && SaveScreenshot(shot, log) != 0)
+            {
+                autoplay.ShotFailed(shot);
             }
             Raylib.EndDrawing();
             textures.EndFrame();
@@ -127,6 +139,11 @@ internal static class GameWindow
             {
                 break;
             }
+        }
+        var closed = Raylib.WindowShouldClose();
+        if (autoplay is not null)
+        {
+            status = autoplay.Finish(closed);
         }
         if (stats is not null)
         {

@@ -57,17 +57,19 @@ internal static class Program
         var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var log = new Log();
-        if (options.BenchFrames == 0)
+        // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
+        if (options.BenchFrames == 0 && !options.Autoplay)
         {
             log.AddWriter(Console.Out);
         }
         IDisposable logFile;
-        SqlitePrefStore prefs;
+        IPrefStore prefs;
         try
         {
             Directory.CreateDirectory(folder);
             logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
-            prefs = new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
+            // The autoplay starts a new game: it must not wipe the player's saved one.
+            prefs = options.Autoplay ? new MemoryPrefStore() : new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
@@ -77,7 +79,7 @@ internal static class Program
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         log.Write($"Night Station {version}, data in {folder}");
         using (logFile)
-        using (prefs)
+        using ((IDisposable?)(prefs as SqlitePrefStore))
         {
             return GameWindow.Run(options, new HostServices
             {

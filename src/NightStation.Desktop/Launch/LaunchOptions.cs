@@ -30,6 +30,12 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The game plays itself from the intro to the ending along the scripted route; keyboard and mouse are ignored.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A folder for one picture per level the autoplay arrives in.</summary>
+    public string? AutoplayShots { get; init; }
+
     /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
     public string? Services { get; init; }
 
@@ -43,7 +49,7 @@ internal sealed record LaunchOptions
         "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
         "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
         "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
-        "                            [--click BUTTON[,BUTTON...]]\n" +
+        "                            [--click BUTTON[,BUTTON...]] [--autoplay [--autoplay-shots DIR]]\n" +
         "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
 
     /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
@@ -88,6 +94,12 @@ internal sealed record LaunchOptions
                 case "--touch":
                     o = o with { Touch = true };
                     continue;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    continue;
+                case "--autoplay-shots":
+                    o = o with { AutoplayShots = Value(out error) };
+                    break;
                 case "--help" or "-h":
                     o = o with { Help = true };
                     continue;
@@ -139,6 +151,16 @@ internal sealed record LaunchOptions
         if (o.BenchFrames > 0 && o.Frames > 0)
         {
             problem = "--bench-frames and --frames cannot be used together.";
+            return null;
+        }
+        if (o.AutoplayShots is not null && !o.Autoplay)
+        {
+            problem = "--autoplay-shots needs --autoplay.";
+            return null;
+        }
+        if (o.Autoplay && (o.Frames > 0 || o.BenchFrames > 0 || o.Scene is not null || o.Clicks.Count > 0))
+        {
+            problem = "--autoplay plays the whole game from the intro: it cannot be used with --frames, --bench-frames, --scene or --click.";
             return null;
         }
         return o;

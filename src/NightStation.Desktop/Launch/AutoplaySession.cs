@@ -1,0 +1,117 @@
+using NightStation.Content;
+using NightStation.Content.Autoplay;
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The window playing the station by itself: from the intro through the menu's new game along
+/// the scripted route to the ending, one fixed frame at a time, saying where it is as each leg
+/// arrives and taking a picture there if asked.
+/// </summary>
+internal sealed class AutoplaySession
+{
+    /// <summary>Half an hour of game time: far more than the route needs, so a stuck run ends.</summary>
+    public const int FrameLimit = 60 * 60 * 30;
+
+    /// <summary>Frames the ending's card is shown before the last picture and the window closes.</summary>
+    private const int EndingFrames = 90;
+
+    private readonly string? shotsFolder;
+    private RoutePlayer? run;
+    private World? world;
+    private string? pendingShot;
+    private int frames;
+    private int endingFrames;
+    private string? failure;
+
+    public AutoplaySession(string? shotsFolder) => this.shotsFolder = shotsFolder;
+
+    /// <summary>The only input of the game in this mode.</summary>
+    public AutoplayFinger Finger { get; } = new();
+
+    public void Start(World gameWorld)
+    {
+        world = gameWorld;
+        run = new RoutePlayer(gameWorld, Finger, StationRoute.Legs, menuButton: MainMenuScene.NewGame)
+        {
+            Arrived = Arrived,
+        };
+    }
+
+    /// <summary>Sets up this frame's moves; false once there is nothing more to play.</summary>
+    public bool BeforeStep()
+    {
+        if (run is null || world is null || failure is not null)
+        {
+            return false;
+        }
+        if (++frames > FrameLimit)
+        {
+            failure = $"stuck in leg {run.Leg} ({world.Scenes.Current}) after {FrameLimit} frames";
+            return false;
+        }
+        if (run.Advance())
+        {
+            return true;
+        }
+        if (run.Failure is not null)
+        {
+            failure = run.Failure;
+            return false;
+        }
+        // Let the ending show its card before the last picture.
+        if (++endingFrames < EndingFrames)
+        {
+            return true;
+        }
+        if (endingFrames == EndingFrames)
+        {
+            Shot("end-" + world.Scenes.Current);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The file to save this frame's picture to, once.</summary>
+    public string? TakeShot()
+    {
+        var shot = pendingShot;
+        pendingShot = null;
+        return shot;
+    }
+
+    public void ShotFailed(string path) => failure ??= $"the picture {path} could not be saved";
+
+    /// <summary>Prints how it ended: 0 when the ending was reached, 1 otherwise.</summary>
+    public int Finish(bool windowClosed)
+    {
+        var scene = world?.Scenes.Current;
+        if (failure is null && windowClosed)
+        {
+            failure = $"the window was closed in leg {run?.Leg} ({scene})";
+        }
+        if (failure is null && run is { Finished: true } && scene == LevelNames.TheEnd)
+        {
+            Console.WriteLine($"autoplay: reached {LevelNames.TheEnd} in {StationRoute.Legs.Count} legs ({frames} frames)");
+            return 0;
+        }
+        Console.WriteLine($"autoplay: failed: {failure ?? $"the route ended in {scene}"}");
+        return 1;
+    }
+
+    private void Arrived(int i)
+    {
+        var leg = StationRoute.Legs[i];
+        Console.WriteLine($"autoplay: leg {i} {leg.Scene}" + (leg.From is null ? " (new game)" : $" from {leg.From}"));
+        Shot($"leg{i:00}-{leg.Scene}");
+    }
+
+    private void Shot(string name)
+    {
+        if (shotsFolder is not null)
+        {
+            pendingShot = Path.Combine(shotsFolder, name + ".png");
+        }
+    }
+}
