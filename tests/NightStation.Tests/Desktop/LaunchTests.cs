@@ -22,6 +22,9 @@ public class LaunchTests
 
         var bench = LaunchOptions.Parse(new[] { "--bench-frames", "600" }, out _);
         Assert.Equal(600, bench!.BenchFrames);
+        var autoplay = LaunchOptions.Parse(new[] { "--autoplay", "--autoplay-shots", "shots", "--data", "/tmp/x" }, out _);
+        Assert.True(autoplay!.Autoplay);
+        Assert.Equal("shots", autoplay.AutoplayShots);
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse(Array.Empty<string>(), out _));
     }
 
@@ -35,6 +38,10 @@ public class LaunchTests
     [InlineData("--screenshot", "a.png")]
     [InlineData("--bench-frames", "5", "--frames", "5")]
     [InlineData("--windowed")]
+    [InlineData("--autoplay-shots", "shots")]
+    [InlineData("--autoplay", "--autoplay-shots")]
+    [InlineData("--autoplay", "--scene", "Scene2")]
+    [InlineData("--autoplay", "--frames", "5")]
     public void A_mistaken_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var problem));
