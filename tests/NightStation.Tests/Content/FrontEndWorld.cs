@@ -24,7 +24,7 @@ internal sealed class FrontEndWorld : IDisposable
 
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
     {
-        ClearInstances();
+        CoreFixture.ClearInstances();
         GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php" };
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
@@ -107,16 +107,9 @@ internal sealed class FrontEndWorld : IDisposable
     public void Dispose()
     {
         GameSettings.Current = previous;
-        ClearInstances();
+        CoreFixture.ClearInstances();
     }
 
-    private static void ClearInstances()
-    {
-        CoreFixture.ClearInstances();
-        TavrelPlayerPrefs.me = null;
-        TavrelCoins.cc = null;
-        TavrelAdsManager.cam = null;
-    }
 }
 
 /// <summary>Keys the test presses: each press is held for one frame and let go in the next.</summary>

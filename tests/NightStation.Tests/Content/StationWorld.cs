@@ -27,7 +27,7 @@ internal sealed class StationWorld : IDisposable
 
     public StationWorld(IPrefStore? prefs = null)
     {
-        ClearInstances();
+        CoreFixture.ClearInstances();
         GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
         Prefs = prefs ?? new MemoryPrefStore();
         Scenes = new SceneCatalog();
@@ -98,17 +98,7 @@ internal sealed class StationWorld : IDisposable
     public void Dispose()
     {
         GameSettings.Current = previous;
-        ClearInstances();
+        CoreFixture.ClearInstances();
     }
 
-    private static void ClearInstances()
-    {
-        CoreFixture.ClearInstances();
-        TavrelCoins.cc = null;
-        TavrelPlayerPrefs.me = null;
-        TavrelAdsManager.cam = null;
-        MyCarLights.me = null;
-        MyCarController.carAcceleration = 0;
-        MyCarController.carSteer = 0;
-    }
 }

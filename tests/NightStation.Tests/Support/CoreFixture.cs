@@ -81,5 +81,7 @@ internal sealed class CoreFixture
         NightStation.Prefs.TavrelPlayerPrefs.me = null;
         NightStation.Ads.TavrelAdsManager.cam = null;
         MyCarLights.me = null;
+        MyCarController.carAcceleration = 0;
+        MyCarController.carSteer = 0;
     }
 }
