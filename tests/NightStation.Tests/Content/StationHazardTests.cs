@@ -19,6 +19,18 @@ public class StationHazardTests
         Assert.NotNull(station.World.Find(DeathScene.PlayAgain));
     }
 
+    /// <summary>Walks up to the staff car's door and one step on into the driver's seat.</summary>
+    private static (GameObject Player, GameObject Car) Board(StationWorld station, StationWalker walker)
+    {
+        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
+        var player = station.World.Find(ObjectNames.Player)!;
+        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.1);
+        var car = station.World.Find("StaffCar")!;
+        Assert.Equal(car, player.Parent);
+        return (player, car);
+    }
+
     [Fact]
     public void A_ghost_left_to_come_catches_the_player_and_the_face_appears()
     {
@@ -96,12 +108,7 @@ public class StationHazardTests
         Assert.Equal(parked, car.Transform.Position);
         station.World.Input.Vertical = 0;
 
-        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
-        // One more step towards the door and the player is in the seat.
-        station.World.Find(ObjectNames.Player)!.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
-        station.Host.RunFor(0.1);
-        var player = station.World.Find(ObjectNames.Player)!;
-        Assert.Equal(car, player.Parent);
+        var (player, _) = Board(station, walker);
         station.World.Input.Vertical = 1;
         station.Host.RunFor(1.5);
         station.World.Input.Vertical = 0;
@@ -123,12 +130,7 @@ public class StationHazardTests
         using var station = StationWorld.Resumed(LevelNames.Yard);
         var walker = new StationWalker(station.Host);
         Assert.Null(station.World.Find(CarControls.Name));
-        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
-        var player = station.World.Find(ObjectNames.Player)!;
-        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
-        station.Host.RunFor(0.1);
-        var car = station.World.Find("StaffCar")!;
-        Assert.Equal(car, player.Parent);
+        var (player, car) = Board(station, walker);
         Assert.NotNull(station.World.Find(CarControls.Name));
 
         // The brake held from standstill backs the car away from the fence.
@@ -159,12 +161,7 @@ public class StationHazardTests
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);
         var walker = new StationWalker(station.Host);
-        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
-        var player = station.World.Find(ObjectNames.Player)!;
-        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
-        station.Host.RunFor(0.1);
-        var car = station.World.Find("StaffCar")!;
-        Assert.Equal(car, player.Parent);
+        var (player, car) = Board(station, walker);
         // Full throttle at the north fence, a few metres ahead.
         station.World.Input.Vertical = 1;
         station.Host.RunFor(6);
