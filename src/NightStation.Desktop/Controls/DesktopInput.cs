@@ -56,6 +56,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             Check = Raylib.IsKeyDown(KeyboardKey.E),
             Inventory = Raylib.IsKeyDown(KeyboardKey.Tab),
             Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
+            Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
             MouseDelta = Raylib.GetMouseDelta(),
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),

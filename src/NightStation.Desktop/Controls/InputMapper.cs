@@ -20,6 +20,8 @@ internal static class InputMapper
         input.Jump = walk && raw.Jump ? 1f : 0f;
         input.SetButton(InputButtons.Check, (walk && raw.Check) || touch.Check);
         input.SetButton(InputButtons.Inventory, (walk && raw.Inventory) || touch.Inventory);
+        // Enter in a text field ends the line instead; Space is also the jump, which a dialog holds still.
+        input.SetButton(InputButtons.Confirm, walk && (raw.Enter || raw.Jump));
         // Esc pauses even from a text field, so the player is never stuck in one.
         input.SetButton(InputButtons.Pause, raw.Pause);
         input.LookDelta = look;

@@ -13,6 +13,7 @@ internal struct RawInput
     public bool Check;
     public bool Inventory;
     public bool Pause;
+    public bool Enter;
 
     /// <summary>How far the mouse moved this frame, in window pixels.</summary>
     public Vector2 MouseDelta;

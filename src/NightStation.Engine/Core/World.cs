@@ -110,6 +110,44 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// The first active object of the scene itself with exactly that name: persistent objects
+    /// and the UI (anything under a <see cref="UiRect"/>) are passed over, so a menu entry that
+    /// shares a name with the thing it lists is never taken for it.
+    /// </summary>
+    public GameObject? FindInScene(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Name == name && obj.ActiveInHierarchy && IsSceneObject(obj))
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every active object of the scene itself with that tag (see <see cref="FindInScene"/>), in creation order.</summary>
+    public void FindAllWithTagInScene(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var obj in objects)
+        {
+            if (obj.Tag == tag && obj.ActiveInHierarchy && IsSceneObject(obj))
+            {
+                results.Add(obj);
+            }
+        }
+    }
+
+    /// <summary>Whether the object belongs to the scene's own world: not kept across loads, not part of the UI.</summary>
+    public static bool IsSceneObject(GameObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return !obj.Root.IsPersistent && obj.GetComponentInParent<UiRect>() is null;
+    }
+
     /// <summary>Every active object with that tag, in creation order, written into <paramref name="results"/>.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {

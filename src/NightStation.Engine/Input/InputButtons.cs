@@ -11,4 +11,7 @@ public static class InputButtons
 
     /// <summary>Esc: pause the game (the window never closes on it).</summary>
     public const string Pause = "Pause";
+
+    /// <summary>Enter or Space: accept the dialog in front.</summary>
+    public const string Confirm = "Confirm";
 }

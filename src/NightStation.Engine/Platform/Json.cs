@@ -32,10 +32,26 @@ public static class Json
             problem = "empty text";
             return false;
         }
+        if (UnpairedSurrogateAt(text) is int at)
+        {
+            // The reader cannot turn such text into UTF-8 and would throw something else than a JSON error.
+            problem = $"unpaired surrogate at index {at}";
+            return false;
+        }
         try
         {
             record = Read<T>(text);
             return true;
+        }
+        catch (ArgumentException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = e.Message;
+            return false;
         }
         catch (JsonException e)
         {
@@ -47,5 +63,23 @@ public static class Json
             problem = e.Message;
             return false;
         }
+    }
+
+    private static int? UnpairedSurrogateAt(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(c))
+            {
+                return i;
+            }
+        }
+        return null;
     }
 }

@@ -13,12 +13,30 @@ public readonly record struct HouseAdEntry(string Link, string Picture, int Id)
         {
             return false;
         }
-        var fields = text.Split('#');
-        if (fields.Length < 3 || !int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        // Read in place: a catalogue may hold a great many entries, most of them perhaps broken.
+        var span = text.AsSpan();
+        var first = span.IndexOf('#');
+        if (first < 0)
         {
             return false;
         }
-        entry = new HouseAdEntry(fields[0], fields[1], id);
+        var afterLink = span[(first + 1)..];
+        var second = afterLink.IndexOf('#');
+        if (second < 0)
+        {
+            return false;
+        }
+        var idField = afterLink[(second + 1)..];
+        var third = idField.IndexOf('#');
+        if (third >= 0)
+        {
+            idField = idField[..third];
+        }
+        if (!int.TryParse(idField, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            return false;
+        }
+        entry = new HouseAdEntry(span[..first].ToString(), afterLink[..second].ToString(), id);
         return true;
     }
 }

@@ -36,6 +36,9 @@ public sealed class TavrelAdsManager : Component
 
     public TavrelAdsData tavrelAdsData = new();
 
+    /// <summary>The catalogue's entries read once on arrival; the broken ones are left out.</summary>
+    private HouseAdEntry[] entries = [];
+
     /// <summary>The index of the entry to show next.</summary>
     public int CurrentAdIndex => currentAdIndex;
 
@@ -46,6 +49,7 @@ public sealed class TavrelAdsManager : Component
         currentAdIndex = 0;
         displayedAd = adButton?.GameObject.GetComponent<Image>();
         tavrelAdsData = new TavrelAdsData();
+        entries = [];
         StartTask(GetTavrelAdsData(adsTag));
     }
 
@@ -66,8 +70,35 @@ public sealed class TavrelAdsManager : Component
             Log.Write("House ads: the catalogue could not be read: " + problem);
             yield break;
         }
-        data.adsdata ??= [];
+        entries = ReadEntries(data);
         tavrelAdsData = data;
+    }
+
+    /// <summary>
+    /// Reads every entry once, when the catalogue arrives, and keeps only those that read as
+    /// link#picture#id, so that asking for an ad never rescans a broken catalogue.
+    /// </summary>
+    private HouseAdEntry[] ReadEntries(TavrelAdsData data)
+    {
+        var texts = data.adsdata ?? [];
+        var kept = new List<HouseAdEntry>();
+        var keptTexts = new List<string>();
+        foreach (var text in texts)
+        {
+            if (HouseAdEntry.TryParse(text, out var entry))
+            {
+                kept.Add(entry);
+                keptTexts.Add(text);
+            }
+        }
+        var skipped = texts.Length - kept.Count;
+        if (skipped > 0)
+        {
+            Log.Write($"House ads: {skipped} of {texts.Length} catalogue entries are not link#picture#id and were skipped");
+            data.adsdata = [.. keptTexts];
+        }
+        data.adsdata ??= [];
+        return [.. kept];
     }
 
     /// <summary>Shows the next house ad once its picture has arrived; "No Net" when there is none to show.</summary>
@@ -107,18 +138,14 @@ public sealed class TavrelAdsManager : Component
         {
             displayedAd.Picture = picture.Picture;
         }
-        var count = tavrelAdsData.adsdata.Length;
+        var count = entries.Length;
         currentAdIndex = currentAdIndex >= count - 1 ? 0 : currentAdIndex + 1;
     }
 
-    /// <summary>
-    /// The entry at the index. A refreshed, shorter catalogue starts again from the first entry,
-    /// and a broken entry is skipped so that it never stops the rotation.
-    /// </summary>
+    /// <summary>The entry at the index; a refreshed, shorter catalogue starts again from the first entry.</summary>
     private bool TryNextEntry(out HouseAdEntry entry)
     {
         entry = default;
-        var entries = tavrelAdsData.adsdata;
         if (entries.Length == 0)
         {
             return false;
@@ -127,15 +154,7 @@ public sealed class TavrelAdsManager : Component
         {
             currentAdIndex = 0;
         }
-        for (var tried = 0; tried < entries.Length; tried++)
-        {
-            if (HouseAdEntry.TryParse(entries[currentAdIndex], out entry))
-            {
-                return true;
-            }
-            Log.Write($"House ads: entry {currentAdIndex} is not link#picture#id and was skipped");
-            currentAdIndex = currentAdIndex >= entries.Length - 1 ? 0 : currentAdIndex + 1;
-        }
-        return false;
+        entry = entries[currentAdIndex];
+        return true;
     }
 }

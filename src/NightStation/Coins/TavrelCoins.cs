@@ -48,14 +48,29 @@ public sealed class TavrelCoins : Component
         {
             Spawn(gotcoindisplay);
         }
-        currentcoin += newcoin;
+        currentcoin = Held((long)currentcoin + newcoin);
         SaveCoin();
     }
 
     public void SpendCoin(int amount)
     {
-        currentcoin -= amount;
+        currentcoin = Held((long)currentcoin - amount);
         SaveCoin();
+    }
+
+    /// <summary>
+    /// A balance worked out in 64 bits, held at the 32-bit limits: one huge credit or debit (a
+    /// coin code's answer comes from a server) must stop at the limit, never wrap round to the
+    /// other sign and be saved so.
+    /// </summary>
+    public int Held(long balance)
+    {
+        if (balance is >= int.MinValue and <= int.MaxValue)
+        {
+            return (int)balance;
+        }
+        Log.Write("Coins: the balance is held at its limit");
+        return balance > int.MaxValue ? int.MaxValue : int.MinValue;
     }
 
     public void SaveCoin()
@@ -101,7 +116,7 @@ public sealed class TavrelCoins : Component
             ResetTavrelCoins();
             if (hadChanges)
             {
-                currentcoin += changes;
+                currentcoin = Held((long)currentcoin + changes);
                 SaveCoin();
             }
             yield break;
@@ -115,7 +130,7 @@ public sealed class TavrelCoins : Component
             changedBeforeLoad = false;
             yield break;
         }
-        currentcoin = stored + changes;
+        currentcoin = Held((long)stored + changes);
         changedBeforeLoad = false;
         if (hadChanges)
         {

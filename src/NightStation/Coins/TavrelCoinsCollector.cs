@@ -28,11 +28,15 @@ public sealed class TavrelCoinsCollector : Component
         {
             return;
         }
-        wallet.AddCoin(coin.CoinAmount);
-        if (!coin.recurring)
+        // The credit and the record are one commit: a crash between them would pay the coin again.
+        using (Prefs.Batch())
         {
-            CollectedCoinsString = CollectedCoinsString + "," + other.Name;
-            Prefs.SetString(RecordKey, CollectedCoinsString);
+            wallet.AddCoin(coin.CoinAmount);
+            if (!coin.recurring)
+            {
+                CollectedCoinsString = CollectedCoinsString + "," + other.Name;
+                Prefs.SetString(RecordKey, CollectedCoinsString);
+            }
         }
         Destroy(other);
     }

@@ -5,15 +5,28 @@ namespace NightStation.Game;
 /// <summary>What the menu buttons do: play, continue, a new game, other scenes, links, quitting.</summary>
 public sealed class ButtonClicks : Component
 {
+    private bool startWaiting;
+
     public void Quit() => World.App.Quit();
 
     /// <summary>Continues at the level reached, behind the overlay.</summary>
     public void StartGame()
     {
-        if (GameManager.instance is GameManager gm)
+        if (GameManager.instance is not GameManager gm)
         {
-            OpenScene(gm.currentLevel);
+            return;
         }
+        if (!gm.IsLoaded)
+        {
+            // Pressed in the menu's first moments: the level reached is known only once the save has loaded.
+            if (!startWaiting)
+            {
+                startWaiting = true;
+                StartTask(StartOnceLoaded(gm));
+            }
+            return;
+        }
+        OpenScene(gm.currentLevel);
     }
 
     public void OpenScene(string sname)
@@ -40,6 +53,16 @@ public sealed class ButtonClicks : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         Spawn(template);
+    }
+
+    private IEnumerator<Wait?> StartOnceLoaded(GameManager gm)
+    {
+        while (!gm.IsLoaded)
+        {
+            yield return null;
+        }
+        startWaiting = false;
+        StartGame();
     }
 
     /// <summary>The second's wait lets the overlay show before the load starts.</summary>

@@ -34,6 +34,16 @@ public sealed partial class GameManager : Component
 
     public static TavrelGameData? gdt;
 
+    /// <summary>True once the saved progress has been read; until then the fields hold their defaults.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Whether the store holds a saved game: a level reached, so there is something to continue.</summary>
+    public static bool SavedGameIn(IPrefStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetString("currentLevel", "").Length > 0;
+    }
+
     public override void Start()
     {
         instance = this;
@@ -99,6 +109,7 @@ public sealed partial class GameManager : Component
         currentLevel = level.Length == 0 ? FirstLevel : level;
         inventory = Prefs.GetString("inventory", "");
         currentStartPoint = Prefs.GetString("currentStartPoint", "");
+        IsLoaded = true;
         if (!Prefs.HasKey("gamedata"))
         {
             ResetGameData();

@@ -95,11 +95,14 @@ public static class LevelSetup
         }
     }
 
-    /// <summary>Destroys the first active object of that name, if the scene has one.</summary>
+    /// <summary>
+    /// Destroys the first active object of that name in the level itself, if it has one; the
+    /// HUD's inventory entries and other UI named after items are never taken for them.
+    /// </summary>
     public static void Remove(World world, string name)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Destroy(world.Find(name));
+        world.Destroy(world.FindInScene(name));
     }
 
     /// <summary>Spawns a copy of a built-in template; a missing template spawns nothing.</summary>
@@ -130,7 +133,9 @@ public static class LevelSetup
 
     private static void RemoveHeld(World world, GameManager gm, string tag)
     {
-        foreach (var obj in world.FindAllWithTag(tag))
+        var found = new List<GameObject>();
+        world.FindAllWithTagInScene(tag, found);
+        foreach (var obj in found)
         {
             if (gm.CheckInventory(obj.Name))
             {

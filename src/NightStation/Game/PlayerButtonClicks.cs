@@ -115,14 +115,14 @@ public sealed class PlayerButtonClicks : Component
                 Spawn(template);
             }
             gm.AddInventory(voice);
-            World.Destroy(Find(voice));
+            LevelSetup.Remove(World, voice);
         }
         if (gm.currentCheckableTag == Tags.Collectible)
         {
             var item = gm.currentCheckable;
             gm.AddInventory(item);
             TavrelAlert.me?.Alert("Alert", GameLanguage.Translate("You've found ") + GameLanguage.Translate(item) + ".");
-            World.Destroy(Find(item));
+            LevelSetup.Remove(World, item);
         }
         gm.currentCheckable = "";
         reticleCanClick?.SetActive(false);

@@ -1,5 +1,6 @@
 using NightStation.Engine;
 using NightStation.Settings;
+using NightStation.Ui;
 
 namespace NightStation.Game;
 
@@ -29,6 +30,11 @@ public sealed class PlayerHud : Component
     {
         if (Input.GetButtonDown(InputButtons.Pause))
         {
+            // An alert in front takes no Esc: its own keys close it, and a pause menu beneath it would catch its click.
+            if (calert.Newest(World) is not null)
+            {
+                return;
+            }
             // Esc steps back one panel at a time: the settings panel first, then the pause menu.
             if (paused && World.FindComponent<Licin>() is Licin settings)
             {

@@ -30,6 +30,30 @@ public sealed class calert : Component
         }
     }
 
+    /// <summary>Enter, Space or E closes the dialog in front, one dialog per press.</summary>
+    public override void Update()
+    {
+        if ((Input.GetButtonDown(InputButtons.Confirm) || Input.GetButtonDown(InputButtons.Check)) && Newest(World) == this)
+        {
+            CloseAlert();
+        }
+    }
+
+    /// <summary>The dialog opened last among those still open, or null when none is.</summary>
+    public static calert? Newest(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var objects = world.Objects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            if (objects[i].ActiveInHierarchy && objects[i].GetComponent<calert>() is calert dialog)
+            {
+                return dialog;
+            }
+        }
+        return null;
+    }
+
     public void CloseAlert()
     {
         if (GameManager.instance is GameManager gm)

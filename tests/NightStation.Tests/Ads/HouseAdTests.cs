@@ -86,17 +86,35 @@ public sealed class HouseAdTests : HouseAdServerTestBase
         Assert.Equal((4, 0), Show(host));
     }
 
-    [Fact]
-    public void A_broken_entry_is_skipped_with_one_line_and_the_rotation_goes_on()
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(20000, 2)]
+    public void Broken_entries_are_left_out_once_with_one_line_when_the_catalogue_arrives(int broken, int good)
     {
-        server.SetCatalogue("https://ads.example/only-two#" + server.Picture("5"), server.Entry(6), "https://ads.example#" + server.Picture("7") + "#seven");
+        var bad = new[] { "https://ads.example/only-two#" + server.Picture("5"), "https://ads.example#" + server.Picture("7") + "#seven", "no fields", "" };
+        server.SetCatalogue([.. Enumerable.Range(0, broken).Select(i => bad[i % bad.Length]), .. Enumerable.Range(1, good).Select(n => server.Entry(n))]);
         var host = AdWorld.WithCatalogue();
-        Assert.Equal((6, 2), Show(host));
-        Assert.Single(host.World.Log.Lines, l => l.Contains("entry 0", StringComparison.Ordinal));
-        Assert.Equal((6, 2), Show(host));
-        Assert.Single(host.World.Log.Lines, l => l.Contains("entry 2", StringComparison.Ordinal));
+        var lines = host.World.Log.Lines.Count;
+        Assert.Single(host.World.Log.Lines, l => l.StartsWith("House ads:", StringComparison.Ordinal));
+        Assert.True(host.World.Log.Contains($"House ads: {broken} of {broken + good} catalogue entries are not link#picture#id and were skipped"));
+        Assert.Equal(good, AdWorld.Manager.tavrelAdsData.adsdata.Length);
+
+        // Asking for ads goes round the good entries and never looks at the broken ones again.
+        var shown = Enumerable.Range(0, 2 * good).Select(_ => Show(host)).ToList();
+        Assert.Equal([.. Enumerable.Range(1, good), .. Enumerable.Range(1, good)], shown.Select(s => s.Shown));
+        Assert.Equal(lines, host.World.Log.Lines.Count);
         Assert.False(server.PictureHits.ContainsKey("5"));
         Assert.False(server.PictureHits.ContainsKey("7"));
+    }
+
+    [Fact]
+    public void A_catalogue_of_broken_entries_only_shows_nothing_and_says_No_Net()
+    {
+        server.SetCatalogue("a#b", "a#b#c", "#");
+        var host = AdWorld.WithCatalogue();
+        host.World.Log.Clear();
+        Assert.Equal((0, 0), Show(host));
+        Assert.Equal(["No Net"], host.World.Log.Lines);
     }
 
     [Fact]

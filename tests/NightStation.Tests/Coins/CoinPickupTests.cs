@@ -53,6 +53,22 @@ public class CoinPickupTests
         Assert.Equal(back, host.World.Find("Coin3-Hall") is not null);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_pick_up_writes_its_credit_and_its_record_in_one_commit(bool recurring, bool recorded)
+    {
+        var store = new RecordingPrefStore();
+        var host = WalletWorld.Loaded(store, ("Hall", w => CoinTemplates.Coin(w, "Coin3", CoinSpot, 25, recurring)));
+        WalletWorld.LoadScene(host, "Hall");
+        store.Events.Clear();
+
+        WalkTo(host, CoinSpot);
+        var balance = "set " + WalletWorld.BalanceKey();
+        Assert.Equal(recorded ? ["begin", balance, "set " + TavrelCoinsCollector.RecordKey, "commit"] : ["begin", balance, "commit"], store.Events);
+        Assert.Equal("125", WalletWorld.StoredBalance(host));
+    }
+
     [Fact]
     public void The_scan_removes_every_coin_whose_name_occurs_anywhere_in_the_record()
     {

@@ -78,6 +78,44 @@ public sealed class TavrelCoinsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(100, "credit", int.MaxValue, int.MaxValue)]
+    [InlineData(100, "spend", int.MinValue, int.MaxValue)]
+    [InlineData(int.MaxValue, "credit", 1, int.MaxValue)]
+    [InlineData(-100, "credit", int.MinValue, int.MinValue)]
+    [InlineData(-100, "spend", int.MaxValue, int.MinValue)]
+    [InlineData(int.MinValue, "spend", 1, int.MinValue)]
+    [InlineData(int.MaxValue, "spend", int.MaxValue, 0)]
+    public void A_change_past_the_32_bit_limits_stops_at_the_limit_and_is_saved_so(int start, string how, int amount, int balance)
+    {
+        var host = WalletWorld.Loaded();
+        var wallet = WalletWorld.Wallet;
+        wallet.currentcoin = start;
+        if (how == "credit")
+        {
+            wallet.AddCoin(amount);
+        }
+        else
+        {
+            wallet.SpendCoin(amount);
+        }
+        Assert.Equal(balance, wallet.currentcoin);
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), WalletWorld.StoredBalance(host));
+        Assert.Equal(balance == 0 ? 0 : 1, host.World.Log.Count("Coins: the balance is held at its limit"));
+    }
+
+    [Fact]
+    public void An_early_credit_on_top_of_a_stored_balance_near_the_limit_stops_at_the_limit()
+    {
+        var host = WalletWorld.Boot();
+        host.Step(TestHost.Frame);
+        host.World.Prefs.SetString(WalletWorld.BalanceKey(), TavrelPlayerPrefs.me!.Encrypt((int.MaxValue - 10).ToString(CultureInfo.InvariantCulture)));
+        WalletWorld.Wallet.AddCoin(50);
+        host.RunFor(1);
+        Assert.Equal(int.MaxValue, WalletWorld.Wallet.currentcoin);
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), WalletWorld.StoredBalance(host));
+    }
+
+    [Theory]
     [InlineData("en-US", "1,234,567")]
     [InlineData("id-ID", "1.234.567")]
     public void The_display_groups_thousands_as_the_player_reads_them_and_goes_after_a_moment_and_a_half(string name, string shown)

@@ -40,16 +40,18 @@ public class FrontEndHudTests
         Assert.Equal(1, Dialogs(game));
         Assert.True(game.World.Ui.CursorWanted);
 
-        // Standing at another item behind the open alert: the key does nothing until it closes.
+        // Standing at another item behind the open alert: the key closes the alert and takes nothing.
         FrontEndWorld.Manager.currentCheckable = Items.Mask;
         FrontEndWorld.Manager.currentCheckableTag = Tags.Collectible;
         game.Press(InputButtons.Check);
-        Assert.Equal(1, Dialogs(game));
+        Assert.Equal(0, Dialogs(game));
         Assert.False(FrontEndWorld.Manager.CheckInventory(Items.Mask));
 
-        game.Click("AlertClose");
         game.Press(InputButtons.Check);
         Assert.True(FrontEndWorld.Manager.CheckInventory(Items.Mask));
+        Assert.Equal(1, Dialogs(game));
+        game.Click("AlertClose");
+        Assert.Equal(0, Dialogs(game));
     }
 
     [Fact]

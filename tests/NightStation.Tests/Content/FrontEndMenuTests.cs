@@ -27,6 +27,11 @@ public class FrontEndMenuTests
         using var game = SavedGame(prefs);
         var gdt = prefs.GetString("gamedata");
         game.Click(button);
+        if (button == MainMenuScene.NewGame)
+        {
+            // Over a saved game the menu asks first.
+            game.Click(NewGameQuestion.StartOver);
+        }
         Assert.True(FrontEndWorld.Manager.LoadingOverlay!.ActiveSelf);
         game.Host.RunFor(0.9);
         Assert.Equal(MainMenuScene.Name, game.Scene);

@@ -67,7 +67,7 @@ public class PlayThroughStationTests
     {
         var station = new StationWorld(prefs);
         station.Load(StationWorld.Menu);
-        station.Continue();
+        station.Start();
         return station;
     }
 

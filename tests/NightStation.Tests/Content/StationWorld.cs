@@ -84,6 +84,18 @@ internal sealed class StationWorld : IDisposable
         Assert.True(World.Ui.ClickByName(MainMenuScene.Continue), "The menu has no continue button to click.");
     }
 
+    /// <summary>From the menu, as the player does it: continue the saved game, or play a new one when there is none.</summary>
+    public void Start()
+    {
+        if (GameManager.SavedGameIn(Prefs))
+        {
+            Continue();
+            return;
+        }
+        Assert.Equal(Menu, World.Scenes.Current);
+        Assert.True(World.Ui.ClickByName(MainMenuScene.NewGame), "The menu has no play button to click.");
+    }
+
     /// <summary>The live objects built by the current scene (not the persistent ones).</summary>
     public List<GameObject> SceneObjects() =>
         World.Objects.Where(o => !o.IsDestroyed && o.Scene == World.Scenes.Current && !o.Root.IsPersistent).ToList();

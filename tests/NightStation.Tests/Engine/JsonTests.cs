@@ -33,10 +33,34 @@ public class JsonTests
     [InlineData("not json")]
     [InlineData("{\"score\":\"five\"}")]
     [InlineData(null)]
+    [InlineData("{\"name\":\"\\uD800\"}")]
+    [InlineData("{\"name\":\"\\uDC00\\uD800\"}")]
     public void Bad_text_is_refused_with_a_reason(string? text)
     {
         Assert.False(Json.TryRead<Score>(text, out var record, out var problem));
         Assert.Null(record);
         Assert.NotEmpty(problem);
+    }
+
+    /// <summary>A lone half of a surrogate pair, put in where "?" stands (attributes cannot carry one).</summary>
+    [Theory]
+    [InlineData("{\"name\":\"?\"}", 0xD800)]
+    [InlineData("{\"name\":\"a?b\"}", 0xDC00)]
+    [InlineData("{\"name\":\"?\",\"score\":1}", 0xDBFF)]
+    [InlineData("{\"name\":\"x\"}?", 0xD83D)]
+    [InlineData("{\"?\":1}", 0xDFFF)]
+    public void Text_with_an_unpaired_surrogate_is_refused_with_a_reason(string shape, int half)
+    {
+        var text = shape.Replace("?", ((char)half).ToString(), StringComparison.Ordinal);
+        Assert.False(Json.TryRead<Score>(text, out var record, out var problem));
+        Assert.Null(record);
+        Assert.NotEmpty(problem);
+    }
+
+    [Fact]
+    public void A_whole_surrogate_pair_reads_as_its_character()
+    {
+        Assert.True(Json.TryRead<Score>("{\"name\":\"Rani \uD83D\uDE82\"}", out var record, out _));
+        Assert.Equal("Rani \U0001F682", record.name);
     }
 }

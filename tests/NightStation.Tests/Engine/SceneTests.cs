@@ -73,6 +73,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_lookup_in_the_scene_passes_over_persistent_objects_and_the_ui_that_find_still_sees()
+    {
+        var host = TestHost.Boot(w =>
+        {
+            var kept = w.Create("Lamp");
+            w.Persist(kept);
+            var list = w.Create("List");
+            list.Add(new UiRect());
+            w.Create("Lamp", list).Tag = "Item";
+            w.Create("Lamp").Tag = "Item";
+        });
+        host.Step(TestHost.Frame);
+        var world = host.World;
+        var placed = world.Objects[^1];
+        Assert.Same(world.Objects[0], world.Find("Lamp"));
+        Assert.Same(placed, world.FindInScene("Lamp"));
+        var tagged = new List<GameObject>();
+        world.FindAllWithTagInScene("Item", tagged);
+        Assert.Equal([placed], tagged);
+        Assert.Equal(2, world.FindAllWithTag("Item").Count);
+        world.Destroy(placed);
+        Assert.Null(world.FindInScene("Lamp"));
+    }
+
+    [Fact]
     public void The_last_of_two_loads_in_a_frame_wins()
     {
         var host = TwoScenes(out _, out _);

@@ -56,8 +56,9 @@ public static class MainMenuScene
             return at;
         }
         var size = new Vector2(ButtonWidth, ButtonHeight);
-        MenuUi.SayButton(world, Continue, column, MenuUi.Place(Next(), size), "Continue", clicks.StartGame);
-        MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", clicks.ResetData);
+        var continueButton = MenuUi.SayButton(world, Continue, column, MenuUi.Place(Next(), size), "Continue", clicks.StartGame);
+        var savedGame = NewGameQuestion.Attach(world, menu, clicks, continueButton);
+        MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", savedGame.NewGame);
         MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
         var about = AboutBox(world, menu);
         MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));

@@ -22,7 +22,7 @@ public class RoutePlayerTests
     {
         using var station = new StationWorld();
         station.Load(StationWorld.Menu);
-        station.Continue();
+        station.Start();
         var run = new RoutePlayer(station.World, station.Pointer, [leg]);
         var frames = 0;
         while (run.Advance())
