@@ -41,11 +41,8 @@ internal static class GameWindow
             (nativeWidth, nativeHeight) = (Width, Height);
         }
         var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
-        if (options.Quality > 0)
-        {
-            var (w, h) = RenderSize.ForQuality(options.Quality, nativeWidth, nativeHeight);
-            display.SetResolution(w, h, options.FullScreen);
-        }
+        // The game applies the run's quality when it starts; a room without the game gets it here.
+        NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
         var audio = RaylibAudio.Open(log);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices

@@ -83,7 +83,7 @@ internal static class Program
         {
             return GameWindow.Run(options, new HostServices
             {
-                Prefs = prefs,
+                Prefs = RunPrefs.For(options, prefs),
                 Log = log,
                 BrowserLauncher = new SystemBrowser(),
                 App = new AppInfo(version),

@@ -19,11 +19,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
     /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
 
-    /// <summary>
-    /// The on-screen pad and buttons are shown only when they can be pressed: while playing with
-    /// a free cursor (touch mode, or the window not holding the mouse). A captured mouse looks.
-    /// </summary>
-    public bool TouchControlsShown => Playing && !Capture.Captured;
+    /// <summary>The on-screen pad and buttons: in touch mode, while playing.</summary>
+    public bool TouchControlsShown => Capture.TouchControlsShown(Playing);
 
     public void Read(Input input)
     {
