@@ -18,6 +18,7 @@ public sealed class WebClientTests : IAsyncLifetime
         {
             app.MapGet("/hello", () => "selamat malam");
             app.MapGet("/missing", () => Results.NotFound());
+            app.MapGet("/cut.jpg", () => Results.Bytes(PictureDecoderTests.CutShortJpeg, "image/jpeg"));
             app.MapGet("/picture", () => Results.Bytes(PngWriter.Solid(3, 2, 200, 10, 20), "image/png"));
             app.MapGet("/slow", async () =>
             {
@@ -90,6 +91,16 @@ public sealed class WebClientTests : IAsyncLifetime
         var picture = request.Picture!;
         Assert.Equal((3, 2), (picture.Width, picture.Height));
         Assert.Equal(new byte[] { 200, 10, 20, 255 }, picture.Rgba[..4]);
+    }
+
+    [Fact]
+    public void A_picture_cut_short_comes_back_as_a_data_processing_error()
+    {
+        var (host, web) = Game();
+        using var request = web.GetPicture(server.Url("/cut.jpg"));
+        Assert.True(host.RunUntil(() => request.IsDone, maxSeconds: 5));
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.Null(request.Picture);
     }
 
     [Fact]
