@@ -39,7 +39,7 @@ internal static class Program
             Console.Error.WriteLine(badAddress);
             return 2;
         }
-        GameSettings.Current = settings;
+        GameSettings.Current = settings with { OnScreenControls = options.Touch };
 
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
