@@ -69,6 +69,7 @@ internal static class GameWindow
         {
             log.Error(e.Message);
             audio?.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -151,6 +152,7 @@ internal static class GameWindow
         textures.Dispose();
         shader.Dispose();
         audio?.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
         return status;
     }

@@ -8,8 +8,11 @@ namespace NightStation.Desktop;
 /// Reads the keyboard, mouse and on-screen controls into the engine's input at the start of
 /// each frame, and captures or frees the cursor as the UI asks.
 /// </summary>
-internal sealed class DesktopInput(bool touchMode) : IInputSource
+internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 {
+    private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
+    private readonly QuickClicks quickClicks = new();
+
     public World? World { get; set; }
 
     public CursorCapture Capture { get; } = new(touchMode);
@@ -57,6 +60,13 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
         };
+        // Presses elsewhere on the screen are not the game's.
+        var reported = presses?.Take() ?? 0;
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            reported = 0;
+        }
+        raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
         Touch.Layout(world.Ui.CanvasSize);
         var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
         var typing = world.Ui.Focused is not null;
@@ -77,4 +87,6 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             input.Type('\n');
         }
     }
+
+    public void Dispose() => presses?.Dispose();
 }
