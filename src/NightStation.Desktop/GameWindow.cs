@@ -41,11 +41,8 @@ internal static class GameWindow
             (nativeWidth, nativeHeight) = (Width, Height);
         }
         var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
-        if (options.Quality > 0)
-        {
-            var (w, h) = RenderSize.ForQuality(options.Quality, nativeWidth, nativeHeight);
-            display.SetResolution(w, h, options.FullScreen);
-        }
+        // The game applies the run's quality when it starts; a room without the game gets it here.
+        NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
         var audio = RaylibAudio.Open(log);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices
@@ -72,6 +69,7 @@ internal static class GameWindow
         {
             log.Error(e.Message);
             audio?.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
@@ -154,6 +152,7 @@ internal static class GameWindow
         textures.Dispose();
         shader.Dispose();
         audio?.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
         return status;
     }

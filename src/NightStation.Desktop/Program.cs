@@ -39,7 +39,7 @@ internal static class Program
             Console.Error.WriteLine(badAddress);
             return 2;
         }
-        GameSettings.Current = settings;
+        GameSettings.Current = settings with { OnScreenControls = options.Touch };
 
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
@@ -62,45 +62,42 @@ internal static class Program
         {
             log.AddWriter(Console.Out);
         }
-        IDisposable logFile;
-        IPrefStore prefs;
-        try
+        using var save = SaveFolder.Open(folder, options.Autoplay, log, DateTime.Now, out var unusable);
+        if (save is null)
         {
-            Directory.CreateDirectory(folder);
-            logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
-            // The autoplay starts a new game: it must not wipe the player's saved one.
-            prefs = options.Autoplay ? new MemoryPrefStore() : new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            Console.Error.WriteLine($"The data folder {folder} cannot be used: {e.Message}");
+            Console.Error.WriteLine(unusable);
             return 1;
         }
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         log.Write($"Night Station {version}, data in {folder}");
-        using (logFile)
-        using ((IDisposable?)(prefs as SqlitePrefStore))
+        foreach (var line in save.Lines)
         {
-            return GameWindow.Run(options, new HostServices
-            {
-                Prefs = prefs,
-                Log = log,
-                BrowserLauncher = new SystemBrowser(),
-                App = new AppInfo(version),
-                Scenes = scenes,
-                Templates = templates,
-                Seed = null,
-            }, sample ? scene : StationContent.FirstScene, host =>
-            {
-                if (!sample)
-                {
-                    StationContent.SkipIntroTo(host.World, scene);
-                }
-                if (options.Clicks.Count > 0)
-                {
-                    host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
-                }
-            });
+            log.Write(line);
         }
+        return GameWindow.Run(options, new HostServices
+        {
+            Prefs = RunPrefs.For(options, save.Prefs),
+            Log = log,
+            BrowserLauncher = new SystemBrowser(),
+            App = new AppInfo(version),
+            Scenes = scenes,
+            Templates = templates,
+            Seed = null,
+        }, sample ? scene : StationContent.FirstScene, host =>
+        {
+            if (!sample)
+            {
+                StationContent.SkipIntroTo(host.World, scene);
+            }
+            if (save.Notice is { } notice && !options.Autoplay)
+            {
+                notice.after = sample ? "" : StationContent.FirstScene;
+                host.World.Create("StartNotice").Add(notice);
+            }
+            if (options.Clicks.Count > 0)
+            {
+                host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
+            }
+        });
     }
 }

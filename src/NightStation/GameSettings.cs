@@ -24,6 +24,9 @@ public sealed record GameSettings
     /// <summary>Banner service of the rotating banner.</summary>
     public string bannerAdEndpoint { get; init; } = "http://127.0.0.1:8087/banner.php";
 
+    /// <summary>The phone-style look pad and buttons are on screen (the desktop's touch mode): texts low on the screen keep clear of them.</summary>
+    public bool OnScreenControls { get; init; }
+
     /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
     public string AccountSiteHost =>
         Uri.TryCreate(accountServiceRoot, UriKind.Absolute, out var uri) ? uri.Host : accountServiceRoot;

@@ -8,8 +8,11 @@ namespace NightStation.Desktop;
 /// Reads the keyboard, mouse and on-screen controls into the engine's input at the start of
 /// each frame, and captures or frees the cursor as the UI asks.
 /// </summary>
-internal sealed class DesktopInput(bool touchMode) : IInputSource
+internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 {
+    private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
+    private readonly QuickClicks quickClicks = new();
+
     public World? World { get; set; }
 
     public CursorCapture Capture { get; } = new(touchMode);
@@ -19,11 +22,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
     /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
 
-    /// <summary>
-    /// The on-screen pad and buttons are shown only when they can be pressed: while playing with
-    /// a free cursor (touch mode, or the window not holding the mouse). A captured mouse looks.
-    /// </summary>
-    public bool TouchControlsShown => Playing && !Capture.Captured;
+    /// <summary>The on-screen pad and buttons: in touch mode, while playing.</summary>
+    public bool TouchControlsShown => Capture.TouchControlsShown(Playing);
 
     public void Read(Input input)
     {
@@ -61,6 +61,13 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
         };
+        // Presses elsewhere on the screen are not the game's.
+        var reported = presses?.Take() ?? 0;
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            reported = 0;
+        }
+        raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
         Touch.Layout(world.Ui.CanvasSize);
         var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
         var typing = world.Ui.Focused is not null;
@@ -81,4 +88,6 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
             input.Type('\n');
         }
     }
+
+    public void Dispose() => presses?.Dispose();
 }

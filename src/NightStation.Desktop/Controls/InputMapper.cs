@@ -28,7 +28,7 @@ internal static class InputMapper
         if (pointerFree && canvasScale > 0)
         {
             // A press that began on the touch controls belongs to them, not to the UI beneath.
-            input.SetPointer(raw.Mouse / canvasScale, raw.MouseDown && !touch.OwnsPointer);
+            input.SetPointer(raw.Mouse / canvasScale, raw.MouseDown && !touch.OwnsPointer, raw.MouseTapped && !touch.OwnsPointer);
         }
         else
         {

@@ -22,4 +22,7 @@ internal struct RawInput
     public Vector2 Mouse;
 
     public bool MouseDown;
+
+    /// <summary>A left click came and went since the last frame, too quick for <see cref="MouseDown"/> to show it.</summary>
+    public bool MouseTapped;
 }

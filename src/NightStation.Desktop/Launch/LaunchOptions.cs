@@ -19,7 +19,7 @@ internal sealed record LaunchOptions
     /// <summary>Frames to run without a frame cap while timing each (0: no benchmark).</summary>
     public int BenchFrames { get; init; }
 
-    /// <summary>Graphics quality 1-4 at start (a quarter to all of the display's width and height); 0 leaves it to the game.</summary>
+    /// <summary>Graphics quality 1-4 for this run, as the settings panel's levels (a quarter, a third, half or all of the display's width and height), over the stored one; 0 leaves it to the game.</summary>
     public int Quality { get; init; }
 
     /// <summary>The mouse acts as a finger on the on-screen controls and is never captured.</summary>

@@ -62,11 +62,17 @@ public sealed class Input
         buttons[name] = new ButtonState(down, down && !s.Down, !down && s.Down);
     }
 
-    public void SetPointer(Vector2 position, bool down)
+    /// <param name="tapped">
+    /// A press and its release both came since the last frame, so the held state never showed
+    /// it: the frame gets the press and the release together, and a button under the pointer is
+    /// clicked as by a slower click.
+    /// </param>
+    public void SetPointer(Vector2 position, bool down, bool tapped = false)
     {
         Pointer = position;
-        PointerPressed = down && !PointerDown;
-        PointerReleased = !down && PointerDown;
+        var tap = tapped && !down && !PointerDown;
+        PointerPressed = (down && !PointerDown) || tap;
+        PointerReleased = (!down && PointerDown) || tap;
         PointerDown = down;
     }
 

@@ -27,11 +27,21 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-        ReadAll();
+        try
+        {
+            connection.Open();
+            // Checked before anything is written, so a damaged file is kept as it was found.
+            CheckWhole(connection);
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=NORMAL;");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+            ReadAll(connection, this);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
 
         upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -97,7 +107,71 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         open?.Dispose();
     }
 
-    private void ReadAll()
+    /// <summary>
+    /// The saved values of a store that must not be written (a read-only data folder), in a
+    /// store that keeps later writes in memory only. No file is created when there is none.
+    /// </summary>
+    public static MemoryPrefStore ReadOnlyCopy(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var copy = new MemoryPrefStore();
+        if (!File.Exists(path))
+        {
+            return copy;
+        }
+        // Immutable: SQLite touches no journal or lock file beside it.
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        if (CheckWhole(connection))
+        {
+            ReadAll(connection, copy);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// The file is a whole SQLite database and its table, if it has one yet, has the shape this
+    /// store writes; else <see cref="InvalidDataException"/>. True when the table is there.
+    /// </summary>
+    private static bool CheckWhole(SqliteConnection connection)
+    {
+        using (var check = connection.CreateCommand())
+        {
+            check.CommandText = "PRAGMA quick_check;";
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok")
+            {
+                throw new InvalidDataException("the database is damaged: " + verdict);
+            }
+        }
+        using var shape = connection.CreateCommand();
+        shape.CommandText = "SELECT name, pk FROM pragma_table_info('prefs');";
+        using var reader = shape.ExecuteReader();
+        var columns = new List<string>();
+        var keyIsPrimary = false;
+        while (reader.Read())
+        {
+            var name = reader.GetString(0);
+            columns.Add(name);
+            keyIsPrimary |= name == "key" && reader.GetInt64(1) == 1;
+        }
+        if (columns.Count == 0)
+        {
+            return false;
+        }
+        if (!keyIsPrimary || !columns.Contains("kind") || !columns.Contains("value"))
+        {
+            throw new InvalidDataException("its table has another shape: " + string.Join(", ", columns));
+        }
+        return true;
+    }
+
+    private static void ReadAll(SqliteConnection connection, PrefStoreBase into)
     {
         using var read = connection.CreateCommand();
         read.CommandText = "SELECT key, kind, value FROM prefs;";
@@ -119,7 +193,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
             };
             if (value is PrefValue v)
             {
-                Load(key, v);
+                into.Load(key, v);
             }
         }
     }

@@ -30,7 +30,7 @@ public static class SettingsPanel
         var world = root.World;
         root.Add(new UiRect { SortOrder = Order, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 110) });
-        var box = MenuUi.Box(world, "SettingsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 680, 420));
+        var box = MenuUi.Box(world, "SettingsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 680, 420), CoreTemplates.DialogColor);
         MenuUi.Words(world, "SettingsTitle", box, MenuUi.Place(new Vector2(24, 18), new Vector2(632, 56)), "Settings", 38, MenuUi.Amber);
 
         var sensitivity = Row(world, box, 100, Sensitivity, "Look sensitivity", "Kepekaan pandangan", MinSensitivity, MaxSensitivity);

@@ -84,7 +84,7 @@ public static class MainMenuScene
     /// <summary>The about box: the title, the station, the maker's site and the version; hidden until asked for.</summary>
     private static GameObject AboutBox(World world, GameObject menu)
     {
-        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420));
+        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420), CoreTemplates.DialogColor);
         MenuUi.Words(world, "AboutTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(592, 50)), "About", 36, MenuUi.Amber);
         MenuUi.Words(world, "AboutGame", box, MenuUi.Place(new Vector2(24, 90), new Vector2(592, 50)), DictionaryRows.Title, 40);
         MenuUi.Words(world, "AboutStation", box, MenuUi.Place(new Vector2(24, 140), new Vector2(592, 36)), DictionaryRows.StationName, 26, MenuUi.Dim);
