@@ -16,6 +16,8 @@ public sealed class EmbeddedServices : IAsyncDisposable
     private readonly Socket listener;
     private WebApplication? app;
     private IServiceStore? store;
+    private bool handedOver;
+    private int handle = -1;
 
     private EmbeddedServices(Socket listener)
     {
@@ -80,8 +82,12 @@ public sealed class EmbeddedServices : IAsyncDisposable
         await app.StartAsync().ConfigureAwait(false);
         if (handOver)
         {
-            // The server owns the socket now; ours must never close it.
+            // The server accepts on the socket now; closing our copy while it does would wait
+            // forever, so ours lets go of it and the stop below closes it by hand.
+            handle = (int)listener.Handle;
             listener.SafeHandle.SetHandleAsInvalid();
+            GC.SuppressFinalize(listener);
+            handedOver = true;
         }
     }
 
@@ -105,6 +111,21 @@ public sealed class EmbeddedServices : IAsyncDisposable
         {
             await store.DisposeAsync().ConfigureAwait(false);
         }
-        listener.Dispose();
+        if (handedOver)
+        {
+            // The server has stopped accepting; only now does the port close.
+            _ = NativeMethods.close(handle);
+        }
+        else
+        {
+            listener.Dispose();
+        }
     }
+}
+
+internal static partial class NativeMethods
+{
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    [System.Runtime.InteropServices.DefaultDllImportSearchPaths(System.Runtime.InteropServices.DllImportSearchPath.SafeDirectories)]
+    internal static extern int close(int fd);
 }
