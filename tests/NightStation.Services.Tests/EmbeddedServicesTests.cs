@@ -21,4 +21,40 @@ public class EmbeddedServicesTests
         Assert.Empty(failures);
         await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(new Uri(services.Root, "ping")));
     }
+
+    [Fact]
+    public async Task A_store_that_is_not_a_database_is_moved_aside_and_the_services_start_on_a_new_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("ns-broken-");
+        var file = Path.Combine(folder.FullName, "services.db");
+        var junk = new byte[8192];
+        new Random(3).NextBytes(junk);
+        await File.WriteAllBytesAsync(file, junk);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using (var services = EmbeddedServices.Start(file, lines.Enqueue))
+        {
+            await services.Ready;
+            using var http = new HttpClient();
+            Assert.Equal(HttpStatusCode.OK, (await http.GetAsync(new Uri(services.Root, "ping"))).StatusCode);
+        }
+        var aside = Assert.Single(Directory.GetFiles(folder.FullName, "services.db.broken-*"));
+        Assert.Equal(junk, await File.ReadAllBytesAsync(aside));
+        Assert.Contains(lines, l => l.Contains("was moved to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Services_that_cannot_start_close_their_port_so_requests_fail_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("ns-unusable-");
+        // A folder where the store's file should be: no database can be made there.
+        var file = Path.Combine(folder.FullName, "services.db");
+        Directory.CreateDirectory(file);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var services = EmbeddedServices.Start(file, lines.Enqueue);
+        await Assert.ThrowsAnyAsync<Exception>(() => services.Ready);
+        Assert.Contains(lines, l => l.StartsWith("The game's own services could not start", StringComparison.Ordinal));
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(new Uri(services.Root, "ping")));
+        await services.DisposeAsync();
+    }
 }

@@ -12,11 +12,12 @@ namespace NightStation.Tests.Services;
 public sealed class HouseAdsConformanceTests : IAsyncLifetime
 {
     private readonly string file = Path.Combine(Directory.CreateTempSubdirectory("ns-conformance-").FullName, "services.db");
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> serviceLog = new();
     private EmbeddedServices services = null!;
 
     public Task InitializeAsync()
     {
-        services = EmbeddedServices.Start(file, message => throw new InvalidOperationException(message));
+        services = EmbeddedServices.Start(file, serviceLog.Enqueue);
         // Not awaited on purpose: the game's first requests go out while the services still start.
         GameSettings.Current = ServiceSettings.Resolve(null, null, _ => null, out _, services.Root)!;
         return Task.CompletedTask;
@@ -26,6 +27,7 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
     {
         GameSettings.Current = new GameSettings();
         await services.DisposeAsync();
+        Assert.Empty(serviceLog);
     }
 
     private static TavrelAdClick Click => AdWorld.Manager.adButton!.GameObject.GetComponent<TavrelAdClick>()!;
