@@ -1,25 +1,22 @@
 using NightStation.Ads;
 using NightStation.Content;
-using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Services;
-using NightStation.Services.Storage;
 using NightStation.Tests.Ads;
+using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Services;
 
 /// <summary>The game's own house-ads client against the game's own services, embedded as the desktop runs them.</summary>
 public sealed class HouseAdsConformanceTests : IAsyncLifetime
 {
-    private readonly string file = Path.Combine(Directory.CreateTempSubdirectory("ns-conformance-").FullName, "services.db");
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> serviceLog = new();
-    private EmbeddedServices services = null!;
+    private OwnServices services = null!;
 
     public Task InitializeAsync()
     {
-        services = EmbeddedServices.Start(file, serviceLog.Enqueue);
         // Not awaited on purpose: the game's first requests go out while the services still start.
-        GameSettings.Current = ServiceSettings.Resolve(null, null, _ => null, out _, services.Root)!;
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
         return Task.CompletedTask;
     }
 
@@ -27,7 +24,7 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
     {
         GameSettings.Current = new GameSettings();
         await services.DisposeAsync();
-        Assert.Empty(serviceLog);
+        Assert.Empty(services.Log);
     }
 
     private static TavrelAdClick Click => AdWorld.Manager.adButton!.GameObject.GetComponent<TavrelAdClick>()!;
@@ -52,8 +49,7 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
         AdWorld.Settle(host);
         Assert.Equal([services.Root + "houseads/page/1"], AdWorld.Browser(host).Opened);
         Assert.True(host.World.Log.Contains("click counted"));
-        await using var store = await SqliteStore.OpenAsync(file);
-        Assert.Equal(1, await store.ClicksAsync(HouseAdsService.ClickKind, "1"));
+        Assert.Equal(1, await (await services.StoreAsync()).ClicksAsync(HouseAdsService.ClickKind, "1"));
         Assert.Equal(0, host.World.Log.Count("Cannot connect"));
     }
 
