@@ -7,8 +7,8 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Services;
 
-/// <summary>The game's own house-ads client against the game's own services, embedded as the desktop runs them.</summary>
-public sealed class HouseAdsConformanceTests : IAsyncLifetime
+/// <summary>The game's own clients and web layer against the game's own services, embedded as the desktop runs them.</summary>
+public sealed class OwnServicesConformanceTests : IAsyncLifetime
 {
     private OwnServices services = null!;
 
@@ -62,5 +62,23 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
         AdWorld.Settle(host);
         Assert.Equal(WebResult.Success, poster.Result);
         Assert.Equal((512, 288), (poster.Picture!.Width, poster.Picture.Height));
+    }
+
+    [Fact]
+    public void The_games_web_layer_registers_and_lists_players_in_the_leaderboards_format()
+    {
+        var host = AdWorld.Boot();
+        var script = GameSettings.Current.leaderboardEndpoint;
+        string Post(params (string Key, string Value)[] fields)
+        {
+            using var r = host.World.Web.PostForm(script, [.. fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))]);
+            AdWorld.Settle(host);
+            Assert.Equal(WebResult.Success, r.Result);
+            return r.Text;
+        }
+        var data = """{"poin":0,"nickname":"","playerid":"4711"}""";
+        Assert.Equal("Adi Ω+1", Post(("playerid", "4711"), ("initialscore", "120"), ("newnickname", "Adi, Ω+1@"), ("gamename", "pelok3sarin"), ("gamedata", data)));
+        Assert.Equal("120", Post(("playerupdate", "4711"), ("score", "90"), ("gamename", "pelok3sarin"), ("gamedata", data)));
+        Assert.Equal("id,Adi Ω+1,120,4711", Post(("playerid", "4711"), ("loadplayers", "pelok3sarin")));
     }
 }
