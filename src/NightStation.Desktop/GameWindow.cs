@@ -46,7 +46,9 @@ internal static class GameWindow
             var (w, h) = RenderSize.ForQuality(options.Quality, nativeWidth, nativeHeight);
             display.SetResolution(w, h, options.FullScreen);
         }
-        var audio = RaylibAudio.Open(log);
+        var mixer = new AudioMixer();
+        var audio = RaylibAudio.Open(log, mixer);
+        var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices
         {
@@ -59,6 +61,8 @@ internal static class GameWindow
             Seed = baseServices.Seed,
             Display = display,
             Audio = (IAudio?)audio ?? new SilentAudio(),
+            Mixer = mixer,
+            Window = windowOptions,
             InputSource = autoplay is null ? input : autoplay.Finger,
         });
         input.World = host.World;
@@ -83,6 +87,7 @@ internal static class GameWindow
         var fullScreen = false;
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Boot(scene);
+        Settings.GameOptions.Restore(host.World);
         booted?.Invoke(host);
         autoplay?.Start(host.World);
 
@@ -106,6 +111,8 @@ internal static class GameWindow
                 break;
             }
             host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
+            windowOptions.Update(host.World);
+            shader.SetGamma(windowOptions.Gamma);
             audio?.Update(host.World);
 
             var scale = RenderSize.CanvasScale(windowHeight);

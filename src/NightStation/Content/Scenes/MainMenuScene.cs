@@ -16,6 +16,7 @@ public static class MainMenuScene
     public const string Continue = "ContinueButton";
     public const string NewGame = "NewGameButton";
     public const string Settings = "SettingsButton";
+    public const string Options = "OptionsButton";
     public const string About = "AboutButton";
     public const string Quit = "QuitButton";
     public const string English = "LangEnButton";
@@ -25,8 +26,8 @@ public static class MainMenuScene
     public const string Version = "Version";
 
     private const float ButtonWidth = 340;
-    private const float ButtonHeight = 58;
-    private const float ButtonGap = 14;
+    private const float ButtonHeight = 50;
+    private const float ButtonGap = 12;
 
     public static void Register(SceneCatalog scenes)
     {
@@ -59,6 +60,7 @@ public static class MainMenuScene
         MenuUi.SayButton(world, Continue, column, MenuUi.Place(Next(), size), "Continue", clicks.StartGame);
         MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", clicks.ResetData);
         MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
+        MenuUi.PairButton(world, Options, column, MenuUi.Place(Next(), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
         var about = AboutBox(world, menu);
         MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
