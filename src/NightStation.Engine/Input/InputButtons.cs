@@ -11,4 +11,26 @@ public static class InputButtons
 
     /// <summary>Esc: pause the game (the window never closes on it).</summary>
     public const string Pause = "Pause";
+
+    /// <summary>Up arrow or the pad's up: the focus moves to the control above.</summary>
+    public const string UiUp = "UiUp";
+
+    public const string UiDown = "UiDown";
+
+    /// <summary>Left arrow or the pad's left: a focused slider moves down.</summary>
+    public const string UiLeft = "UiLeft";
+
+    public const string UiRight = "UiRight";
+
+    /// <summary>Tab while a menu is up: the next control in order.</summary>
+    public const string UiNext = "UiNext";
+
+    /// <summary>Shift+Tab: the control before.</summary>
+    public const string UiPrevious = "UiPrevious";
+
+    /// <summary>Enter or the pad's confirm button: presses the focused control.</summary>
+    public const string UiSubmit = "UiSubmit";
+
+    /// <summary>The pad's back button: presses the top menu's back button.</summary>
+    public const string UiBack = "UiBack";
 }

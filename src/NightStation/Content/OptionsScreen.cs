@@ -82,7 +82,7 @@ public static class OptionsScreen
             o.Brightness * 100, v => GameOptions.SetBrightness(world, v / 100f));
         BrightnessPicture(world, box, Cell(1, 5));
 
-        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 0, -50, 240, 60), "Back", () => world.Destroy(root));
+        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 0, -50, 240, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
     }
 
     /// <summary>Top-left of a row's cell.</summary>

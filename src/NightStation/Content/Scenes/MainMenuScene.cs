@@ -42,6 +42,7 @@ public static class MainMenuScene
 
         var menu = MenuUi.Screen(world, "MainMenu");
         menu.Add(new MainMenu());
+        menu.Add(new Ui.MenuBackKey());
         var clicks = menu.Add(new ButtonClicks());
         var languages = menu.Add(new GameLanguageButtons());
 
@@ -95,7 +96,7 @@ public static class MainMenuScene
         version.GetComponent<UiRect>()!.RaycastTarget = false;
         version.Add(new Label { FontSize = 22, Color = MenuUi.Dim });
         version.Add(new VersionInfo());
-        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false));
+        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false)).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;
     }
