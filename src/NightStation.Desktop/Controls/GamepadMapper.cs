@@ -22,9 +22,13 @@ internal static class GamepadMapper
             return Vector2.Zero;
         }
         var walk = Dead(pad.LeftStick);
-        raw.StickX = Math.Clamp(raw.StickX + walk.X, -1f, 1f);
-        // Pushing the stick away (y negative) walks forward.
-        raw.StickY = Math.Clamp(raw.StickY - walk.Y, -1f, 1f);
+        // In a menu the stick moves the focus, as the arrows do, and the player stands still.
+        if (!panelUp)
+        {
+            raw.StickX = Math.Clamp(raw.StickX + walk.X, -1f, 1f);
+            // Pushing the stick away (y negative) walks forward.
+            raw.StickY = Math.Clamp(raw.StickY - walk.Y, -1f, 1f);
+        }
         raw.Check |= pad.Confirm && !panelUp;
         raw.Jump |= pad.Jump;
         raw.Inventory |= pad.Inventory;
