@@ -24,6 +24,13 @@ public static class OptionsScreen
     public const string Voice = "OptVoiceSlider";
     public const string Back = "OptionsBack";
     public const string Sample = "BrightnessSample";
+    public const string Controls = "OptControlsButton";
+    public const string ControlsPage = "ControlsPage";
+    public const string ControlsReset = "ControlsReset";
+    public const string ControlsBack = "ControlsBack";
+
+    /// <summary>The button of an action's key on the controls page.</summary>
+    public static string KeyButton(GameAction action) => "Key" + action;
 
     /// <summary>Level with the settings panel: above the play view and the pause menu.</summary>
     public const int Order = SettingsPanel.Order;
@@ -82,7 +89,42 @@ public static class OptionsScreen
             o.Brightness * 100, v => GameOptions.SetBrightness(world, v / 100f));
         BrightnessPicture(world, box, Cell(1, 5));
 
-        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 0, -50, 240, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
+        var controls = ControlsBox(world, root, box);
+        MenuUi.PairButton(world, Controls, box, MenuUi.At(0.5f, 1f, -140, -50, 240, 60), "Controls", "Kontrol", () =>
+        {
+            box.SetActive(false);
+            controls.SetActive(true);
+        });
+        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 140, -50, 240, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
+    }
+
+    /// <summary>The controls page: a key per action, a reset, and how the gamepad plays; hidden until asked for.</summary>
+    private static GameObject ControlsBox(World world, GameObject root, GameObject options)
+    {
+        var page = MenuUi.Box(world, ControlsPage, root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 240));
+        MenuUi.Pair(world, "ControlsTitle", page, MenuUi.Place(new Vector2(24, 14), new Vector2(992, 56)), "Controls", "Kontrol", 38, MenuUi.Amber);
+        var remapper = page.Add(new KeyRemapper());
+        for (var i = 0; i < KeyBindings.Actions.Length; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            var at = Cell(i / 4, i % 4);
+            Caption(world, page, at, KeyButton(action), KeyRemapper.ActionsEn[i], KeyRemapper.ActionsId[i]);
+            MenuUi.Button(world, KeyButton(action), page, MenuUi.Place(at + new Vector2(210, 0), new Vector2(ColumnWidth - 210, 52)), () => remapper.Listen(action), out var caption, 24);
+            remapper.keyLabels[i] = caption.GetComponent<Label>();
+        }
+        remapper.message = MenuUi.Plain(world, "ControlsMessage", page, MenuUi.Place(new Vector2(30, RowTop + 4 * RowStep), new Vector2(980, 40)), "", 24, MenuUi.Amber);
+        MenuUi.Pair(world, "PadHelp", page, MenuUi.Place(new Vector2(30, RowTop + 4 * RowStep + 50), new Vector2(980, 90)),
+            "Gamepad: left stick walks, right stick looks, A checks, X jumps, Y opens the inventory, Start pauses, B goes back. Esc always pauses.",
+            "Gamepad: stik kiri berjalan, stik kanan melihat, A memeriksa, X melompat, Y membuka inventaris, Start jeda, B kembali. Esc selalu jeda.",
+            22, MenuUi.Dim);
+        MenuUi.PairButton(world, ControlsReset, page, MenuUi.At(0.5f, 1f, -140, -50, 240, 60), "Reset keys", "Atur ulang", remapper.ResetKeys);
+        MenuUi.SayButton(world, ControlsBack, page, MenuUi.At(0.5f, 1f, 140, -50, 240, 60), "Back", () =>
+        {
+            page.SetActive(false);
+            options.SetActive(true);
+        }).GetComponent<Button>()!.IsBack = true;
+        page.SetActive(false);
+        return page;
     }
 
     /// <summary>Top-left of a row's cell.</summary>
