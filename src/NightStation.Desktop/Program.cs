@@ -5,18 +5,36 @@ namespace NightStation.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
+    {
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failure while running is one line and exit code 1, never a stack on the player's terminal alone.
+            Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var problem);
         if (options is null)
         {
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            return Usage(problem);
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.Write(new CommandLine().HelpText(DataFolderOf(null)));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Night Station {Version}");
             return 0;
         }
         if (options.CheckScreenshot is not null)
@@ -36,8 +54,7 @@ internal static class Program
         var settings = ServiceSettings.Resolve(options.Services, options.Account, Environment.GetEnvironmentVariable, out var badAddress);
         if (settings is null)
         {
-            Console.Error.WriteLine(badAddress);
-            return 2;
+            return Usage(badAddress);
         }
         GameSettings.Current = settings;
 
@@ -48,14 +65,12 @@ internal static class Program
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-            return 2;
+            return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
         }
         // The sample room stands alone; every station scene starts after the intro's services.
         var sample = scene == Sample.SampleScene.Name;
 
-        var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
         if (options.BenchFrames == 0 && !options.Autoplay)
@@ -67,7 +82,7 @@ internal static class Program
         try
         {
             Directory.CreateDirectory(folder);
-            logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
+            logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile), Path.Combine(folder, DataFolder.PreviousLogFile));
             // The autoplay starts a new game: it must not wipe the player's saved one.
             prefs = options.Autoplay ? new MemoryPrefStore() : new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
         }
@@ -76,7 +91,7 @@ internal static class Program
             Console.Error.WriteLine($"The data folder {folder} cannot be used: {e.Message}");
             return 1;
         }
-        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var version = Version;
         log.Write($"Night Station {version}, data in {folder}");
         using (logFile)
         using ((IDisposable?)(prefs as SqlitePrefStore))
@@ -102,5 +117,18 @@ internal static class Program
                 }
             });
         }
+    }
+
+    private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private static string DataFolderOf(string? option) =>
+        DataFolder.Resolve(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            DataFolder.Current, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    /// <summary>A mistake on the command line: one line, a pointer to the help, and exit code 2.</summary>
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {problem} Try --help.");
+        return 2;
     }
 }
