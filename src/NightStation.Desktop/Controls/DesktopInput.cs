@@ -80,6 +80,18 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
         var padLook = GamepadMapper.Merge(pad, ref raw, Raylib.GetFrameTime(), panelUp);
         var code = Raylib.GetKeyPressed();
         input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
+        // A tap quicker than a frame is gone from the held keys but still in the queue.
+        for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)queued;
+            raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
+            raw.Check |= key == Keys[GameAction.Check];
+            raw.Inventory |= key == Keys[GameAction.Inventory];
+            if (panelUp)
+            {
+                TakeMenuTap(key, shift, ref raw);
+            }
+        }
         if (GamepadMapper.Active(pad))
         {
             input.LastDevice = InputDevice.Gamepad;
@@ -106,6 +118,29 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
         if (typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             input.Type('\n');
+        }
+    }
+
+    private static void TakeMenuTap(KeyboardKey key, bool shift, ref RawInput raw)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Up:
+                raw.MenuUp = true;
+                break;
+            case KeyboardKey.Down:
+                raw.MenuDown = true;
+                break;
+            case KeyboardKey.Left:
+                raw.MenuLeft = true;
+                break;
+            case KeyboardKey.Right:
+                raw.MenuRight = true;
+                break;
+            case KeyboardKey.Tab:
+                raw.MenuNext |= !shift;
+                raw.MenuPrevious |= shift;
+                break;
         }
     }
 

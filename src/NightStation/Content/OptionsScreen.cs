@@ -42,7 +42,7 @@ public static class OptionsScreen
     private static readonly string[] OffOnEn = ["Off", "On"];
     private static readonly string[] OffOnId = ["Mati", "Nyala"];
     private static readonly string[] ModesEn = ["Windowed", "Borderless", "Full screen"];
-    private static readonly string[] ModesId = ["Jendela", "Layar penuh tanpa bingkai", "Layar penuh"];
+    private static readonly string[] ModesId = ["Berjendela", "Tanpa bingkai", "Layar penuh"];
     private static readonly string[] LimitsEn = ["VSync", "30", "60", "120", "144", "Unlimited"];
     private static readonly string[] LimitsId = ["VSync", "30", "60", "120", "144", "Tanpa batas"];
     private static readonly string[] SizesEn = ["Small", "Medium", "Large"];
@@ -56,7 +56,7 @@ public static class OptionsScreen
         root.Add(new UiRect { SortOrder = Order, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 110) });
         root.Add(new OptionsPanel());
-        var box = MenuUi.Box(world, "OptionsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 240));
+        var box = MenuUi.Box(world, "OptionsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 250));
         MenuUi.Pair(world, "OptionsTitle", box, MenuUi.Place(new Vector2(24, 14), new Vector2(992, 56)), "Options", "Opsi", 38, MenuUi.Amber);
 
         var prefs = world.Prefs;
@@ -66,7 +66,7 @@ public static class OptionsScreen
             () => GameOptions.SetInvertLook(world, !PlayerOptions.Load(prefs).InvertLook));
         SliderRow(world, box, 0, 1, Fov, "Field of view", "Sudut pandang", PlayerOptions.MinFov, PlayerOptions.MaxFov,
             PlayerOptions.Load(prefs).FieldOfView, v => GameOptions.SetFieldOfView(world, (int)v));
-        Choice(world, box, 0, 2, Mode, "Window", "Jendela", ModesEn, ModesId,
+        Choice(world, box, 0, 2, Mode, "Window", "Mode layar", ModesEn, ModesId,
             () => (int)world.Window.Mode,
             () => GameOptions.SetWindowMode(world, (WindowMode)(((int)world.Window.Mode + 1) % 3)));
         Choice(world, box, 0, 3, Limit, "Frame limit", "Batas bingkai", LimitsEn, LimitsId,
@@ -101,7 +101,7 @@ public static class OptionsScreen
     /// <summary>The controls page: a key per action, a reset, and how the gamepad plays; hidden until asked for.</summary>
     private static GameObject ControlsBox(World world, GameObject root, GameObject options)
     {
-        var page = MenuUi.Box(world, ControlsPage, root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 240));
+        var page = MenuUi.Box(world, ControlsPage, root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 250));
         MenuUi.Pair(world, "ControlsTitle", page, MenuUi.Place(new Vector2(24, 14), new Vector2(992, 56)), "Controls", "Kontrol", 38, MenuUi.Amber);
         var remapper = page.Add(new KeyRemapper());
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
