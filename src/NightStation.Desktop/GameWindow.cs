@@ -111,7 +111,7 @@ internal static class GameWindow
                 break;
             }
             host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
-            windowOptions.Update(host.World);
+            windowOptions.Update(host.World, autoplay is null && input.FullScreenKey);
             shader.SetGamma(windowOptions.Gamma);
             audio?.Update(host.World);
 

@@ -19,6 +19,9 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
 
     public KeyMap Keys { get; } = new();
 
+    /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
+    public bool FullScreenKey { get; private set; }
+
     /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
 
@@ -81,9 +84,12 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
         var code = Raylib.GetKeyPressed();
         input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
         // A tap quicker than a frame is gone from the held keys but still in the queue.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullScreenKey = false;
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
+            FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
             raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
             raw.Check |= key == Keys[GameAction.Check];
             raw.Inventory |= key == Keys[GameAction.Inventory];

@@ -25,10 +25,10 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
-    public void Update(World world)
+    /// <param name="fullScreenKey">F11 or Alt+Enter was pressed this frame.</param>
+    public void Update(World world, bool fullScreenKey)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (fullScreenKey)
         {
             // Through the game's options, so the choice is kept for the next start.
             GameOptions.ToggleFullScreen(world);
