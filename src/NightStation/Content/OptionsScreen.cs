@@ -62,8 +62,8 @@ public static class OptionsScreen
         var prefs = world.Prefs;
         // Left column: the view and the window.
         Choice(world, box, 0, 0, Invert, "Invert look", "Balik pandangan", OffOnEn, OffOnId,
-            () => PlayerOptions.Load(prefs).InvertLook ? 1 : 0,
-            () => GameOptions.SetInvertLook(world, !PlayerOptions.Load(prefs).InvertLook));
+            () => PlayerOptions.ReadInvert(prefs) ? 1 : 0,
+            () => GameOptions.SetInvertLook(world, !PlayerOptions.ReadInvert(prefs)));
         SliderRow(world, box, 0, 1, Fov, "Field of view", "Sudut pandang", PlayerOptions.MinFov, PlayerOptions.MaxFov,
             PlayerOptions.Load(prefs).FieldOfView, v => GameOptions.SetFieldOfView(world, (int)v));
         Choice(world, box, 0, 2, Mode, "Window", "Mode layar", ModesEn, ModesId,
@@ -73,11 +73,11 @@ public static class OptionsScreen
             () => Array.IndexOf(PlayerOptions.FrameLimits, world.Window.FrameLimit),
             () => GameOptions.SetFrameLimit(world, PlayerOptions.NextFrameLimit(world.Window.FrameLimit)));
         Choice(world, box, 0, 4, Subtitles, "Subtitles", "Subtitel", OffOnEn, OffOnId,
-            () => PlayerOptions.Load(prefs).Subtitles ? 1 : 0,
-            () => GameOptions.SetSubtitles(world, !PlayerOptions.Load(prefs).Subtitles));
+            () => PlayerOptions.ReadSubtitles(prefs) ? 1 : 0,
+            () => GameOptions.SetSubtitles(world, !PlayerOptions.ReadSubtitles(prefs)));
         Choice(world, box, 0, 5, SubtitleSize, "Subtitle size", "Ukuran subtitel", SizesEn, SizesId,
-            () => PlayerOptions.Load(prefs).SubtitleSize,
-            () => GameOptions.SetSubtitleSize(world, (PlayerOptions.Load(prefs).SubtitleSize + 1) % 3));
+            () => PlayerOptions.ReadSubtitleSize(prefs),
+            () => GameOptions.SetSubtitleSize(world, (PlayerOptions.ReadSubtitleSize(prefs) + 1) % 3));
 
         // Right column: the volumes and the brightness with its test picture.
         var o = PlayerOptions.Load(prefs);

@@ -63,10 +63,9 @@ public sealed class PlayerOptions
         ArgumentNullException.ThrowIfNull(prefs);
         var mode = prefs.GetInt(WindowModeKey, (int)WindowMode.Windowed);
         var limit = prefs.GetInt(FrameLimitKey, 60);
-        var size = prefs.GetInt(SubtitleSizeKey, 1);
         return new PlayerOptions
         {
-            InvertLook = prefs.GetInt(InvertKey, 0) == 1,
+            InvertLook = ReadInvert(prefs),
             FieldOfView = Math.Clamp(prefs.GetInt(FovKey, DefaultFov), MinFov, MaxFov),
             WindowMode = Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed,
             Brightness = Range(prefs.GetFloat(BrightnessKey, 1f), MinBrightness, MaxBrightness, 1f),
@@ -75,10 +74,17 @@ public sealed class PlayerOptions
             Music = Range(prefs.GetFloat(MusicKey, 1f), 0f, 1f, 1f),
             Effects = Range(prefs.GetFloat(EffectsKey, 1f), 0f, 1f, 1f),
             Voice = Range(prefs.GetFloat(VoiceKey, 1f), 0f, 1f, 1f),
-            Subtitles = prefs.GetInt(SubtitlesKey, 1) != 0,
-            SubtitleSize = size is >= 0 and < 3 ? size : 1,
+            Subtitles = ReadSubtitles(prefs),
+            SubtitleSize = ReadSubtitleSize(prefs),
         };
     }
+
+    /// <summary>The few options a menu shows every frame, read without building the whole set.</summary>
+    public static bool ReadInvert(IPrefStore prefs) => prefs.GetInt(InvertKey, 0) == 1;
+
+    public static bool ReadSubtitles(IPrefStore prefs) => prefs.GetInt(SubtitlesKey, 1) != 0;
+
+    public static int ReadSubtitleSize(IPrefStore prefs) => prefs.GetInt(SubtitleSizeKey, 1) is var size and >= 0 and < 3 ? size : 1;
 
     /// <summary>The camera's vertical angle for the horizontal <paramref name="fov"/> on a 16:9 screen.</summary>
     public static float VerticalFov(int fov)

@@ -200,3 +200,37 @@ public sealed class OptionsTests : IDisposable
         Assert.Contains(SoundNames.Voice, ((SilentAudio)station.Host.Services.Audio).Played);
     }
 }
+
+public class OptionsScreenTests
+{
+    [Theory]
+    [InlineData("en", "Off", "On", "Borderless", "120")]
+    [InlineData("id", "Mati", "Nyala", "Tanpa bingkai", "120")]
+    public void Each_button_steps_its_option_stores_it_and_shows_it_in_the_language(string language, string before, string after, string mode, string limit)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        CoreFixture.Speak(language);
+        game.Click(MainMenuScene.Options);
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(before, game.TextOf(OptionsScreen.Invert));
+        game.Click(OptionsScreen.Invert);
+        game.Click(OptionsScreen.Mode);
+        game.Click(OptionsScreen.Limit);
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(after, game.TextOf(OptionsScreen.Invert));
+        Assert.Equal(mode, game.TextOf(OptionsScreen.Mode));
+        Assert.Equal(limit, game.TextOf(OptionsScreen.Limit));
+        Assert.True(PlayerOptions.ReadInvert(game.World.Prefs));
+        Assert.Equal(WindowMode.Borderless, game.World.Window.Mode);
+        Assert.Equal(120, game.World.Prefs.GetInt(PlayerOptions.FrameLimitKey));
+        game.World.Find(OptionsScreen.Master)!.GetComponent<Slider>()!.Value = 40;
+        Assert.Equal(0.4f, game.World.Mixer.Master, 3);
+        game.World.Find(OptionsScreen.Brightness)!.GetComponent<Slider>()!.Value = 150;
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(1.5f, game.World.Window.Gamma, 3);
+        Assert.Equal(BrightnessSample.Grey(BrightnessSample.MarkLevel, 1.5f), game.World.Find("BrightnessMark")!.GetComponent<Image>()!.Color);
+        game.Click(OptionsScreen.Back);
+        Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        Assert.Equal(1.5f, game.World.Prefs.GetFloat(PlayerOptions.BrightnessKey), 3);
+    }
+}
