@@ -5,8 +5,8 @@ namespace NightStation.Desktop.Sample;
 
 /// <summary>
 /// Walks and looks in the sample room: the walking axes move the player, the look delta (raw
-/// pixels) turns the view at the stored sensitivity, "licin", as the game does it (the default
-/// 12 turns 0.05 degrees per pixel).
+/// pixels) turns the view at the stored sensitivity, "licin", as the game does it: degrees per
+/// pixel = licin / 80, so the default 12 turns 0.15 degrees per pixel.
 /// </summary>
 internal sealed class SampleWalker : Component
 {
@@ -25,7 +25,7 @@ internal sealed class SampleWalker : Component
 
     public float JumpSpeed { get; set; } = 5f;
 
-    public static float DegreesPerPixel(float sensitivity) => NightStation.Platform.LookSpeed.DegreesPerPixel(sensitivity);
+    public static float DegreesPerPixel(float sensitivity) => sensitivity / 80f;
 
     public override void Start()
     {
