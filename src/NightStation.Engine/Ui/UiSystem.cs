@@ -258,10 +258,17 @@ public sealed class UiSystem
 
     private void Navigate(Input input)
     {
-        var step = input.GetButtonDown(InputButtons.UiDown) || input.GetButtonDown(InputButtons.UiNext) ? 1
-            : input.GetButtonDown(InputButtons.UiUp) || input.GetButtonDown(InputButtons.UiPrevious) ? -1 : 0;
-        var side = input.GetButtonDown(InputButtons.UiRight) ? 1 : input.GetButtonDown(InputButtons.UiLeft) ? -1 : 0;
-        var submit = input.GetButtonDown(InputButtons.UiSubmit);
+        var typing = Focused is not null;
+        var tab = input.GetButtonDown(InputButtons.UiNext) ? 1 : input.GetButtonDown(InputButtons.UiPrevious) ? -1 : 0;
+        // While a text field has the keyboard only Tab leaves it; the arrows and Enter belong to the text.
+        var step = tab != 0 ? tab
+            : typing ? 0 : input.GetButtonDown(InputButtons.UiDown) ? 1 : input.GetButtonDown(InputButtons.UiUp) ? -1 : 0;
+        var side = typing ? 0 : input.GetButtonDown(InputButtons.UiRight) ? 1 : input.GetButtonDown(InputButtons.UiLeft) ? -1 : 0;
+        var submit = !typing && input.GetButtonDown(InputButtons.UiSubmit);
+        if (typing && tab != 0)
+        {
+            Focus(null);
+        }
         if (input.GetButtonDown(InputButtons.UiBack))
         {
             Back();

@@ -81,3 +81,40 @@ public class UiNavigationTests
         Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
     }
 }
+
+public class UiFieldNavigationTests
+{
+    [Fact]
+    public void A_text_field_is_reached_and_entered_by_the_keys_and_only_Tab_leaves_it()
+    {
+        InputField field = null!;
+        var keys = new KeyPresses();
+        var host = CustomHost.Boot(new HostServices { InputSource = keys }, w =>
+        {
+            var dialog = w.Create("Dialog");
+            dialog.Add(new UiRect { NeedsCursor = true });
+            var name = w.Create("Name", dialog);
+            name.Add(new UiRect());
+            field = name.Add(new InputField());
+            var ok = w.Create("Ok", dialog);
+            ok.Add(new UiRect());
+            ok.Add(new Button());
+        });
+        host.Step(TestHost.Frame);
+        void Press(string button)
+        {
+            keys.Press(button);
+            host.Step(TestHost.Frame);
+            host.Step(TestHost.Frame);
+        }
+        Press(InputButtons.UiDown);
+        Assert.Equal("Name", host.World.Ui.Selected?.Name);
+        Press(InputButtons.UiSubmit);
+        Assert.Same(field, host.World.Ui.Focused);
+        Press(InputButtons.UiDown);
+        Assert.Equal("Name", host.World.Ui.Selected?.Name);
+        Press(InputButtons.UiNext);
+        Assert.Null(host.World.Ui.Focused);
+        Assert.Equal("Ok", host.World.Ui.Selected?.Name);
+    }
+}
