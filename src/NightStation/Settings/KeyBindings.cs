@@ -18,7 +18,8 @@ public enum GameAction
 /// <summary>
 /// The player's keys, one per action, stored as "key." plus the action's name. A key already
 /// bound to another action is refused and that action named; a reset brings back the defaults.
-/// Esc always pauses as well and cannot be bound: it backs out of the binding.
+/// Esc always pauses as well and cannot be bound: it backs out of the binding; F11 is kept for
+/// full screen, and the arrows walk besides the movement keys.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -54,7 +55,7 @@ public sealed class KeyBindings
         foreach (var action in Actions)
         {
             var key = prefs.GetString(PrefKey(action), DefaultKey(action));
-            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || key == Escape ? DefaultKey(action) : key;
+            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey ? DefaultKey(action) : key;
         }
         for (var i = 0; i < b.keys.Length; i++)
         {
@@ -69,9 +70,20 @@ public sealed class KeyBindings
         return b;
     }
 
+    /// <summary>Switches full screen at any time; never bound.</summary>
+    public const string FullScreenKey = "F11";
+
+    /// <summary>The arrows always walk as well (and move through menus), so they count as the moves' second keys.</summary>
+    private static readonly string[] Arrows = ["Up", "Down", "Left", "Right"];
+
     /// <summary>The action that <paramref name="key"/> already serves, other than <paramref name="action"/>; null when free.</summary>
     public GameAction? ConflictWith(GameAction action, string key)
     {
+        var arrow = Array.IndexOf(Arrows, key);
+        if (arrow >= 0 && (GameAction)arrow != action)
+        {
+            return (GameAction)arrow;
+        }
         foreach (var other in Actions)
         {
             if (other != action && keys[(int)other] == key)
@@ -87,7 +99,7 @@ public sealed class KeyBindings
     {
         ArgumentNullException.ThrowIfNull(prefs);
         conflict = null;
-        if (string.IsNullOrWhiteSpace(key) || key == Escape || !Enum.IsDefined(action))
+        if (string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey || !Enum.IsDefined(action))
         {
             return false;
         }

@@ -67,6 +67,10 @@ public sealed class KeyRemapper : Component
         {
             Say(key + " is already used by " + ActionsEn[(int)other], key + " sudah dipakai untuk " + ActionsId[(int)other]);
         }
+        else
+        {
+            Say(key + " cannot be used", key + " tidak bisa dipakai");
+        }
     }
 
     public override void Update()
