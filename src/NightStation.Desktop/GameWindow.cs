@@ -43,7 +43,9 @@ internal static class GameWindow
         var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
         // The game applies the run's quality when it starts; a room without the game gets it here.
         NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
-        var audio = RaylibAudio.Open(log);
+        var mixer = new AudioMixer();
+        var audio = RaylibAudio.Open(log, mixer);
+        var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices
         {
@@ -56,6 +58,8 @@ internal static class GameWindow
             Seed = baseServices.Seed,
             Display = display,
             Audio = (IAudio?)audio ?? new SilentAudio(),
+            Mixer = mixer,
+            Window = windowOptions,
             InputSource = autoplay is null ? input : autoplay.Finger,
         });
         input.World = host.World;
@@ -81,6 +85,7 @@ internal static class GameWindow
         var fullScreen = false;
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Boot(scene);
+        Settings.GameOptions.Restore(host.World);
         booted?.Invoke(host);
         autoplay?.Start(host.World);
 
@@ -104,6 +109,8 @@ internal static class GameWindow
                 break;
             }
             host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
+            windowOptions.Update(host.World, autoplay is null && input.FullScreenKey);
+            shader.SetGamma(windowOptions.Gamma);
             audio?.Update(host.World);
 
             var scale = RenderSize.CanvasScale(windowHeight);

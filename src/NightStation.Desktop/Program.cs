@@ -6,18 +6,36 @@ namespace NightStation.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
+    {
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failure while running is one line and exit code 1, never a stack on the player's terminal alone.
+            Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var problem);
         if (options is null)
         {
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            return Usage(problem);
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.Write(new CommandLine().HelpText(DataFolderOf(null)));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Night Station {Version}");
             return 0;
         }
         if (options.CheckScreenshot is not null)
@@ -39,8 +57,7 @@ internal static class Program
             : Environment.GetEnvironmentVariable;
         if (ServiceSettings.Resolve(options.Services, options.Account, environment, out var badAddress) is null)
         {
-            Console.Error.WriteLine(badAddress);
-            return 2;
+            return Usage(badAddress);
         }
 
         var scenes = new SceneCatalog();
@@ -50,14 +67,12 @@ internal static class Program
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-            return 2;
+            return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
         }
         // The sample room stands alone; every station scene starts after the intro's services.
         var sample = scene == Sample.SampleScene.Name;
 
-        var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
         if (options.BenchFrames == 0 && !options.Autoplay)
@@ -70,7 +85,7 @@ internal static class Program
             Console.Error.WriteLine(unusable);
             return 1;
         }
-        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var version = Version;
         log.Write($"Night Station {version}, data in {folder}");
         // The game's own services, unless others are named or none are wanted. Their port listens
         // at once; they finish starting beside the window, and early requests wait for them.
@@ -119,6 +134,19 @@ internal static class Program
                 host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
             }
         });
+    }
+
+    private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private static string DataFolderOf(string? option) =>
+        DataFolder.Resolve(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            DataFolder.Current, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    /// <summary>A mistake on the command line: one line, a pointer to the help, and exit code 2.</summary>
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {problem} Try --help.");
+        return 2;
     }
 }
 

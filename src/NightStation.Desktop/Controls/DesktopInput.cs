@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using NightStation.Engine;
+using NightStation.Settings;
 
 namespace NightStation.Desktop;
 
@@ -18,6 +19,11 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     public CursorCapture Capture { get; } = new(touchMode);
 
     public TouchControls Touch { get; } = new();
+
+    public KeyMap Keys { get; } = new();
+
+    /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
+    public bool FullScreenKey { get; private set; }
 
     /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
@@ -46,17 +52,30 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
                 Raylib.EnableCursor();
             }
         }
+        Keys.Refresh(world.Prefs);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var tab = Raylib.IsKeyDown(KeyboardKey.Tab);
+        // While a menu is up the arrows, Tab and Enter move through it instead of walking.
         var raw = new RawInput
         {
-            Left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            Forward = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Back = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            Jump = Raylib.IsKeyDown(KeyboardKey.Space),
-            Check = Raylib.IsKeyDown(KeyboardKey.E),
-            Inventory = Raylib.IsKeyDown(KeyboardKey.Tab),
-            Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
+            Left = Raylib.IsKeyDown(Keys[GameAction.MoveLeft]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Left)),
+            Right = Raylib.IsKeyDown(Keys[GameAction.MoveRight]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Right)),
+            Forward = Raylib.IsKeyDown(Keys[GameAction.MoveForward]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Up)),
+            Back = Raylib.IsKeyDown(Keys[GameAction.MoveBack]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Down)),
+            Jump = Raylib.IsKeyDown(Keys[GameAction.Jump]),
+            Check = Raylib.IsKeyDown(Keys[GameAction.Check]),
+            Inventory = Raylib.IsKeyDown(Keys[GameAction.Inventory]),
+            // Esc always pauses, whatever else is bound to pausing.
+            Pause = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(Keys[GameAction.Pause]),
             Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+            MenuUp = panelUp && Raylib.IsKeyDown(KeyboardKey.Up),
+            MenuDown = panelUp && Raylib.IsKeyDown(KeyboardKey.Down),
+            MenuLeft = panelUp && Raylib.IsKeyDown(KeyboardKey.Left),
+            MenuRight = panelUp && Raylib.IsKeyDown(KeyboardKey.Right),
+            MenuNext = panelUp && tab && !shift,
+            MenuPrevious = panelUp && tab && shift,
+            MenuSubmit = panelUp && world.Ui.Focused is null && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt)
+                && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)),
             MouseDelta = Raylib.GetMouseDelta(),
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
@@ -68,10 +87,37 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             reported = 0;
         }
         raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
+        var pad = ReadPad();
+        var padLook = GamepadMapper.Merge(pad, ref raw, Raylib.GetFrameTime(), panelUp);
+        var code = Raylib.GetKeyPressed();
+        input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
+        // A tap quicker than a frame is gone from the held keys but still in the queue.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullScreenKey = false;
+        for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)queued;
+            FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+            raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
+            raw.Check |= key == Keys[GameAction.Check];
+            raw.Inventory |= key == Keys[GameAction.Inventory];
+            if (panelUp)
+            {
+                TakeMenuTap(key, shift, ref raw);
+            }
+        }
+        if (GamepadMapper.Active(pad))
+        {
+            input.LastDevice = InputDevice.Gamepad;
+        }
+        else if (code != 0 || raw.MouseDown || raw.MouseDelta != Vector2.Zero)
+        {
+            input.LastDevice = InputDevice.Keyboard;
+        }
         Touch.Layout(world.Ui.CanvasSize);
         var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
         var typing = world.Ui.Focused is not null;
-        InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look, typing, !Capture.Captured, scale, input);
+        InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look + padLook, typing, !Capture.Captured, scale, input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and < 0x10000 && !char.IsSurrogate((char)c))
@@ -90,4 +136,52 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     }
 
     public void Dispose() => presses?.Dispose();
+
+    private static void TakeMenuTap(KeyboardKey key, bool shift, ref RawInput raw)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Up:
+                raw.MenuUp = true;
+                break;
+            case KeyboardKey.Down:
+                raw.MenuDown = true;
+                break;
+            case KeyboardKey.Left:
+                raw.MenuLeft = true;
+                break;
+            case KeyboardKey.Right:
+                raw.MenuRight = true;
+                break;
+            case KeyboardKey.Tab:
+                raw.MenuNext |= !shift;
+                raw.MenuPrevious |= shift;
+                break;
+        }
+    }
+
+    /// <summary>The first gamepad, if one is plugged in.</summary>
+    private static PadState ReadPad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return default;
+        }
+        return new PadState
+        {
+            Connected = true,
+            LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            RightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)),
+            Confirm = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            Back = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Jump = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft),
+            Inventory = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp),
+            Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+            Up = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            Down = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+            Left = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            Right = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
+        };
+    }
 }

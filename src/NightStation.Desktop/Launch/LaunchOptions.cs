@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+
 
 namespace NightStation.Desktop;
 
@@ -48,106 +49,76 @@ internal sealed record LaunchOptions
     /// <summary>Buttons to click by name once the scene has started, for screenshots of panels.</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
-    public const string Usage =
-        "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
-        "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
-        "                            [--check-screenshot FILE] [--services URL | --offline] [--account URL]\n" +
-        "                            [--click BUTTON[,BUTTON...]] [--autoplay [--autoplay-shots DIR]]\n" +
-        "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.\n" +
-        "  Without --services (or NIGHTSTATION_SERVICES) the game runs its own services on a free loopback port;\n" +
-        "  --offline runs none, so every online feature fails as without a network.";
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
 
-    /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
+    /// <summary>The program's name in messages, as the player types it.</summary>
+    public const string ProgramName = "night-station";
+
+    /// <summary>Reads the arguments (GNU style: --option value or --option=value); a mistake gives null and says what was wrong in one line.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string problem)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var o = new LaunchOptions();
         problem = "";
-        for (var i = 0; i < args.Count; i++)
+        var line = new CommandLine();
+        var result = line.Root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            var arg = args[i];
-            string? Value(out string error)
+            problem = result.Errors[0].Message.ReplaceLineEndings(" ").Trim();
+            return null;
+        }
+        if (result.GetResult(line.HelpOption) is not null)
+        {
+            return new LaunchOptions { Help = true };
+        }
+        if (result.GetResult(line.VersionOption) is not null)
+        {
+            return new LaunchOptions { Version = true };
+        }
+        string? Text(Option<string> option) => result.GetValue(option);
+        int Count(Option<int> option, int min, int max, ref string error)
+        {
+            if (result.GetResult(option) is null)
             {
-                error = "";
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{arg} needs a value.";
-                    return null;
-                }
-                return args[++i];
+                return 0;
             }
-            int? Count(int min, int max, out string error)
+            var n = result.GetValue(option);
+            if (n < min || n > max)
             {
-                var text = Value(out error);
-                if (text is null)
-                {
-                    return null;
-                }
-                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                {
-                    error = $"{arg} takes a whole number from {min} to {max}, not '{text}'.";
-                    return null;
-                }
-                return n;
+                error = error.Length > 0 ? error : $"{option.Name} takes a whole number from {min} to {max}, not '{n}'.";
+                return 0;
             }
-            string error;
-            switch (arg)
+            return n;
+        }
+        var error = "";
+        var o = new LaunchOptions
+        {
+            FullScreen = result.GetValue(line.FullScreen),
+            Touch = result.GetValue(line.Touch),
+            Offline = result.GetValue(line.Offline),
+            Autoplay = result.GetValue(line.Autoplay),
+            AutoplayShots = Text(line.AutoplayShots),
+            DataFolder = Text(line.Data),
+            Services = Text(line.Services),
+            Account = Text(line.Account),
+            Scene = Text(line.Scene),
+            Screenshot = Text(line.Screenshot),
+            CheckScreenshot = Text(line.CheckScreenshot),
+            Clicks = (Text(line.Click) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            Frames = Count(line.Frames, 1, 10_000_000, ref error),
+            BenchFrames = Count(line.BenchFrames, 1, 10_000_000, ref error),
+            Quality = Count(line.Quality, 1, 4, ref error),
+        };
+        if (error.Length > 0)
+        {
+            problem = error;
+            return null;
+        }
+        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots) })
+        {
+            if (value is not null && string.IsNullOrWhiteSpace(value))
             {
-                case "--fullscreen":
-                    o = o with { FullScreen = true };
-                    continue;
-                case "--touch":
-                    o = o with { Touch = true };
-                    continue;
-                case "--offline":
-                    o = o with { Offline = true };
-                    continue;
-                case "--autoplay":
-                    o = o with { Autoplay = true };
-                    continue;
-                case "--autoplay-shots":
-                    o = o with { AutoplayShots = Value(out error) };
-                    break;
-                case "--help" or "-h":
-                    o = o with { Help = true };
-                    continue;
-                case "--data":
-                    o = o with { DataFolder = Value(out error) };
-                    break;
-                case "--services":
-                    o = o with { Services = Value(out error) };
-                    break;
-                case "--click":
-                    o = o with { Clicks = (Value(out error) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
-                    break;
-                case "--account":
-                    o = o with { Account = Value(out error) };
-                    break;
-                case "--scene":
-                    o = o with { Scene = Value(out error) };
-                    break;
-                case "--screenshot":
-                    o = o with { Screenshot = Value(out error) };
-                    break;
-                case "--check-screenshot":
-                    o = o with { CheckScreenshot = Value(out error) };
-                    break;
-                case "--frames":
-                    o = o with { Frames = Count(1, 10_000_000, out error) ?? 0 };
-                    break;
-                case "--bench-frames":
-                    o = o with { BenchFrames = Count(1, 10_000_000, out error) ?? 0 };
-                    break;
-                case "--quality":
-                    o = o with { Quality = Count(1, 4, out error) ?? 0 };
-                    break;
-                default:
-                    problem = $"Unknown option '{arg}'.";
-                    return null;
-            }
-            if (error.Length > 0)
-            {
-                problem = error;
+                problem = $"{option.Name} needs a value.";
                 return null;
             }
         }

@@ -45,7 +45,7 @@ internal sealed class SaveFolder : IDisposable
                     return save;
             }
             save.owned.Add(held!);
-            save.owned.Add(log.OpenFile(Path.Combine(folder, DataFolder.LogFile)));
+            save.owned.Add(log.OpenFile(Path.Combine(folder, DataFolder.LogFile), Path.Combine(folder, DataFolder.PreviousLogFile)));
             if (!freshGame)
             {
                 var store = PrefStoreFile.OpenOrSetAside(prefsPath, now, out var aside, out var reason);

@@ -54,6 +54,7 @@ internal sealed unsafe class NightShader : IDisposable
         uniform vec4 torchCone;
         uniform float glow;
         uniform float billboard;
+        uniform float gamma;
         out vec4 finalColor;
         void main()
         {
@@ -78,7 +79,9 @@ internal sealed unsafe class NightShader : IDisposable
             light += torchColor * (cone * cone * tfall * torchCone.w * max(dot(n, -tdir), 0.0));
             vec3 lit = mix(base.rgb * light, base.rgb, glow);
             float fog = exp(-fogDensity * dist);
-            finalColor = vec4(mix(fogColor, lit, fog), base.a);
+            vec3 shown = mix(fogColor, lit, fog);
+            // The player's brightness: a gamma above 1 lifts the shadows, black stays black.
+            finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.1))), base.a);
         }
         """;
 
@@ -95,6 +98,8 @@ internal sealed unsafe class NightShader : IDisposable
     private readonly int torchCone;
     private readonly int glow;
     private readonly int billboard;
+    private readonly int gamma;
+    private float gammaSet = float.NaN;
     private readonly int matModel;
     private readonly Vector4[] lightPositions = new Vector4[Engine.RenderScene.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[Engine.RenderScene.MaxLights];
@@ -122,6 +127,8 @@ internal sealed unsafe class NightShader : IDisposable
         torchCone = Raylib.GetShaderLocation(Shader, "torchCone");
         glow = Raylib.GetShaderLocation(Shader, "glow");
         billboard = Raylib.GetShaderLocation(Shader, "billboard");
+        gamma = Raylib.GetShaderLocation(Shader, "gamma");
+        SetGamma(1f);
     }
 
     public Shader Shader { get; }
@@ -161,6 +168,16 @@ internal sealed unsafe class NightShader : IDisposable
         else
         {
             Raylib.SetShaderValue(Shader, torchCone, new Vector4(2f, 0f, 0f, 0f), ShaderUniformDataType.Vec4);
+        }
+    }
+
+    /// <summary>The brightness the player chose; set again only when it moves.</summary>
+    public void SetGamma(float value)
+    {
+        if (value != gammaSet)
+        {
+            gammaSet = value;
+            Set(gamma, value);
         }
     }
 

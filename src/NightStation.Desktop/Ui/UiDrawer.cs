@@ -16,6 +16,7 @@ internal sealed class UiDrawer
     private static readonly Color Fill = new(214, 168, 84);
     private static readonly Color Handle = new(240, 236, 226);
     private static readonly Color Placeholder = new(150, 150, 160);
+    private static readonly Color Focus = new(255, 214, 120);
 
     private readonly List<UiRect> order = new();
     private readonly TextureCache textures;
@@ -63,6 +64,14 @@ internal sealed class UiDrawer
             {
                 DrawLabel(label, dest, scale);
             }
+        }
+        // The keyboard's or pad's place in the menu, framed over everything it covers.
+        if (world.Ui.Selected is { ActiveInHierarchy: true } chosen && chosen.GetComponent<UiRect>() is UiRect selected)
+        {
+            var rect = selected.Rect;
+            var pad = 4f * scale;
+            Raylib.DrawRectangleLinesEx(new Rectangle(rect.X * scale - pad, rect.Y * scale - pad, rect.Width * scale + 2 * pad, rect.Height * scale + 2 * pad),
+                MathF.Max(2f, 3f * scale), ToRaylib(Focus));
         }
     }
 

@@ -25,6 +25,12 @@ public sealed class HostServices
 
     public IAudio Audio { get; init; } = new SilentAudio();
 
+    /// <summary>The volumes every sound plays at.</summary>
+    public AudioMixer Mixer { get; init; } = new();
+
+    /// <summary>The window's mode, frame limit and brightness.</summary>
+    public IWindowOptions Window { get; init; } = new HeadlessWindowOptions();
+
     public AppInfo App { get; init; } = new("0.0.0");
 
     /// <summary>The random seed; null seeds from the system.</summary>

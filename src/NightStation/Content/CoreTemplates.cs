@@ -87,7 +87,7 @@ public static class CoreTemplates
         var close = world.Create("AlertClose", panel);
         close.Add(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), OffsetMin = new Vector2(-100, -80), OffsetMax = new Vector2(100, -24) });
         close.Add(new Image { Color = Amber });
-        close.Add(new Button { OnClick = dialog.CloseAlert });
+        close.Add(new Button { OnClick = dialog.CloseAlert, IsBack = true });
         var closeText = world.Create("AlertCloseText", close);
         closeText.Add(UiRect.Fill());
         closeText.Add(new Label { Text = "OK", Color = Color.Black, FontSize = 28 });

@@ -15,6 +15,7 @@ public static class HudTemplates
     public const string Resume = "ResumeButton";
     public const string PauseSettings = "PauseSettingsButton";
     public const string PauseToMenu = "PauseMainMenuButton";
+    public const string PauseOptions = "PauseOptionsButton";
 
     /// <summary>Above the play view, below the settings panel and dialogs.</summary>
     public const int PauseOrder = CoreTemplates.DialogOrder - 10;
@@ -33,6 +34,11 @@ public static class HudTemplates
         aim.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 4))).RaycastTarget = false;
         aim.Add(new Image { Color = new Color(255, 255, 255, 90) });
         player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
+        // Beside the lit reticle: the key or pad button that checks.
+        var hint = world.Create("CheckHint", player.reticleCanClick);
+        hint.Add(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(90, 30))).RaycastTarget = false;
+        hint.Add(new Label { FontSize = 22, Color = new Color(255, 236, 200), Align = TextAlign.Left });
+        hint.Add(new Settings.ControlHint());
         player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
         var component = hud.Add(new PlayerHud { player = player });
         component.pauseMenu = PauseMenu(world, component);
@@ -43,12 +49,13 @@ public static class HudTemplates
     {
         var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
         var clicks = menu.Add(new ButtonClicks());
-        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 340), CoreTemplates.DialogColor);
+        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 410), CoreTemplates.DialogColor);
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
         var size = new Vector2(360, 58);
-        MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause);
+        MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause).GetComponent<Button>()!.IsBack = true;
         MenuUi.SayButton(world, PauseSettings, box, MenuUi.Place(new Vector2(50, 176), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
-        MenuUi.SayButton(world, PauseToMenu, box, MenuUi.Place(new Vector2(50, 248), size), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
+        MenuUi.PairButton(world, PauseOptions, box, MenuUi.Place(new Vector2(50, 248), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
+        MenuUi.SayButton(world, PauseToMenu, box, MenuUi.Place(new Vector2(50, 320), size), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
         menu.SetActive(false);
         return menu;
     }

@@ -39,7 +39,7 @@ public static class SettingsPanel
         // A panel opened inside a level retunes that level's look control at once.
         var licin = root.Add(new Licin { slider = sensitivity, sliderG = quality, lookTouchPad = world.FindComponent<TouchPadLook>() });
         MenuUi.SayButton(world, Save, box, MenuUi.At(0.5f, 1f, -130, -56, 230, 60), "Save", licin.SaveChanges);
-        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 130, -56, 230, 60), "Back", () => world.Destroy(root));
+        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 130, -56, 230, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
     }
 
     private static Slider Row(World world, GameObject box, float top, string name, string english, string indonesian, float min, float max)

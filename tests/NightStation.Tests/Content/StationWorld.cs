@@ -25,7 +25,8 @@ internal sealed class StationWorld : IDisposable
 
     private readonly GameSettings previous = GameSettings.Current;
 
-    public StationWorld(IPrefStore? prefs = null)
+    /// <param name="input">Reads the player's input instead of the finger (a gamepad, for instance).</param>
+    public StationWorld(IPrefStore? prefs = null, IInputSource? input = null)
     {
         CoreFixture.ClearInstances();
         GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
@@ -33,7 +34,7 @@ internal sealed class StationWorld : IDisposable
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = Pointer });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = input ?? Pointer });
         StationContent.Boot(Host, Menu);
         Host.RunFor(0.3);
     }

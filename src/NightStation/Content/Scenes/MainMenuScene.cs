@@ -16,6 +16,7 @@ public static class MainMenuScene
     public const string Continue = "ContinueButton";
     public const string NewGame = "NewGameButton";
     public const string Settings = "SettingsButton";
+    public const string Options = "OptionsButton";
     public const string About = "AboutButton";
     public const string Quit = "QuitButton";
     public const string English = "LangEnButton";
@@ -25,8 +26,8 @@ public static class MainMenuScene
     public const string Version = "Version";
 
     private const float ButtonWidth = 340;
-    private const float ButtonHeight = 58;
-    private const float ButtonGap = 14;
+    private const float ButtonHeight = 50;
+    private const float ButtonGap = 12;
 
     public static void Register(SceneCatalog scenes)
     {
@@ -41,6 +42,7 @@ public static class MainMenuScene
 
         var menu = MenuUi.Screen(world, "MainMenu");
         menu.Add(new MainMenu());
+        menu.Add(new Ui.MenuBackKey());
         var clicks = menu.Add(new ButtonClicks());
         var languages = menu.Add(new GameLanguageButtons());
 
@@ -60,6 +62,7 @@ public static class MainMenuScene
         var savedGame = NewGameQuestion.Attach(world, menu, clicks, continueButton);
         MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", savedGame.NewGame);
         MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
+        MenuUi.PairButton(world, Options, column, MenuUi.Place(Next(), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
         var about = AboutBox(world, menu);
         MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
@@ -94,7 +97,7 @@ public static class MainMenuScene
         version.GetComponent<UiRect>()!.RaycastTarget = false;
         version.Add(new Label { FontSize = 22, Color = MenuUi.Dim });
         version.Add(new VersionInfo());
-        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false));
+        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false)).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;
     }
