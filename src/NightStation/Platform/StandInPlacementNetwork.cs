@@ -130,7 +130,8 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
                 creative = picture.Picture;
             }
         }
-        clock.After(LoadDelay, () =>
+        // A request the network refuses at once is answered at once; a fetched one after the load delay.
+        clock.After(error is PlacementLoadError.NotInitialized or PlacementLoadError.InvalidArgument ? 0 : LoadDelay, () =>
         {
             if (creative is null)
             {

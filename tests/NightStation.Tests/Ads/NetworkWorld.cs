@@ -139,8 +139,12 @@ internal sealed class NetworkWorld : IAsyncDisposable
     /// <summary>Steps until every request out has been answered and the stand-ins' delays have passed.</summary>
     public void Settle(double extra = 0.5)
     {
-        Until(() => World.Web.InFlight == 0);
-        Host.RunFor(extra);
+        // An answer may start a delay, and the end of a delay another request: a few rounds see them through.
+        for (var round = 0; round < 3; round++)
+        {
+            Until(() => World.Web.InFlight == 0);
+            Host.RunFor(extra);
+        }
         Until(() => World.Web.InFlight == 0);
     }
 
