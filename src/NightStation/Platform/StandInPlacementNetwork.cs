@@ -88,6 +88,11 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
             {
                 Initialized = true;
                 listener.OnInitializationComplete();
+                // A banner asked for before the network was ready comes up now.
+                if (bannerWanted)
+                {
+                    RequestBanner();
+                }
             }
         });
     }
@@ -220,11 +225,16 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
             return;
         }
         bannerWanted = true;
+        RequestBanner();
+        RefreshBanner();
+    }
+
+    private void RequestBanner()
+    {
         if (bannerPicture is null && Initialized && !loading.Contains(BannerPlacement))
         {
             StartTask(Fetch(BannerPlacement, NoListener.Instance));
         }
-        RefreshBanner();
     }
 
     public void HideBanner()
