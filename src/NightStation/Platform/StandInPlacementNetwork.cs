@@ -76,6 +76,10 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         InitFailure = null;
         clock.After(InitDelay, () =>
         {
+            if (Gone(listener))
+            {
+                return;
+            }
             if (failure is PlacementInitializationError error)
             {
                 listener.OnInitializationFailed(error, "Initialization failed");
@@ -138,6 +142,15 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         // A request the network refuses at once is answered at once; a fetched one after the load delay.
         clock.After(error is PlacementLoadError.NotInitialized or PlacementLoadError.InvalidArgument ? 0 : LoadDelay, () =>
         {
+            if (Gone(listener))
+            {
+                // The ad stays ready for whoever asks next; only the answer has nobody to go to.
+                if (creative is not null)
+                {
+                    loaded[placementId] = creative;
+                }
+                return;
+            }
             if (creative is null)
             {
                 listener.OnPlacementFailedToLoad(placementId, error ?? PlacementLoadError.Unknown, message);
@@ -252,6 +265,9 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         }
         bannerStrip?.SetActive(visible);
     }
+
+    /// <summary>A listener whose object has been destroyed with its scene hears nothing more.</summary>
+    private static bool Gone(object listener) => listener is Component { GameObject.IsDestroyed: true };
 
     private static bool TryKind(string placementId, out StandInAdKind kind)
     {
