@@ -52,6 +52,7 @@ internal static class ServiceSettings
             houseAdsEndpoint = Move(settings.houseAdsEndpoint),
             presenceEndpoint = Move(settings.presenceEndpoint),
             connectivityCheckUrl = Move(settings.connectivityCheckUrl),
+            adNetworkCreatives = Move(settings.adNetworkCreatives),
             bannerAdEndpoint = Move(settings.bannerAdEndpoint),
         };
     }

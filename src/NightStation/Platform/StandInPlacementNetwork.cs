@@ -16,9 +16,9 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
     public const string BannerName = "PlacementBanner";
     public const string FullScreenName = "PlacementFullScreen";
 
-    public float InitDelay = 0.5f;
+    public float InitDelay = 0.25f;
 
-    public float LoadDelay = 1f;
+    public float LoadDelay = 0.5f;
 
     public float FillRate = 1f;
 

@@ -77,13 +77,15 @@ public class StandInNetworkTests
         Assert.Equal(StandInAdScreen.Order, screen.GetComponent<UiRect>()!.SortOrder);
         Assert.True(StandInAdScreen.Order > CoreTemplates.OverlayOrder && StandInAdScreen.Order > AdTemplates.AdOrder);
         Assert.Equal(new Vector2Like(1280, 720), new Vector2Like(screen.GetComponent<UiRect>()!.Rect.Width, screen.GetComponent<UiRect>()!.Rect.Height));
-        Assert.Equal("3", w.TextOf(StandInAdScreen.CountdownName));
+        Assert.Equal("Close in 3", w.TextOf(StandInAdScreen.CountdownName));
         w.Host.RunFor(1.1);
-        Assert.Equal("2", w.TextOf(StandInAdScreen.CountdownName));
+        Assert.Equal("Close in 2", w.TextOf(StandInAdScreen.CountdownName));
         CoreFixture.Speak("id");
-        w.Host.Step(TestHost.Frame);
+        w.Host.RunFor(1);
         Assert.Equal("IKLAN UJI", w.TextOf(StandInAdScreen.MarkingName));
-        w.Host.RunFor(2);
+        Assert.Equal("Tutup dalam 1", w.TextOf(StandInAdScreen.CountdownName));
+        w.Host.RunFor(1);
+        Assert.Equal("", w.TextOf(StandInAdScreen.CountdownName));
         Assert.Equal("Tutup", w.TextOf(StandInAdScreen.CloseName));
     }
 
