@@ -57,7 +57,7 @@ public sealed class StandInAdScreen : Component
         var screen = root.Add(new StandInAdScreen { Rewarded = rewarded });
 
         var art = world.Create(PictureName, root);
-        art.Add(MenuUi.At(0.5f, 0.5f, 0, 20, 960, 540));
+        art.Add(MenuUi.At(0.5f, 0.5f, 0, 30, 880, 495));
         art.Add(new Image { Color = picture is null ? new Color(40, 40, 60) : Color.White, Picture = picture });
         art.Add(new Button { OnClick = screen.Click });
 
