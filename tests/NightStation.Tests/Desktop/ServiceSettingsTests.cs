@@ -25,6 +25,7 @@ public class ServiceSettingsTests
         Assert.Equal(root + "presence.php", s.presenceEndpoint);
         Assert.Equal(root + "ping", s.connectivityCheckUrl);
         Assert.Equal(root + "banner.php", s.bannerAdEndpoint);
+        Assert.Equal(root + "adnet/", s.adNetworkCreatives);
         Assert.Equal(new GameSettings().accountServiceRoot, s.accountServiceRoot);
     }
 
