@@ -12,7 +12,7 @@ public static class StandInBannerStrip
     /// <summary>Over the scenes and their dialogs, under the house ads and the loading overlay.</summary>
     public const int Order = 80;
 
-    public static readonly Vector2 Size = new(640, 100);
+    public static readonly Vector2 Size = new(640, 60);
 
     public static GameObject Build(GameObject parent, string name, Picture? picture, bool top, Action onClick)
     {

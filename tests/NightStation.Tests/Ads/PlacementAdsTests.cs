@@ -197,7 +197,7 @@ public class PlacementAdsTests
         Assert.Equal(PlacementBannerPosition.TopCenter, w.Placement.BannerPosition);
         Assert.True(w.Placement.BannerVisible);
         var strip = w.World.Find(StandInPlacementNetwork.BannerName)!.GetComponent<UiRect>()!.Rect;
-        Assert.Equal((0f, 100f), (strip.Y, strip.Height));
+        Assert.Equal((0f, StandInBannerStrip.Size.Y), (strip.Y, strip.Height));
         Assert.Equal(w.World.Ui.CanvasSize.X / 2, strip.Center.X, 1);
         Ads.ToggleBanner();
         Assert.False(Ads.BannerShown);
