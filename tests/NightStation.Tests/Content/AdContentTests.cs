@@ -116,8 +116,7 @@ public class AdContentTests
     public async Task The_ending_holds_an_ad_break_and_still_returns_to_the_menu_once_the_ad_is_done()
     {
         await using var game = await Station.StartAsync();
-        game.Until(() => game.Scene == MainMenuScene.Name, 6, "no menu");
-        game.Host.RunFor(2);
+        game.Until(() => game.Scene == MainMenuScene.Name && game.World.FindComponent<StandInPlacementNetwork>() is { } p && p.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT), 6, "no placement interstitial loaded");
         game.EnterWithDraw(TheEndScene.Name, 75);
         Assert.NotNull(game.World.Find(AdNetworkTemplates.PlacementInterstitialName + "(Clone)"));
         game.Until(() => game.Placement.Screen is not null, 2, "the placement interstitial never showed");
