@@ -19,6 +19,11 @@ internal static class GameWindow
         var log = baseServices.Log;
         var bench = options.BenchFrames > 0;
         var autoplay = options.Autoplay ? new AutoplaySession(options.AutoplayShots) : null;
+        if (autoplay is not null)
+        {
+            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
+            NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
+        }
         // A benchmark prints its one line and nothing else.
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

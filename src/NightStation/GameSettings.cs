@@ -34,6 +34,12 @@ public sealed record GameSettings
     /// <summary>The phone-style look pad and buttons are on screen (the desktop's touch mode): texts low on the screen keep clear of them.</summary>
     public bool OnScreenControls { get; init; }
 
+    /// <summary>Preference key of the ads-removed marker. Fixed for good: a removal bought earlier is known by it.</summary>
+    public string kfkey { get; init; } = "q7rn2vx0kd4mw8ta3e";
+
+    /// <summary>The ads-removed marker's value. Fixed for good, like <see cref="kfkey"/>.</summary>
+    public string kfvalue { get; init; } = "h5c9zy1pg6bu3lo0sj8f2w";
+
     /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
     public string AccountSiteHost =>
         Uri.TryCreate(accountServiceRoot, UriKind.Absolute, out var uri) ? uri.Host : accountServiceRoot;

@@ -18,11 +18,13 @@ public static class StationContent
         DeathScene.Register(scenes);
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
+        NoNetScene.Register(scenes);
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
+        AdNetworkTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
         templates.Register(OptionsScreen.Template);
     }
@@ -44,6 +46,7 @@ public static class StationContent
         ArgumentNullException.ThrowIfNull(world);
         if (scene != FirstScene)
         {
+            world.FindComponent<Ads.UnitAds>()?.SkipIntro();
             world.Scenes.Load(scene);
         }
     }
