@@ -44,4 +44,7 @@ public sealed class HostServices
 
     /// <summary>Reads the player's input each frame; null leaves the input as the test sets it.</summary>
     public IInputSource? InputSource { get; init; }
+
+    /// <summary>The game's own services (its settings, say), found by type.</summary>
+    public ServiceSet Extras { get; init; } = ServiceSet.Empty;
 }
