@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 
 namespace NightStation.Bench;
 

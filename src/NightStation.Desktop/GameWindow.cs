@@ -19,11 +19,6 @@ internal static class GameWindow
         var log = baseServices.Log;
         var bench = options.BenchFrames > 0;
         var autoplay = options.Autoplay ? new AutoplaySession(options.AutoplayShots) : null;
-        if (autoplay is not null)
-        {
-            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
-            NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
-        }
         // A benchmark prints its one line and nothing else.
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -52,7 +47,7 @@ internal static class GameWindow
         var audio = RaylibAudio.Open(log, mixer);
         var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
-        var host = new GameHost(new HostServices
+        using var host = new GameHost(new HostServices
         {
             Prefs = baseServices.Prefs,
             Log = log,
@@ -66,6 +61,7 @@ internal static class GameWindow
             Mixer = mixer,
             Window = windowOptions,
             InputSource = autoplay is null ? input : autoplay.Finger,
+            Extras = baseServices.Extras,
         });
         input.World = host.World;
 

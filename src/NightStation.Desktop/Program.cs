@@ -1,5 +1,6 @@
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Platform;
 using NightStation.Services;
 
 namespace NightStation.Desktop;
@@ -102,8 +103,13 @@ internal static class Program
             ownRoot = own.Root;
             log.Write($"The game's own services listen at {ownRoot}");
         }
-        // The settings are in force before any scene is built: the dictionary names the account site.
-        GameSettings.Current = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with { OnScreenControls = options.Touch };
+        // The host carries the settings from its first scene on: the dictionary names the account site.
+        var settings = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with
+        {
+            OnScreenControls = options.Touch,
+            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
+            Platform = options.Autoplay ? RuntimePlatform.Editor : RuntimePlatform.Desktop,
+        };
         using var stopServices = new ServicesScope(own);
         foreach (var line in save.Lines)
         {
@@ -118,6 +124,7 @@ internal static class Program
             Scenes = scenes,
             Templates = templates,
             Seed = null,
+            Extras = settings.AsServices(),
         }, sample ? scene : StationContent.FirstScene, host =>
         {
             if (!sample)

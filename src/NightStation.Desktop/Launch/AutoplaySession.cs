@@ -1,6 +1,7 @@
 using NightStation.Content;
 using NightStation.Content.Autoplay;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Settings;
 
 namespace NightStation.Game;
@@ -10,10 +11,10 @@ namespace NightStation.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    /// <summary>Where a "gamedata" text that no longer reads as a record is kept.</summary>
-    public const string DamagedGameDataKey = "gamedata.damaged";
+    /// <summary>Where a PrefKeys.GameData text that no longer reads as a record is kept.</summary>
+    public const string DamagedGameDataKey = PrefKeys.DamagedGameData;
 
-    private const string FirstLevel = "Scene1";
+    private const string FirstLevel = LevelNames.First;
     private const char Separator = '@';
 
     public GameObject? LoadingOverlay;
@@ -30,9 +31,18 @@ public sealed partial class GameManager : Component
 
     public string inventory = "";
 
-    public static GameManager? instance;
+    /// <summary>The running world's game manager, from the time it starts; cleared when the world ends.</summary>
+    public static GameManager? instance => World.Current?.Instances.Get<GameManager>();
 
-    public static TavrelGameData? gdt;
+    /// <summary>The running world's player record, once the manager has loaded it; cleared when the world ends.</summary>
+    public static TavrelGameData? gdt => World.Current?.Instances.Get<TavrelGameData>();
+
+    // The record of this manager's own world, whichever world is running.
+    private TavrelGameData? Record
+    {
+        get => World.Instances.Get<TavrelGameData>();
+        set => World.Instances.Set(value);
+    }
 
     /// <summary>True once the saved progress has been read; until then the fields hold their defaults.</summary>
     public bool IsLoaded { get; private set; }
@@ -41,12 +51,12 @@ public sealed partial class GameManager : Component
     public static bool SavedGameIn(IPrefStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetString("currentLevel", "").Length > 0;
+        return prefs.GetString(PrefKeys.CurrentLevel, "").Length > 0;
     }
 
     public override void Start()
     {
-        instance = this;
+        World.Instances.Set(this);
         LoadingOverlay?.SetActive(false);
         World.Persist(GameObject);
         if (LoadingOverlay is not null)
@@ -80,13 +90,13 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString("currentLevel", currentLevel);
-            Prefs.SetString("inventory", inventory);
-            Prefs.SetString("currentStartPoint", currentStartPoint);
+            Prefs.SetString(PrefKeys.CurrentLevel, currentLevel);
+            Prefs.SetString(PrefKeys.Inventory, inventory);
+            Prefs.SetString(PrefKeys.CurrentStartPoint, currentStartPoint);
             // Before the record has loaded there is nothing to write, and writing would lose the stored one.
-            if (gdt is not null)
+            if (Record is not null)
             {
-                Prefs.SetString("gamedata", gdt.ToJson());
+                Prefs.SetString(PrefKeys.GameData, Record.ToJson());
             }
         }
     }
@@ -96,29 +106,29 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString("currentLevel", FirstLevel);
-            Prefs.SetString("inventory", "");
-            Prefs.SetString("currentStartPoint", "");
+            Prefs.SetString(PrefKeys.CurrentLevel, FirstLevel);
+            Prefs.SetString(PrefKeys.Inventory, "");
+            Prefs.SetString(PrefKeys.CurrentStartPoint, "");
         }
         LoadData();
     }
 
     public void LoadData()
     {
-        var level = Prefs.GetString("currentLevel", "");
+        var level = Prefs.GetString(PrefKeys.CurrentLevel, "");
         currentLevel = level.Length == 0 ? FirstLevel : level;
-        inventory = Prefs.GetString("inventory", "");
-        currentStartPoint = Prefs.GetString("currentStartPoint", "");
+        inventory = Prefs.GetString(PrefKeys.Inventory, "");
+        currentStartPoint = Prefs.GetString(PrefKeys.CurrentStartPoint, "");
         IsLoaded = true;
-        if (!Prefs.HasKey("gamedata"))
+        if (!Prefs.HasKey(PrefKeys.GameData))
         {
             ResetGameData();
             return;
         }
-        var text = Prefs.GetString("gamedata", "");
+        var text = Prefs.GetString(PrefKeys.GameData, "");
         if (TavrelGameData.TryFromJson(text, out var record, out var problem))
         {
-            gdt = record;
+            Record = record;
             return;
         }
         Log.Write($"Saved player record could not be read ({problem}); it is kept under \"{DamagedGameDataKey}\" and a new record is made.");
@@ -128,23 +138,23 @@ public sealed partial class GameManager : Component
 
     public void ResetGameData()
     {
-        gdt = new TavrelGameData
+        Record = new TavrelGameData
         {
             poin = 0,
             nickname = "",
             playerid = World.Random.Range(11111, 99999).ToString(CultureInfo.InvariantCulture),
         };
-        Prefs.SetString("gamedata", gdt.ToJson());
+        Prefs.SetString(PrefKeys.GameData, Record.ToJson());
     }
 
     public void SetNickname(string nck)
     {
-        if (gdt is null)
+        if (Record is null)
         {
             Log.Write("Nickname not kept: the player record has not been loaded yet.");
             return;
         }
-        gdt.nickname = nck ?? "";
+        Record.nickname = nck ?? "";
         SaveData();
     }
 

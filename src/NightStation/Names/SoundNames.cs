@@ -1,4 +1,4 @@
-namespace NightStation.Content;
+namespace NightStation.Names;
 
 /// <summary>The game's sounds by name; the window makes each of them.</summary>
 public static class SoundNames

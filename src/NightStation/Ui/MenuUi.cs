@@ -2,7 +2,7 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Lang;
 
-namespace NightStation.Content;
+namespace NightStation.Ui;
 
 /// <summary>
 /// The look of the station's menus, built from engine widgets: dark translucent panels, white
@@ -10,9 +10,9 @@ namespace NightStation.Content;
 /// </summary>
 public static class MenuUi
 {
-    public static readonly Color Panel = CoreTemplates.PanelColor;
+    public static readonly Color Panel = new(0, 0, 0, 178);
 
-    public static readonly Color Amber = CoreTemplates.Amber;
+    public static readonly Color Amber = new(255, 178, 74);
 
     public static readonly Color Text = Color.White;
 

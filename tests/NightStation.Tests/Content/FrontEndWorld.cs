@@ -20,14 +20,24 @@ internal sealed class FrontEndWorld : IDisposable
     /// <summary>Nothing listens here: the house-ads fetch fails at once and is only logged.</summary>
     private const string NoService = "http://127.0.0.1:9/";
 
-    private readonly GameSettings previous = GameSettings.Current;
+    /// <summary>
+    /// No services, and run as in the editor: the ad networks find nothing to fill and no
+    /// connection test sends the player away.
+    /// </summary>
+    public static readonly GameSettings Offline = new()
+    {
+        houseAdsEndpoint = NoService + "ads.php",
+        adNetworkCreatives = NoService + "adnet/",
+        Platform = NightStation.Platform.RuntimePlatform.Editor,
+    };
 
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
+        : this(Offline, scene, prefs, levels)
     {
-        CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
-        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
-        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
+    }
+
+    public FrontEndWorld(GameSettings settings, string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
+    {
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
@@ -43,6 +53,7 @@ internal sealed class FrontEndWorld : IDisposable
             Scenes = scenes,
             Templates = templates,
             InputSource = Keys,
+            Extras = settings.AsServices(),
         });
         StationContent.Boot(Host, scene);
         Host.Step(TestHost.Frame);
@@ -106,11 +117,7 @@ internal sealed class FrontEndWorld : IDisposable
         World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy)
             .Select(o => o.GetComponent<Label>()).OfType<Label>().Select(l => l.Text).ToList();
 
-    public void Dispose()
-    {
-        GameSettings.Current = previous;
-        CoreFixture.ClearInstances();
-    }
+    public void Dispose() => Host.Dispose();
 
 }
 

@@ -4,6 +4,7 @@ using NightStation.Content.Autoplay;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

@@ -3,6 +3,7 @@ using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -39,8 +40,8 @@ public class StationHazardTests
         var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
         Assert.True(start > 25, "the ghost starts too close to be fair");
         // Standing still, the player is reached at the ghost's speed, not before.
-        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: start / 1.5));
-        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.JumpscareDeath, maxSeconds: start / 1.5));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.JumpscareDeath, maxSeconds: 60));
         station.Host.Step(TestHost.Frame);
         Assert.NotNull(station.World.Find("GhostFace"));
         Assert.Contains(SoundNames.Scream, station.Audio.Played);

@@ -1,3 +1,5 @@
+using NightStation.Names;
+
 namespace NightStation.Content.Autoplay;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using NightStation.Content;
 using NightStation.Content.Autoplay;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content.Autoplay;
