@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using NightStation.Content.Autoplay;
+using NightStation.Autoplay;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;

@@ -1,5 +1,5 @@
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;

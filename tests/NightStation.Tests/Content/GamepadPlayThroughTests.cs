@@ -1,6 +1,6 @@
 using System.Numerics;
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Game;

@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Content.Art;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 

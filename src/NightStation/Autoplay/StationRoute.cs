@@ -1,4 +1,6 @@
-namespace NightStation.Content.Autoplay;
+using NightStation.Content;
+
+namespace NightStation.Autoplay;
 
 /// <summary>
 /// The way through the station from a new game to the ending, as a player who knows it goes:

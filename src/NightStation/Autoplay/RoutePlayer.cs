@@ -1,6 +1,7 @@
+using NightStation.Content;
 using NightStation.Engine;
 
-namespace NightStation.Content.Autoplay;
+namespace NightStation.Autoplay;
 
 /// <summary>
 /// Plays legs of a route, one frame per <see cref="Advance"/>: the host calls it before each
@@ -13,7 +14,7 @@ public sealed class RoutePlayer
     private readonly int first;
     private readonly int last;
     private readonly string? menuButton;
-    private IEnumerator<object?>? frames;
+    private IEnumerator<Wait?>? frames;
 
     public RoutePlayer(World world, AutoplayFinger finger, IReadOnlyList<RouteLeg> legs, int first = 0, int last = -1, string? menuButton = null)
     {
@@ -62,6 +63,7 @@ public sealed class RoutePlayer
         {
             if (frames.MoveNext())
             {
+                RouteWalker.OneFrame(frames.Current);
                 return true;
             }
             Finished = true;
@@ -74,7 +76,7 @@ public sealed class RoutePlayer
         }
     }
 
-    private IEnumerable<object?> Play()
+    private IEnumerable<Wait?> Play()
     {
         var world = Walker.World;
         if (menuButton is not null)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 
-namespace NightStation.Content.Kit;
+namespace NightStation.Props;
 
 /// <summary>Turns an item slowly and lifts it a little, so it catches the eye in the dark.</summary>
 public sealed class ItemBob : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
 
-namespace NightStation.Content.Kit;
+namespace NightStation.Props;
 
 /// <summary>
 /// Runs its object from <see cref="From"/> to <see cref="To"/> and, after a pause, back again

@@ -1,4 +1,4 @@
-namespace NightStation.Content.Autoplay;
+namespace NightStation.Autoplay;
 
 /// <summary>A spot on the floor plan; a NaN <see cref="X"/> keeps the player's own x.</summary>
 public readonly record struct Spot(float X, float Z);

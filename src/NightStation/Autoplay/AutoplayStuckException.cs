@@ -1,4 +1,4 @@
-namespace NightStation.Content.Autoplay;
+namespace NightStation.Autoplay;
 
 /// <summary>The scripted player cannot go on: where it stands and what it was trying to do.</summary>
 public sealed class AutoplayStuckException : Exception

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 
-namespace NightStation.Content.Autoplay;
+namespace NightStation.Autoplay;
 
 /// <summary>The scripted player's finger on the canvas, read at the start of each frame like a real pointer.</summary>
 public sealed class AutoplayFinger : IInputSource

@@ -1,9 +1,10 @@
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
+using NightStation.Tests.Content;
 using NightStation.Tests.Support;
 
-namespace NightStation.Tests.Content.Autoplay;
+namespace NightStation.Tests.Autoplay;
 
 /// <summary>A route that cannot be played stops with where and why, instead of walking on or hanging.</summary>
 public class RoutePlayerTests

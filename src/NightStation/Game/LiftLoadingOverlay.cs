@@ -1,7 +1,6 @@
 using NightStation.Engine;
-using NightStation.Game;
 
-namespace NightStation.Content;
+namespace NightStation.Game;
 
 /// <summary>
 /// For a screen reached through a door, which shows the loading overlay on the way: no level

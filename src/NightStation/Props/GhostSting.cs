@@ -1,7 +1,8 @@
 using System.Numerics;
+using NightStation.Content;
 using NightStation.Engine;
 
-namespace NightStation.Content.Kit;
+namespace NightStation.Props;
 
 /// <summary>
 /// On a ghost: the sting sounds in the first frame the ghost sets off after the player, once

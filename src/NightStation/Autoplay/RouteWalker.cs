@@ -1,22 +1,36 @@
 using System.Numerics;
+using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Ui;
 
-namespace NightStation.Content.Autoplay;
+namespace NightStation.Autoplay;
 
 /// <summary>
 /// The scripted player's hands and feet: walks the player's body at walking speed through its
 /// character motor along spots of the floor plan, presses check like the check button does,
 /// closes alerts with their button and holds on-screen buttons with its finger. Each action is
-/// a sequence of frames: whoever runs it steps the game once per item and nothing waits on a
-/// clock. When the player cannot go on it throws <see cref="AutoplayStuckException"/>.
+/// written as a stepped task is, a sequence of waits, but it only ever waits for the next frame
+/// (null): whoever runs it steps the game once per item and nothing waits on a clock. When the
+/// player cannot go on it throws <see cref="AutoplayStuckException"/>.
 /// </summary>
 public sealed class RouteWalker
 {
     public const float Speed = 3.5f;
     public const float Frame = 1f / 60f;
+
+    /// <summary>
+    /// Checks that an item of an action is one frame: the scripted player counts its own time
+    /// in frames, so a wait for seconds or for a request would be stepped as a single frame.
+    /// </summary>
+    public static void OneFrame(Wait? wait)
+    {
+        if (wait is not null && !ReferenceEquals(wait, Wait.NextFrame))
+        {
+            throw new InvalidOperationException("A scripted action waits one frame at a time: it yields null.");
+        }
+    }
 
     public RouteWalker(World world, AutoplayFinger finger)
     {
@@ -41,7 +55,7 @@ public sealed class RouteWalker
     public bool Died => World.Scenes.Current is DeathScene.Name or JumpscareDeathScene.Name;
 
     /// <summary>The frames of one step of a route.</summary>
-    public IEnumerable<object?> Run(RouteStep step) => step switch
+    public IEnumerable<Wait?> Run(RouteStep step) => step switch
     {
         WalkStep walk => Walk(walk.Spots),
         WalkToStep to => WalkToObject(to.Target),
@@ -56,7 +70,7 @@ public sealed class RouteWalker
     };
 
     /// <summary>Steps until the level runs (the overlay gone, no alert up).</summary>
-    public IEnumerable<object?> WaitRunning(double maxSeconds = 3)
+    public IEnumerable<Wait?> WaitRunning(double maxSeconds = 3)
     {
         for (var t = 0.0; t < maxSeconds; t += Frame)
         {
@@ -70,7 +84,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Walks through the given spots of the plan in turn.</summary>
-    public IEnumerable<object?> Walk(IReadOnlyList<Spot> spots)
+    public IEnumerable<Wait?> Walk(IReadOnlyList<Spot> spots)
     {
         ArgumentNullException.ThrowIfNull(spots);
         for (var i = 0; i < spots.Count; i++)
@@ -82,14 +96,14 @@ public sealed class RouteWalker
         }
     }
 
-    private IEnumerable<object?> WalkToObject(string name)
+    private IEnumerable<Wait?> WalkToObject(string name)
     {
         var target = World.Find(name) ?? throw new AutoplayStuckException($"No {name} to walk to in {World.Scenes.Current}.");
         var at = target.Transform.Position;
         return WalkTo(new Spot(at.X, at.Z));
     }
 
-    private IEnumerable<object?> WalkTo(Spot spot)
+    private IEnumerable<Wait?> WalkTo(Spot spot)
     {
         foreach (var frame in WaitRunning())
         {
@@ -127,7 +141,7 @@ public sealed class RouteWalker
     /// Stands still on whatever carries the player (the motor only keeps the feet on the deck)
     /// until <paramref name="arrived"/>; the player must be carried all the way.
     /// </summary>
-    public IEnumerable<object?> Ride(Func<Vector3, bool> arrived, double maxSeconds = 40)
+    public IEnumerable<Wait?> Ride(Func<Vector3, bool> arrived, double maxSeconds = 40)
     {
         ArgumentNullException.ThrowIfNull(arrived);
         foreach (var frame in WaitRunning())
@@ -153,7 +167,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Holds the finger down on an on-screen button for <paramref name="seconds"/>, then lifts it.</summary>
-    public IEnumerable<object?> Hold(string button, double seconds)
+    public IEnumerable<Wait?> Hold(string button, double seconds)
     {
         var obj = World.Find(button) ?? throw new AutoplayStuckException($"No active button '{button}' in {World.Scenes.Current}.");
         Finger.Position = obj.GetComponent<UiRect>()!.Rect.Center;
@@ -167,7 +181,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Steps into the staff car beside its door, holds the gas pedal, and gets out again with the jump key.</summary>
-    public IEnumerable<object?> Drive(double gasSeconds)
+    public IEnumerable<Wait?> Drive(double gasSeconds)
     {
         var car = World.Find("StaffCar") ?? throw new AutoplayStuckException($"No staff car in {World.Scenes.Current}.");
         var motor = Player.GetComponent<CharacterMotor>()!;
@@ -199,7 +213,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Presses check on whatever is current, which must be <paramref name="expected"/>.</summary>
-    public IEnumerable<object?> Check(string expected)
+    public IEnumerable<Wait?> Check(string expected)
     {
         foreach (var frame in WaitRunning())
         {
@@ -228,7 +242,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Checks <paramref name="expected"/>, which must answer with an alert, and closes it with its button.</summary>
-    public IEnumerable<object?> CheckAlert(string expected)
+    public IEnumerable<Wait?> CheckAlert(string expected)
     {
         LastAlert = null;
         foreach (var frame in Check(expected))
@@ -252,7 +266,7 @@ public sealed class RouteWalker
     }
 
     /// <summary>Checks a door and steps until the scene behind it is current.</summary>
-    public IEnumerable<object?> Through(string door, string scene)
+    public IEnumerable<Wait?> Through(string door, string scene)
     {
         foreach (var frame in Check(door))
         {
