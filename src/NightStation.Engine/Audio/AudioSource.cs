@@ -29,21 +29,13 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var sources = world.AudioSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            var source = sources[i];
+            if (source.Loop && source.Sound.Length > 0 && source.GameObject.ActiveInHierarchy && !into.Contains(source.Sound))
             {
-                continue;
-            }
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is AudioSource { Loop: true } source && source.Sound.Length > 0 && !into.Contains(source.Sound))
-                {
-                    into.Add(source.Sound);
-                }
+                into.Add(source.Sound);
             }
         }
     }
