@@ -123,10 +123,6 @@ internal static class Program
                 notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
             }
-            if (options.Clicks.Count > 0)
-            {
-                host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
-            }
         });
     }
 

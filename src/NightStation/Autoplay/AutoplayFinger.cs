@@ -10,7 +10,7 @@ public sealed class AutoplayFinger : IInputSource
 
     public bool Down { get; set; }
 
-    public void Read(Input input)
+    public void Read(Input input, World world)
     {
         ArgumentNullException.ThrowIfNull(input);
         input.SetPointer(Position, Down);

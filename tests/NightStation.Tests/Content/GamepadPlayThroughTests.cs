@@ -24,7 +24,7 @@ public class GamepadPlayThroughTests
 
         public World? World { get; set; }
 
-        public void Read(Input input)
+        public void Read(Input input, World world)
         {
             var raw = default(RawInput);
             var panelUp = World?.Ui.CursorWanted ?? false;
