@@ -21,8 +21,8 @@ public sealed record GameSettings
 
     public string connectivityCheckUrl { get; init; } = "http://127.0.0.1:8087/ping";
 
-    /// <summary>Banner service of the rotating banner.</summary>
-    public string bannerAdEndpoint { get; init; } = "http://127.0.0.1:8087/banner.php";
+    /// <summary>Base address of the rotating banner's service; ends with "/".</summary>
+    public string bannerAdEndpoint { get; init; } = "http://127.0.0.1:8087/myownbannerads/";
 
     /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
     public string AccountSiteHost =>

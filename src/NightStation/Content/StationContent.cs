@@ -24,6 +24,7 @@ public static class StationContent
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
+        templates.Register(CoinShopTemplate.Template);
     }
 
     /// <summary>

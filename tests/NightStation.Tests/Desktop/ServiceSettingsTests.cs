@@ -24,7 +24,7 @@ public class ServiceSettingsTests
         Assert.Equal(root + "ads.php", s.houseAdsEndpoint);
         Assert.Equal(root + "presence.php", s.presenceEndpoint);
         Assert.Equal(root + "ping", s.connectivityCheckUrl);
-        Assert.Equal(root + "banner.php", s.bannerAdEndpoint);
+        Assert.Equal(root + "myownbannerads/", s.bannerAdEndpoint);
         Assert.Equal(new GameSettings().accountServiceRoot, s.accountServiceRoot);
     }
 
