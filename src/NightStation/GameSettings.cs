@@ -24,6 +24,15 @@ public sealed record GameSettings
     /// <summary>Base address of the rotating banner's service; ends with "/".</summary>
     public string bannerAdEndpoint { get; init; } = "http://127.0.0.1:8087/myownbannerads/";
 
+    /// <summary>Where the desktop's stand-in ad networks fetch their pictures ("unit/..." and "placement/...").</summary>
+    public string adNetworkCreatives { get; init; } = "http://127.0.0.1:8087/adnet/";
+
+    /// <summary>Preference key of the ads-removed marker. Fixed for good: a removal bought earlier is known by it.</summary>
+    public string kfkey { get; init; } = "q7rn2vx0kd4mw8ta3e";
+
+    /// <summary>The ads-removed marker's value. Fixed for good, like <see cref="kfkey"/>.</summary>
+    public string kfvalue { get; init; } = "h5c9zy1pg6bu3lo0sj8f2w";
+
     /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
     public string AccountSiteHost =>
         Uri.TryCreate(accountServiceRoot, UriKind.Absolute, out var uri) ? uri.Host : accountServiceRoot;

@@ -20,6 +20,16 @@ public sealed class GameTime
     /// <summary>Number of frames stepped so far.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>
+    /// While set, game time stands still from the next frame on: <see cref="Now"/> stays put and
+    /// <see cref="DeltaTime"/> is 0, so timers, waits and movement hold, as a phone's game does
+    /// behind a full-screen ad.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Frame time in seconds, clamped, that runs on while the game is paused.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     internal void Advance(float dt)
     {
         if (float.IsNaN(dt) || dt < 0)
@@ -27,8 +37,9 @@ public sealed class GameTime
             dt = 0;
         }
         Now += lastFrame;
-        lastFrame = dt;
-        DeltaTime = MathF.Min(dt, MaxDeltaTime);
+        lastFrame = Paused ? 0 : dt;
+        UnscaledDeltaTime = MathF.Min(dt, MaxDeltaTime);
+        DeltaTime = Paused ? 0 : UnscaledDeltaTime;
         Frame++;
     }
 }
