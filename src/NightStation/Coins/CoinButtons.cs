@@ -1,4 +1,5 @@
 using System.Globalization;
+using NightStation.Ads;
 using NightStation.Engine;
 using NightStation.Lang;
 
@@ -57,6 +58,46 @@ public sealed class CoinButtons : Component
     /// <summary>Only web addresses reach the browser.</summary>
     public void OpenURL(string url) => World.Browser.Open(url);
 
+    /// <summary>
+    /// The ad-unit network's rewarded video. The button then stays locked for 30 seconds, or
+    /// until a new shop opens; the lock lives on the wallet, which outlives the shop.
+    /// </summary>
+    public void watchAd()
+    {
+        if (TavrelCoins.cc is not TavrelCoins wallet)
+        {
+            return;
+        }
+        if (wallet.adwatched)
+        {
+            ShowCoinshopAlert(GameLanguage.Translate(AdWatchedText));
+            return;
+        }
+        if (UnitAds.me is UnitAds ads)
+        {
+            ads.ShowRewardedAd();
+        }
+        else
+        {
+            Log.Write("Coin shop: no ad network to show a rewarded video");
+        }
+        // Locked also when no video was ready.
+        wallet.adwatched = true;
+        StartTask(Reenableadbutton());
+    }
+
+    /// <summary>The placement network's rewarded video, worth <paramref name="coins"/> coins; no lock.</summary>
+    public void WatchPlacementAds(int coins)
+    {
+        if (TavrelPlacementAds.instance is not TavrelPlacementAds placement || placement.GameObject.IsDestroyed)
+        {
+            Log.Write("Coin shop: no placement network in this scene");
+            return;
+        }
+        placement.ShowRewardedAd();
+        placement.coinsReward = coins;
+    }
+
     public void CloseCoinshop() => Destroy(GameObject);
 
     public void ShowCoinshopAlert(string text)
@@ -111,6 +152,15 @@ public sealed class CoinButtons : Component
     /// </summary>
     public static bool TryReadCoins(string body, out int coins) =>
         int.TryParse(body, NumberStyles.Integer, CultureInfo.InvariantCulture, out coins);
+
+    private IEnumerator<Wait?> Reenableadbutton()
+    {
+        yield return Wait.Seconds(AdLockSeconds);
+        if (TavrelCoins.cc is TavrelCoins wallet)
+        {
+            wallet.adwatched = false;
+        }
+    }
 
     private IEnumerator<Wait?> ResetHCC()
     {

@@ -59,7 +59,8 @@ public static class CoinShopTemplate
 
         var wide = new Vector2(560, 62);
         var left = (PanelSize.X - wide.X) / 2;
-        //ADS
+        MenuUi.SayButton(world, WatchAd, panel, MenuUi.Place(new Vector2(left, 164), wide), "Watch Ad to get 100 Coins", buttons.watchAd, 26);
+        MenuUi.SayButton(world, WatchPlacementAd, panel, MenuUi.Place(new Vector2(left, 240), wide), "Watch Another Ad, get 150 Coins!", () => buttons.WatchPlacementAds(PlacementReward), 26);
         MenuUi.Words(world, "CoinCodeTitle", panel, MenuUi.Place(new Vector2(24, 330), new Vector2(PanelSize.X - 48, 40)), "Tavrel Coin Code", 28, MenuUi.Amber);
         MenuUi.SayButton(world, OpenAccount, panel, MenuUi.Place(new Vector2(left, 374), new Vector2(wide.X, 84)), "Login to TavrelCom website to get your Coin Code.", buttons.OpenTavrel, 24);
         MenuUi.SayButton(world, Close, panel, MenuUi.At(0.5f, 1f, 0, -52, 240, 58), "Back", buttons.CloseCoinshop, 28);

@@ -26,7 +26,8 @@ public static class MenuCoinBar
         var ui = bar.Add(new TavrelCoinUI { coindisplay = balance, coinshop = CoinShopTemplate.Template });
         MenuUi.SayButton(world, Shop, bar, MenuUi.Place(new Vector2(204, 2), new Vector2(128, 56)), "Shop", ui.ShowCoinShop, 26);
         var remove = MenuUi.SayButton(world, RemoveAds, bar, MenuUi.Place(new Vector2(340, 2), new Vector2(156, 56)), "Remove Ads", () => ui.OpenScene(TavrelInGameAdDisplay.RemoveAdsScene), 24);
-        //NOADS
+        // Once ads are removed the menu has no more use for the offer.
+        remove.Add(new DestroyOnNoAds());
         return ui;
     }
 }

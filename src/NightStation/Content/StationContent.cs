@@ -18,6 +18,7 @@ public static class StationContent
         DeathScene.Register(scenes);
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
+        RemoveAdsScene.Register(scenes);
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
