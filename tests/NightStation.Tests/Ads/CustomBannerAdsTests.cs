@@ -175,7 +175,8 @@ public sealed class CustomBannerAdsTests : IAsyncLifetime
         AdWorld.Settle(host);
         Assert.Equal(["a", "a"], server.Downloads.ToArray());
         NextInterval(host);
-        Assert.Equal(["a", "a", "b", "c"], server.Downloads.ToArray());
+        // The two downloads run side by side and may reach the service in either order.
+        Assert.Equal(["a", "a", "b", "c"], server.Downloads.Order(StringComparer.Ordinal).ToArray());
         Assert.Equal(2, Banner(host).CurrentAdIndex);
     }
 

@@ -1,3 +1,4 @@
+using NightStation.Ads;
 using NightStation.Coins;
 using NightStation.Content;
 using NightStation.Engine;
@@ -13,13 +14,26 @@ internal sealed class ShopWorld
 {
     public const string ShopClone = CoinShopTemplate.Name + "(Clone)";
 
-    public ShopWorld(IPrefStore? prefs = null)
+    public ShopWorld(IPrefStore? prefs = null, bool adsRemoved = false)
     {
         Core = new CoreFixture(
             prefs,
-            boot: static w => CoinTemplates.CreateWallet(w),
+            boot: w =>
+            {
+                CoinTemplates.CreateWallet(w);
+                var ads = w.Create("UnitAds").Add(new UnitAds());
+                ads.SkipIntro();
+                if (adsRemoved)
+                {
+                    w.Prefs.SetString(ads.kfkey, ads.kfvalue);
+                }
+            },
             templates: [CoinTemplates.RewardDisplay, CoinShopTemplate.Template],
-            scenes: ("Menu", static w => MenuCoinBar.Build(w, MenuUi.Screen(w, "Menu"))));
+            scenes:
+            [
+                ("Menu", static w => MenuCoinBar.Build(w, MenuUi.Screen(w, "Menu"))),
+                (RemoveAdsScene.Name, RemoveAdsScene.Build),
+            ]);
         Assert.True(Host.RunUntil(() => TavrelCoins.cc is { IsLoaded: true }, maxSeconds: 2));
         Core.Load("Menu");
     }
@@ -31,6 +45,11 @@ internal sealed class ShopWorld
     public World World => Core.World;
 
     public static TavrelCoins Wallet => TavrelCoins.cc!;
+
+    public static UnitAds Ads => UnitAds.me!;
+
+    /// <summary>How many times a rewarded video of the ad-unit network was asked for.</summary>
+    public int RewardedAsked => Core.Log.Count("Trying to show rewardedad");
 
     public RecordingBrowserLauncher Browser => (RecordingBrowserLauncher)Host.Services.BrowserLauncher;
 
