@@ -2,9 +2,10 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The game's service addresses from the command line or the environment: --services URL (or
-/// NIGHTSTATION_SERVICES) moves every loopback service (leaderboard, house ads, presence, banner,
-/// connectivity check) under one root, keeping each one's path; --account URL (or
-/// NIGHTSTATION_ACCOUNT) sets the account service's root. The option wins over the variable.
+/// NIGHTSTATION_SERVICES) moves every service (leaderboard, house ads, presence, banner,
+/// connectivity check, account, ad-network pictures) under one root, keeping each one's path;
+/// --account URL (or NIGHTSTATION_ACCOUNT) then sets the account service's root on its own.
+/// The option wins over the variable.
 /// </summary>
 internal static class ServiceSettings
 {
@@ -40,7 +41,7 @@ internal static class ServiceSettings
         return settings;
     }
 
-    /// <summary>Every loopback service moved under <paramref name="root"/>, each keeping its own path.</summary>
+    /// <summary>Every service moved under <paramref name="root"/>, each keeping its own path.</summary>
     public static GameSettings UnderRoot(GameSettings settings, Uri root)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -53,6 +54,8 @@ internal static class ServiceSettings
             presenceEndpoint = Move(settings.presenceEndpoint),
             connectivityCheckUrl = Move(settings.connectivityCheckUrl),
             bannerAdEndpoint = Move(settings.bannerAdEndpoint),
+            accountServiceRoot = Move(settings.accountServiceRoot),
+            adNetworkCreatives = Move(settings.adNetworkCreatives),
         };
     }
 

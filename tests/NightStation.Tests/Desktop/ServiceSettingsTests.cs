@@ -20,12 +20,33 @@ public class ServiceSettingsTests
         var s = ServiceSettings.Resolve(option, null, Env(variable), out var problem);
         Assert.Equal("", problem);
         Assert.NotNull(s);
-        Assert.Equal(root + "leaderboard.php", s.leaderboardEndpoint);
+        Assert.Equal(root + "anonleader/v2.php", s.leaderboardEndpoint);
         Assert.Equal(root + "ads.php", s.houseAdsEndpoint);
-        Assert.Equal(root + "presence.php", s.presenceEndpoint);
+        Assert.Equal(root + "presence/", s.presenceEndpoint);
         Assert.Equal(root + "ping", s.connectivityCheckUrl);
         Assert.Equal(root + "myownbannerads/", s.bannerAdEndpoint);
-        Assert.Equal(new GameSettings().accountServiceRoot, s.accountServiceRoot);
+        Assert.Equal(root + "account/", s.accountServiceRoot);
+        Assert.Equal(root + "adnet/", s.adNetworkCreatives);
+    }
+
+    [Fact]
+    public void The_default_addresses_all_sit_under_one_root_with_the_paths_the_game_relies_on()
+    {
+        var d = new GameSettings();
+        var root = GameSettings.DefaultServicesRoot;
+        Assert.Equal(
+            new[] { root + "anonleader/v2.php", root + "ads.php", root + "presence/", root + "ping", root + "myownbannerads/", root + "account/", root + "adnet/" },
+            new[] { d.leaderboardEndpoint, d.houseAdsEndpoint, d.presenceEndpoint, d.connectivityCheckUrl, d.bannerAdEndpoint, d.accountServiceRoot, d.adNetworkCreatives });
+        // Bases the game appends to end with "/", so nothing is replaced by the appended part.
+        Assert.All(new[] { d.presenceEndpoint, d.bannerAdEndpoint, d.accountServiceRoot, d.adNetworkCreatives }, a => Assert.EndsWith("/", a, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_account_option_overrides_the_account_root_the_services_root_gave()
+    {
+        var s = ServiceSettings.Resolve("http://10.0.0.5:9000", "https://account.example", Env(), out _)!;
+        Assert.Equal("https://account.example/", s.accountServiceRoot);
+        Assert.Equal("http://10.0.0.5:9000/ads.php", s.houseAdsEndpoint);
     }
 
     [Fact]
