@@ -7,7 +7,7 @@ namespace NightStation.Content;
 
 /// <summary>
 /// The coin shop: the balance, rewarded videos for coins, the way to the maker's account page,
-/// and, behind the coin beside the balance (tap it three times), the coin-code panel. The shop
+/// and, behind the shop's title (tap it three times), the coin-code panel. The shop
 /// shows its short messages in its own alert box.
 /// </summary>
 public static class CoinShopTemplate
@@ -15,7 +15,7 @@ public static class CoinShopTemplate
     public const string Name = "CoinShop";
 
     public const string Balance = "CoinShopBalance";
-    public const string HiddenTrigger = "CoinShopCoin";
+    public const string HiddenTrigger = "CoinShopTitle";
     public const string WatchAd = "WatchAdButton";
     public const string WatchPlacementAd = "WatchPlacementAdButton";
     public const string OpenAccount = "OpenTavrelButton";
@@ -47,13 +47,14 @@ public static class CoinShopTemplate
         var buttons = new CoinButtons { coinshop = root };
 
         var panel = MenuUi.Box(world, "CoinShopPanel", root, MenuUi.At(0.5f, 0.5f, 0, 0, PanelSize.X, PanelSize.Y), new Color(8, 10, 20, 235));
-        MenuUi.Words(world, "CoinShopTitle", panel, MenuUi.Place(new Vector2(24, 18), new Vector2(PanelSize.X - 48, 56)), "Shop", 42, MenuUi.Amber);
+        // The title is the hidden trigger: it looks like any title.
+        var title = MenuUi.Words(world, HiddenTrigger, panel, MenuUi.Place(new Vector2(PanelSize.X / 2 - 160, 18), new Vector2(320, 56)), "Shop", 42, MenuUi.Amber);
+        title.GameObject.GetComponent<UiRect>()!.RaycastTarget = true;
+        title.GameObject.Add(new Engine.Button { OnClick = buttons.TriggerHCC });
 
-        // The coin beside the balance is the hidden trigger: it looks like any picture.
-        var coin = world.Create(HiddenTrigger, panel);
-        coin.Add(MenuUi.Place(new Vector2(PanelSize.X / 2 - 120, 88), new Vector2(48, 48)));
+        var coin = world.Create("CoinShopCoin", panel);
+        coin.Add(MenuUi.Place(new Vector2(PanelSize.X / 2 - 120, 88), new Vector2(48, 48))).RaycastTarget = false;
         coin.Add(new Image { Picture = CoinPicture.Disc });
-        coin.Add(new Engine.Button { OnClick = buttons.TriggerHCC });
         var balance = MenuUi.Plain(world, Balance, panel, MenuUi.Place(new Vector2(PanelSize.X / 2 - 60, 88), new Vector2(240, 48)), "", 36, MenuUi.Text, TextAlign.Left);
         panel.Add(new TavrelCoinUI { coindisplay = balance });
 
