@@ -46,7 +46,7 @@ public static class CoinShopTemplate
         root.Add(new Image { Color = new Color(0, 0, 0, 120) });
         var buttons = new CoinButtons { coinshop = root };
 
-        var panel = MenuUi.Box(world, "CoinShopPanel", root, MenuUi.At(0.5f, 0.5f, 0, 0, PanelSize.X, PanelSize.Y), new Color(8, 10, 20, 235));
+        var panel = MenuUi.Box(world, "CoinShopPanel", root, MenuUi.At(0.5f, 0.5f, 0, 0, PanelSize.X, PanelSize.Y), new Color(8, 10, 20, 245));
         // The title is the hidden trigger: it looks like any title.
         var title = MenuUi.Words(world, HiddenTrigger, panel, MenuUi.Place(new Vector2(PanelSize.X / 2 - 160, 18), new Vector2(320, 56)), "Shop", 42, MenuUi.Amber);
         title.GameObject.GetComponent<UiRect>()!.RaycastTarget = true;
@@ -75,7 +75,7 @@ public static class CoinShopTemplate
     /// <summary>The code entry with its submit button; hidden until the trigger reveals it.</summary>
     private static GameObject CodePanel(World world, GameObject panel, CoinButtons buttons)
     {
-        var box = MenuUi.Box(world, CoinCodePanel, panel, MenuUi.At(0.5f, 0.5f, 0, 10, 660, 330), new Color(20, 22, 36, 250));
+        var box = MenuUi.Box(world, CoinCodePanel, panel, MenuUi.At(0.5f, 0.5f, 0, 10, 660, 330), new Color(20, 22, 36));
         MenuUi.Words(world, "CoinCodePanelTitle", box, MenuUi.Place(new Vector2(20, 18), new Vector2(620, 48)), "Enter Tavrel Coin Code", 32, MenuUi.Amber);
         var field = world.Create(CodeField, box);
         field.Add(MenuUi.Place(new Vector2(60, 92), new Vector2(540, 64)));
@@ -90,7 +90,10 @@ public static class CoinShopTemplate
     /// <summary>The shop's own message box, on top of the rest of the shop.</summary>
     private static GameObject AlertPanel(World world, GameObject panel, CoinButtons buttons, out Label text)
     {
-        var box = MenuUi.Box(world, AlertBox, panel, MenuUi.At(0.5f, 0.5f, 0, 0, 600, 240), new Color(0, 0, 0, 245));
+        var box = MenuUi.Box(world, AlertBox, panel, MenuUi.At(0.5f, 0.5f, 0, 0, 600, 240), new Color(24, 24, 34));
+        var edge = world.Create("CoinShopAlertEdge", box);
+        edge.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMax = new Vector2(0, 5), RaycastTarget = false });
+        edge.Add(new Image { Color = MenuUi.Amber });
         text = MenuUi.Plain(world, AlertText, box, MenuUi.Place(new Vector2(24, 24), new Vector2(552, 120)), "", 28);
         MenuUi.PlainButton(world, AlertClose, box, MenuUi.At(0.5f, 1f, 0, -46, 200, 56), "OK", buttons.HideCoinshopAlert, 28);
         box.SetActive(false);
