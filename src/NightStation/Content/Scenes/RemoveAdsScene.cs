@@ -17,6 +17,8 @@ public static class RemoveAdsScene
     public const string MoreCoins = "AddMoreCoinsButton";
     public const string ToMenu = "RemoveAdsMenuButton";
 
+    private const float Width = 750;
+
     public const string Offer =
         "Pay with 5000 Tavrel Coins to remove ads. You can watch a video ad to get some coins by clicking a button on bottom right corner.";
 
@@ -38,21 +40,23 @@ public static class RemoveAdsScene
         // The placement network's rewarded video in the shop needs its manager in this scene.
         world.Create("TavrelPlacementAds").Add(new TavrelPlacementAds());
 
-        var box = MenuUi.Box(world, "RemoveAdsPanel", screen, MenuUi.At(0.5f, 0.5f, 0, -30, 900, 520));
-        MenuUi.Words(world, "RemoveAdsTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(852, 60)), "Remove Ads", 46, MenuUi.Amber);
-        MenuUi.Words(world, "RemoveAdsOffer", box, MenuUi.Place(new Vector2(48, 96), new Vector2(804, 120)), Offer, 28);
+        // The left of the screen: the right middle keeps the rotating banner, as on the menu.
+        var box = MenuUi.Box(world, "RemoveAdsPanel", screen, MenuUi.Place(new Vector2(40, 40), new Vector2(Width, 560)));
+        MenuUi.Words(world, "RemoveAdsTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(Width - 48, 60)), "Remove Ads", 46, MenuUi.Amber);
+        MenuUi.Words(world, "RemoveAdsOffer", box, MenuUi.Place(new Vector2(36, 96), new Vector2(Width - 72, 150)), Offer, 28);
 
         var coin = world.Create("RemoveAdsCoin", box);
-        coin.Add(MenuUi.Place(new Vector2(330, 236), new Vector2(48, 48))).RaycastTarget = false;
+        coin.Add(MenuUi.Place(new Vector2(Width / 2 - 110, 262), new Vector2(48, 48))).RaycastTarget = false;
         coin.Add(new Image { Picture = CoinPicture.Disc });
-        var balance = MenuUi.Plain(world, Balance, box, MenuUi.Place(new Vector2(390, 236), new Vector2(260, 48)), "", 36, MenuUi.Text, TextAlign.Left);
+        var balance = MenuUi.Plain(world, Balance, box, MenuUi.Place(new Vector2(Width / 2 - 50, 262), new Vector2(260, 48)), "", 36, MenuUi.Text, TextAlign.Left);
         var ui = box.Add(new TavrelCoinUI { coindisplay = balance, coinshop = CoinShopTemplate.Template });
 
-        var buy = MenuUi.Button(world, Buy, box, MenuUi.Place(new Vector2(230, 306), new Vector2(440, 70)), remover.RemoveAds, out var caption, 32);
+        var buy = MenuUi.Button(world, Buy, box, MenuUi.Place(new Vector2(Width / 2 - 220, 334), new Vector2(440, 70)), remover.RemoveAds, out var caption, 32);
         buy.Add(new RemoveAdsCaption { caption = caption.GetComponent<Label>() });
-        MenuUi.Words(world, "RemoveAdsSingleInstall", box, MenuUi.Place(new Vector2(48, 400), new Vector2(804, 90)), SingleInstall, 20, MenuUi.Dim);
+        MenuUi.Words(world, "RemoveAdsSingleInstall", box, MenuUi.Place(new Vector2(36, 430), new Vector2(Width - 72, 100)), SingleInstall, 20, MenuUi.Dim);
 
         MenuUi.SayButton(world, ToMenu, screen, MenuUi.Place(new Vector2(40, 634), new Vector2(300, 60)), "Main Menu", () => ui.OpenScene(MainMenuScene.Name), 28);
         MenuUi.SayButton(world, MoreCoins, screen, new UiRect { AnchorMin = Vector2.One, AnchorMax = Vector2.One, OffsetMin = new Vector2(-340, -86), OffsetMax = new Vector2(-40, -26) }, "Add More Coins", ui.ShowCoinShop, 28);
+        HouseBanner.Create(world, HouseBanner.MenuPlace());
     }
 }
