@@ -7,6 +7,7 @@ public sealed class GameTime
     public const float MaxDeltaTime = 0.1f;
 
     private double lastFrame;
+    private double lastUnscaledFrame;
 
     /// <summary>Frame time in seconds, clamped to <see cref="MaxDeltaTime"/>.</summary>
     public float DeltaTime { get; private set; }
@@ -30,6 +31,9 @@ public sealed class GameTime
     /// <summary>Frame time in seconds, clamped, that runs on while the game is paused.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The player's own time at the start of this frame, as <see cref="Now"/> but never paused.</summary>
+    public double UnscaledNow { get; private set; }
+
     internal void Advance(float dt)
     {
         if (float.IsNaN(dt) || dt < 0)
@@ -37,7 +41,9 @@ public sealed class GameTime
             dt = 0;
         }
         Now += lastFrame;
+        UnscaledNow += lastUnscaledFrame;
         lastFrame = Paused ? 0 : dt;
+        lastUnscaledFrame = dt;
         UnscaledDeltaTime = MathF.Min(dt, MaxDeltaTime);
         DeltaTime = Paused ? 0 : UnscaledDeltaTime;
         Frame++;

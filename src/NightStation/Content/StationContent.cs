@@ -19,11 +19,13 @@ public static class StationContent
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
         RemoveAdsScene.Register(scenes);
+        NoNetScene.Register(scenes);
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
+        AdNetworkTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
         templates.Register(CoinShopTemplate.Template);
     }
@@ -45,6 +47,7 @@ public static class StationContent
         ArgumentNullException.ThrowIfNull(world);
         if (scene != FirstScene)
         {
+            world.FindComponent<Ads.UnitAds>()?.SkipIntro();
             world.Scenes.Load(scene);
         }
     }

@@ -57,7 +57,7 @@ public sealed class StandInAdScreen : Component
         var screen = root.Add(new StandInAdScreen { Rewarded = rewarded });
 
         var art = world.Create(PictureName, root);
-        art.Add(MenuUi.At(0.5f, 0.5f, 0, 20, 960, 540));
+        art.Add(MenuUi.At(0.5f, 0.5f, 0, 30, 880, 495));
         art.Add(new Image { Color = picture is null ? new Color(40, 40, 60) : Color.White, Picture = picture });
         art.Add(new Button { OnClick = screen.Click });
 
@@ -91,7 +91,8 @@ public sealed class StandInAdScreen : Component
         if (left != shown && countdown is not null)
         {
             shown = left;
-            countdown.Text = left > 0 ? Numbers[Math.Min(left, Numbers.Length - 1)] : "";
+            // Once a second at most: the words in the player's language, then the seconds left.
+            countdown.Text = left > 0 ? CountdownWords() + Numbers[Math.Min(left, Numbers.Length - 1)] : "";
         }
         if (elapsed < limit)
         {
@@ -130,6 +131,16 @@ public sealed class StandInAdScreen : Component
     }
 
     public void Click() => Clicked?.Invoke();
+
+    private string CountdownWords()
+    {
+        var language = Lang.GameLanguage.gl;
+        if (Rewarded)
+        {
+            return language?.SayIdEn("Hadiah dalam ", "Reward in ") ?? "Reward in ";
+        }
+        return language?.SayIdEn("Tutup dalam ", "Close in ") ?? "Close in ";
+    }
 
     private static string[] BuildNumbers(int count)
     {

@@ -15,9 +15,9 @@ public sealed class StandInAdUnitNetwork : Component, IAdUnitNetwork
     public const string BannerName = "AdUnitBanner";
     public const string FullScreenName = "AdUnitFullScreen";
 
-    public float InitDelay = 0.5f;
+    public float InitDelay = 0.25f;
 
-    public float LoadDelay = 1f;
+    public float LoadDelay = 0.5f;
 
     /// <summary>Share of loads that fill, 0 to 1.</summary>
     public float FillRate = 1f;

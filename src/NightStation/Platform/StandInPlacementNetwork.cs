@@ -16,9 +16,9 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
     public const string BannerName = "PlacementBanner";
     public const string FullScreenName = "PlacementFullScreen";
 
-    public float InitDelay = 0.5f;
+    public float InitDelay = 0.25f;
 
-    public float LoadDelay = 1f;
+    public float LoadDelay = 0.5f;
 
     public float FillRate = 1f;
 
@@ -76,6 +76,10 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         InitFailure = null;
         clock.After(InitDelay, () =>
         {
+            if (Gone(listener))
+            {
+                return;
+            }
             if (failure is PlacementInitializationError error)
             {
                 listener.OnInitializationFailed(error, "Initialization failed");
@@ -88,6 +92,11 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
             {
                 Initialized = true;
                 listener.OnInitializationComplete();
+                // A banner asked for before the network was ready comes up now.
+                if (bannerWanted)
+                {
+                    RequestBanner();
+                }
             }
         });
     }
@@ -130,8 +139,18 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
                 creative = picture.Picture;
             }
         }
-        clock.After(LoadDelay, () =>
+        // A request the network refuses at once is answered at once; a fetched one after the load delay.
+        clock.After(error is PlacementLoadError.NotInitialized or PlacementLoadError.InvalidArgument ? 0 : LoadDelay, () =>
         {
+            if (Gone(listener))
+            {
+                // The ad stays ready for whoever asks next; only the answer has nobody to go to.
+                if (creative is not null)
+                {
+                    loaded[placementId] = creative;
+                }
+                return;
+            }
             if (creative is null)
             {
                 listener.OnPlacementFailedToLoad(placementId, error ?? PlacementLoadError.Unknown, message);
@@ -219,11 +238,16 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
             return;
         }
         bannerWanted = true;
+        RequestBanner();
+        RefreshBanner();
+    }
+
+    private void RequestBanner()
+    {
         if (bannerPicture is null && Initialized && !loading.Contains(BannerPlacement))
         {
             StartTask(Fetch(BannerPlacement, NoListener.Instance));
         }
-        RefreshBanner();
     }
 
     public void HideBanner()
@@ -241,6 +265,9 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         }
         bannerStrip?.SetActive(visible);
     }
+
+    /// <summary>A listener whose object has been destroyed with its scene hears nothing more.</summary>
+    private static bool Gone(object listener) => listener is Component { GameObject.IsDestroyed: true };
 
     private static bool TryKind(string placementId, out StandInAdKind kind)
     {

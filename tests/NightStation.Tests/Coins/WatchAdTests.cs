@@ -26,13 +26,17 @@ public sealed class WatchAdTests
     }
 
     [Fact]
-    public void The_lock_ends_30_seconds_after_the_watch()
+    public void The_lock_ends_30_seconds_of_game_time_after_the_watch()
     {
         var world = new ShopWorld();
         world.OpenShop();
         world.Click(CoinShopTemplate.WatchAd);
-        world.Host.RunFor(CoinButtons.AdLockSeconds + 0.1);
-        Assert.False(ShopWorld.Wallet.adwatched);
+        var watched = world.World.Time.Now;
+        // The video itself stops game time; the lock counts the game's own seconds.
+        Assert.True(world.Host.RunUntil(() => !ShopWorld.Wallet.adwatched, maxSeconds: 60));
+        Assert.InRange(world.World.Time.Now - watched, CoinButtons.AdLockSeconds - 1e-3, CoinButtons.AdLockSeconds + 0.05);
+        // The stand-in network's video played to its end and paid the network's fixed reward.
+        Assert.Equal(100 + UnitAds.RewardCoins, ShopWorld.Wallet.currentcoin);
         world.Click(CoinShopTemplate.WatchAd);
         Assert.Equal(2, world.RewardedAsked);
     }

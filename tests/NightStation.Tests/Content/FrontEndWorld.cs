@@ -25,7 +25,9 @@ internal sealed class FrontEndWorld : IDisposable
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
+        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
+        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);

@@ -28,7 +28,9 @@ internal sealed class StationWorld : IDisposable
     public StationWorld(IPrefStore? prefs = null)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
+        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
+        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         Prefs = prefs ?? new MemoryPrefStore();
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();

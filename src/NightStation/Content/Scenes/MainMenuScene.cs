@@ -38,6 +38,7 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(world);
         PlatformBackdrop.Build(world, drift: 0.3f);
+        AdNetworkTemplates.MenuAds(world);
 
         var menu = MenuUi.Screen(world, "MainMenu");
         menu.Add(new MainMenu());
