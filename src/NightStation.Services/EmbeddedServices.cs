@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.Logging;
 using NightStation.Services.Storage;
 
 namespace NightStation.Services;
@@ -16,6 +17,8 @@ public sealed class EmbeddedServices : IAsyncDisposable
     private readonly Socket listener;
     private WebApplication? app;
     private IServiceStore? store;
+    private bool handedOver;
+    private int handle = -1;
 
     private EmbeddedServices(Socket listener)
     {
@@ -30,11 +33,14 @@ public sealed class EmbeddedServices : IAsyncDisposable
     /// <summary>Ends when the services answer; faults with the reason when they cannot start.</summary>
     public Task Ready { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Starts the services on the SQLite file; <paramref name="failed"/> hears why, if they cannot start.</summary>
-    public static EmbeddedServices Start(string sqliteFile, Action<string> failed)
+    /// <summary>
+    /// Starts the services on the SQLite file; <paramref name="log"/> hears why if they cannot
+    /// start, and their warnings and errors afterwards.
+    /// </summary>
+    public static EmbeddedServices Start(string sqliteFile, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(sqliteFile);
-        ArgumentNullException.ThrowIfNull(failed);
+        ArgumentNullException.ThrowIfNull(log);
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
         socket.Listen(512);
@@ -43,22 +49,40 @@ public sealed class EmbeddedServices : IAsyncDisposable
         {
             try
             {
-                await services.RunAsync(sqliteFile).ConfigureAwait(false);
+                await services.RunAsync(sqliteFile, log).ConfigureAwait(false);
             }
             catch (Exception e)
             {
                 // Close the port, so the game's requests fail as connection errors instead of waiting.
                 socket.Dispose();
-                failed($"The game's own services could not start: {e.Message}");
+                log($"The game's own services could not start: {e.Message}");
                 throw;
             }
         });
         return services;
     }
 
-    private async Task RunAsync(string sqliteFile)
+    private async Task RunAsync(string sqliteFile, Action<string> log)
     {
-        store = await SqliteStore.OpenAsync(sqliteFile).ConfigureAwait(false);
+        try
+        {
+            store = await SqliteStore.OpenAsync(sqliteFile).ConfigureAwait(false);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 26 or 11)
+        {
+            // Not a database, or a damaged one: keep it aside for a look and start with a new store.
+            var aside = $"{sqliteFile}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            {
+                if (File.Exists(sqliteFile + suffix))
+                {
+                    File.Move(sqliteFile + suffix, aside + suffix);
+                }
+            }
+            log($"The services' store {sqliteFile} could not be read ({e.Message}); it was moved to {aside} and a new one started");
+            store = await SqliteStore.OpenAsync(sqliteFile).ConfigureAwait(false);
+        }
         var handOver = !OperatingSystem.IsWindows();
         var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         if (!handOver)
@@ -66,7 +90,7 @@ public sealed class EmbeddedServices : IAsyncDisposable
             // Where a socket cannot be handed over, the port is freed and taken again at once.
             listener.Dispose();
         }
-        app = ServicesApp.Build(store, new ServiceOptions(), k =>
+        app = ServicesApp.Build(store, new ServiceOptions(), logging: l => l.AddProvider(new Web.LineLoggerProvider(log)), listen: k =>
         {
             if (handOver)
             {
@@ -80,8 +104,12 @@ public sealed class EmbeddedServices : IAsyncDisposable
         await app.StartAsync().ConfigureAwait(false);
         if (handOver)
         {
-            // The server owns the socket now; ours must never close it.
+            // The server accepts on the socket now; closing our copy while it does would wait
+            // forever, so ours lets go of it and the stop below closes it by hand.
+            handle = (int)listener.Handle;
             listener.SafeHandle.SetHandleAsInvalid();
+            GC.SuppressFinalize(listener);
+            handedOver = true;
         }
     }
 
@@ -105,6 +133,21 @@ public sealed class EmbeddedServices : IAsyncDisposable
         {
             await store.DisposeAsync().ConfigureAwait(false);
         }
-        listener.Dispose();
+        if (handedOver)
+        {
+            // The server has stopped accepting; only now does the port close.
+            _ = NativeMethods.close(handle);
+        }
+        else
+        {
+            listener.Dispose();
+        }
     }
+}
+
+internal static partial class NativeMethods
+{
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    [System.Runtime.InteropServices.DefaultDllImportSearchPaths(System.Runtime.InteropServices.DllImportSearchPath.SafeDirectories)]
+    internal static extern int close(int fd);
 }

@@ -61,7 +61,7 @@ public static class ServicesApp
         BannerService.Map(app, store);
         ConnectivityService.Map(app);
         AdCreativesService.Map(app);
-        app.MapFallback((HttpContext context) => Results.Text($"Nothing is served at {context.Request.Path}.\n", "text/plain; charset=utf-8", System.Text.Encoding.UTF8, StatusCodes.Status404NotFound));
+        app.MapFallback("{*path}", (HttpContext context) => Results.Text($"Nothing is served at {context.Request.Path}.\n", "text/plain; charset=utf-8", System.Text.Encoding.UTF8, StatusCodes.Status404NotFound));
         return app;
     }
 }

@@ -12,13 +12,16 @@ internal static class ServiceSettings
     public const string ServicesVariable = "NIGHTSTATION_SERVICES";
     public const string AccountVariable = "NIGHTSTATION_ACCOUNT";
 
-    /// <summary>The settings to run with; null, with the reason, when an address is not an http or https URL.</summary>
-    public static GameSettings? Resolve(string? servicesOption, string? accountOption, Func<string, string?> environment, out string problem)
+    /// <summary>
+    /// The settings to run with; null, with the reason, when an address is not an http or https URL.
+    /// When neither option nor variable names the services, they go under <paramref name="ownRoot"/> if given.
+    /// </summary>
+    public static GameSettings? Resolve(string? servicesOption, string? accountOption, Func<string, string?> environment, out string problem, Uri? ownRoot = null)
     {
         ArgumentNullException.ThrowIfNull(environment);
         problem = "";
         var settings = new GameSettings();
-        var services = Pick(servicesOption, environment(ServicesVariable));
+        var services = Pick(servicesOption, environment(ServicesVariable)) ?? ownRoot?.ToString();
         if (services is not null)
         {
             if (!TryRoot(services, out var root))
@@ -57,6 +60,21 @@ internal static class ServiceSettings
             accountServiceRoot = Move(settings.accountServiceRoot),
             adNetworkCreatives = Move(settings.adNetworkCreatives),
         };
+    }
+
+    /// <summary>Whether the option or the variable names the services to use.</summary>
+    public static bool NamesServices(string? servicesOption, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return Pick(servicesOption, environment(ServicesVariable)) is not null;
+    }
+
+    /// <summary>A root on loopback where nothing listens: every request to it fails as a connection error.</summary>
+    public static Uri ClosedRoot()
+    {
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        probe.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return new Uri($"http://127.0.0.1:{((System.Net.IPEndPoint)probe.LocalEndPoint!).Port}/");
     }
 
     private static string? Pick(string? option, string? variable) =>

@@ -79,4 +79,30 @@ public class ServiceSettingsTests
         Assert.Equal(new[] { "SettingsButton", "SettingsSave" }, o.Clicks);
         Assert.Null(LaunchOptions.Parse(new[] { "--services" }, out _));
     }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("http://named.example/", null, false)]
+    [InlineData(null, "http://variable.example/", false)]
+    public void The_own_services_stand_in_only_where_no_services_are_named(string? option, string? variable, bool own)
+    {
+        var ownRoot = new Uri("http://127.0.0.1:45678/");
+        var s = ServiceSettings.Resolve(option, null, Env(variable), out _, ownRoot)!;
+        Assert.Equal(own, s.leaderboardEndpoint == "http://127.0.0.1:45678/anonleader/v2.php");
+        Assert.Equal(own, s.accountServiceRoot == "http://127.0.0.1:45678/account/");
+        Assert.Equal(!own, ServiceSettings.NamesServices(option, Env(variable)));
+    }
+
+    [Fact]
+    public async Task Offline_points_at_a_port_where_every_request_fails_as_a_connection_error()
+    {
+        var o = LaunchOptions.Parse(new[] { "--offline" }, out _);
+        Assert.True(o!.Offline);
+        Assert.Null(LaunchOptions.Parse(new[] { "--offline", "--services", "http://h:1/" }, out var problem));
+        Assert.Contains("--offline", problem, StringComparison.Ordinal);
+        var root = ServiceSettings.ClosedRoot();
+        Assert.Equal("127.0.0.1", root.Host);
+        using var http = new HttpClient();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(new Uri(root, "ping")));
+    }
 }
