@@ -8,11 +8,20 @@ namespace NightStation.Tests.Ads;
 /// <summary>The rotating banner against the game's own banner service.</summary>
 public sealed class BannerConformanceTests : IAsyncLifetime
 {
-    private GameServices services = null!;
+    private OwnServices services = null!;
 
-    public async Task InitializeAsync() => services = await GameServices.StartAsync();
+    public Task InitializeAsync()
+    {
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
+        return Task.CompletedTask;
+    }
 
-    public async Task DisposeAsync() => await services.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await services.DisposeAsync();
+    }
 
     [Fact]
     public async Task The_banner_rotates_through_the_sample_banners_and_a_tap_reaches_the_banners_page()

@@ -6,11 +6,20 @@ namespace NightStation.Tests.Coins;
 /// <summary>The shop against the game's own account service.</summary>
 public sealed class CoinCodeConformanceTests : IAsyncLifetime
 {
-    private GameServices services = null!;
+    private OwnServices services = null!;
 
-    public async Task InitializeAsync() => services = await GameServices.StartAsync();
+    public Task InitializeAsync()
+    {
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
+        return Task.CompletedTask;
+    }
 
-    public async Task DisposeAsync() => await services.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await services.DisposeAsync();
+    }
 
     private static ShopWorld Redeem(ShopWorld? world, string code)
     {
