@@ -111,7 +111,15 @@ public sealed class CoinButtons : Component
 
     public void HideCoinshopAlert() => coinshopalert?.SetActive(false);
 
-    public void OpenCoinCode() => coincode?.SetActive(true);
+    /// <summary>Shows the code panel with its field ready for typing.</summary>
+    public void OpenCoinCode()
+    {
+        coincode?.SetActive(true);
+        if (enteredcoincode is not null && enteredcoincode.GameObject.ActiveInHierarchy)
+        {
+            World.Ui.Focus(enteredcoincode);
+        }
+    }
 
     public void CloseCoinCode() => coincode?.SetActive(false);
 

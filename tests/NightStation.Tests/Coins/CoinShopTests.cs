@@ -32,6 +32,7 @@ public sealed class CoinShopTests
         world.Host.RunFor(1.5);
         world.Click(CoinShopTemplate.HiddenTrigger);
         Assert.True(shop.coincode.ActiveSelf);
+        Assert.True(shop.enteredcoincode!.IsFocused);
         world.Click(CoinShopTemplate.HiddenTrigger);
         Assert.Equal(4, shop.HiddenTaps);
         Assert.Equal(["HCC T: 1", "HCC T: 2", "HCC T: 3", "HCC T: 4"], world.Core.Log.Lines.Where(l => l.StartsWith("HCC", StringComparison.Ordinal)));

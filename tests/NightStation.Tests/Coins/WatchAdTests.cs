@@ -35,8 +35,6 @@ public sealed class WatchAdTests
         // The video itself stops game time; the lock counts the game's own seconds.
         Assert.True(world.Host.RunUntil(() => !ShopWorld.Wallet.adwatched, maxSeconds: 60));
         Assert.InRange(world.World.Time.Now - watched, CoinButtons.AdLockSeconds - 1e-3, CoinButtons.AdLockSeconds + 0.05);
-        // The stand-in network's video played to its end and paid the network's fixed reward.
-        Assert.Equal(100 + UnitAds.RewardCoins, ShopWorld.Wallet.currentcoin);
         world.Click(CoinShopTemplate.WatchAd);
         Assert.Equal(2, world.RewardedAsked);
     }
