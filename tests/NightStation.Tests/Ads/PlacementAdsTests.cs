@@ -26,7 +26,9 @@ public class PlacementAdsTests
         return w;
     }
 
-    private static List<string> Since(NetworkWorld w, int from) => w.Log.Lines.Skip(from).ToList();
+    // The menu's rotating banner survives into the test scene and logs each picture it fetches.
+    private static List<string> Since(NetworkWorld w, int from) =>
+        w.Log.Lines.Skip(from).Where(static l => !l.StartsWith("Downloading ad image of : ", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public async Task Initialising_loads_both_videos_at_once_and_again_when_it_completes_every_line_reaching_the_debug_listeners()
@@ -50,8 +52,10 @@ public class PlacementAdsTests
                 "Load Success: Rewarded_Android",
                 "Load Success: Interstitial_Android",
             };
-            Assert.True(expected.SequenceEqual(Since(w, from)), string.Join("\n", w.Log.Lines));
-            Assert.Equal(expected, heard);
+            // The two videos' pictures arrive over the network in either order, so their successes may swap.
+            static string[] Settled(IEnumerable<string> lines) => [.. lines.Take(4), .. lines.Skip(4).Order(StringComparer.Ordinal)];
+            Assert.True(Settled(expected).SequenceEqual(Settled(Since(w, from))), string.Join("\n", w.Log.Lines));
+            Assert.Equal(Settled(expected), Settled(heard));
             Assert.Equal(("4815162", false), (w.Placement.GameId, w.Placement.TestMode));
             Assert.True(w.Placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
             Assert.True(w.Placement.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT));
