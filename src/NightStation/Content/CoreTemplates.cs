@@ -101,6 +101,7 @@ public static class CoreTemplates
             RaycastTarget = false,
         });
         root.Add(new Image { Color = Amber });
+        Hud.CheckPromptKit.Attach(root);
     }
 
     private static void BuildInventoryList(GameObject root)

@@ -30,6 +30,7 @@ public static class Scene9Cab
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);
 
         // The engine's tank: it takes the fuel, and the train leaves the station (the ending says the engine runs).
-        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f));
+        var gauge = CabConsole.Build(w);
+        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f), mark: gauge);
     }
 }
