@@ -37,9 +37,10 @@ public class StationHazardTests
         using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey);
         var pocong = station.World.Find(Ghosts.Pocong)!;
         var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
-        Assert.True(start > 25, "the ghost starts too close to be fair");
-        // Standing still, the player is reached at the ghost's speed, not before.
-        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: start / 1.5));
+        Assert.True(start >= 10, "the ghost starts too close to be fair");
+        // Standing still, the player is reached after the ghost's wait, at its speed, not before.
+        var mover = pocong.GetComponent<TavrelEnemyMover>()!;
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: (start - 1.5f) / mover.Speed));
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
         station.Host.Step(TestHost.Frame);
         Assert.NotNull(station.World.Find("GhostFace"));

@@ -115,8 +115,10 @@ public static class Scene1Platform
         CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 1.1f, -41.5f), 25, recurring: true);
 
         // Who haunts the platform, waiting beyond the fences until their time comes.
-        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-34, Top, -12));
-        GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-28, Top, 22));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(24, Top, -4));
+        // Over the near track in sight of the hall door, watching a while before they come:
+        // long enough to cross the platform once, not to dawdle.
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-4, Top, 20), wait: 20f);
+        GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-5, Top, 17), wait: 20f);
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-6, Top, 22), wait: 20f);
     }
 }

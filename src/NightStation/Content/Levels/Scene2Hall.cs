@@ -66,8 +66,8 @@ public static class Scene2Hall
         CoinKit.Row(w, "HallCoin", new Vector3(-3, 1.6f, 47.25f), new Vector3(1.5f, 0, 0), 5);
         CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1.5f, 54.5f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-24, 1, 64));
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(24, 1, 66));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(0, 1, 80));
+        GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-2, 1, 65));
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(4, 1, 66));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(0, 1, 68));
     }
 }

@@ -103,9 +103,11 @@ public static class Scene4Yard
         CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + 0.6f, 60), new Vector3(-2, 0, 0), 4, 10);
         CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + 0.5f, 64), 50, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 92));
-        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-62, Top, 20));
-        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-4, Top, 98));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-64, Top, 56));
+        // Out in the fields beyond the far corner of the yard, ahead of a player coming from the
+        // hall: they come over the west fence, far enough from the vent that the yard can be done.
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 80));
+        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-60, Top, 84));
+        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-58, Top, 86));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-64, Top, 84));
     }
 }

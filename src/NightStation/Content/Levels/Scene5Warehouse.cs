@@ -32,6 +32,6 @@ public static class Scene5Warehouse
         Checkables.Item(w, Items.MonkeyWrench, new Vector3(0.8f, 1.9f, 68.6f), new Vector3(0.3f, 0.04f, 0.08f), Palette.Rail);
         CoinKit.Coin(w, "WarehouseCornerCoin", new Vector3(-8.6f, 1.4f, 69f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-4, 1, 100));
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-20, 1, 84));
     }
 }

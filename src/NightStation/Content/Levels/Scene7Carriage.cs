@@ -64,7 +64,7 @@ public static class Scene7Carriage
         CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1.6f, -18.5f), new Vector3(0, 0, 1.5f), 3);
         CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.8f, -19.5f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(32, 1, -12));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-24, 1, -42));
+        GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(6, 1, 24));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(5, 1, 28));
     }
 }

@@ -47,6 +47,6 @@ public static class Scene8Lair
         var label = hud.Add(new Label { Text = SecondsToDeath.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 56, Color = new Color(255, 70, 50) });
         hud.Add(new DeathTimer { SecondsToDeath = SecondsToDeath, TimerText = label, TargetScene = LevelNames.Death });
 
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(6, 1, 42));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(6, 1, 20));
     }
 }
