@@ -297,16 +297,20 @@ public sealed class RouteWalker
         yield return null;
     }
 
-    /// <summary>Steps into the staff car beside its door, holds the gas pedal, and gets out again with the jump key.</summary>
+    /// <summary>Steps up to the staff car's door, gets in with the check key, holds the gas pedal, and gets out again with the check key.</summary>
     public IEnumerable<object?> Drive(double gasSeconds)
     {
         var car = World.Find("StaffCar") ?? throw new AutoplayStuckException($"No staff car in {World.Scenes.Current}.");
+        var door = car.FindChild(StaffCar.DoorName)?.GetComponent<CarDoor>() ?? throw new AutoplayStuckException("The staff car has no door.");
         var motor = Player.GetComponent<CharacterMotor>()!;
-        for (var t = 0; t < 30 && Player.Parent != car; t++)
+        for (var t = 0; t < 30 && !door.CanGetIn; t++)
         {
             motor.Move(new Vector3(0, 0, -0.05f), Frame);
             yield return null;
         }
+        // The check key, as the player presses it by the door.
+        door.Toggle();
+        yield return null;
         if (Player.Parent != car)
         {
             throw new AutoplayStuckException($"The player at {Position} never got into the staff car.");
@@ -316,9 +320,8 @@ public sealed class RouteWalker
         {
             yield return frame;
         }
-        World.Input.Jump = 1;
+        door.Toggle();
         yield return null;
-        World.Input.Jump = 0;
         for (var t = 0; t < 30 && Player.Parent is not null; t++)
         {
             yield return null;
