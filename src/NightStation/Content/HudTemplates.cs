@@ -43,7 +43,8 @@ public static class HudTemplates
     {
         var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
         var clicks = menu.Add(new ButtonClicks());
-        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 340));
+        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 390));
+        Hud.CoinBalanceLabel.Create(world, box, MenuUi.Place(new Vector2(50, 326), new Vector2(360, 40)));
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
         var size = new Vector2(360, 58);
         MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause);
