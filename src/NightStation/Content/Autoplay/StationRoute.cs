@@ -99,7 +99,7 @@ public static class StationRoute
         new(P, "Scene7-Scene1", [Walk((2.2f, -11f), (2.2f, -30f), (3.4f, -30f)), new ThroughStep(ObjectNames.LocomotiveDoor, Cab)]),
         new(Cab, "Scene1-Scene9-InteriorLokomotif",
         [
-            Walk((6.5f, -28.0f), (7.0f, -29.4f), (6.8f, -31.5f)), new RefusedStep(Items.Fuel + "@" + LevelNames.TheEnd, Items.Fuel),
+            Walk((6.5f, -28.4f), (7.0f, -29.4f), (6.8f, -31.5f)), new RefusedStep(Items.Fuel + "@" + LevelNames.TheEnd, Items.Fuel),
             Walk((5.6f, -30f)), new ThroughStep(P, P),
         ]),
         new(P, "Scene9-InteriorLokomotif-Scene1", [Walk((2.2f, -30f), (2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)), new ThroughStep(H, H)]),
