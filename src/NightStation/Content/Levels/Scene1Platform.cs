@@ -34,6 +34,7 @@ public static class Scene1Platform
         // Ground, platform and the steps down at the north end.
         Geometry.Floor(w, "Ballast", -14, -46, 10, 36, 0, Palette.Ballast);
         Geometry.Floor(w, "Platform", 0, -40, 4, 36, Top, Palette.Concrete, thickness: Top);
+        Surfaces.Floor(w, "PlatformSkin", 0.35f, -40, 4, 36, Top, Art.SurfacePictures.Concrete, Palette.Concrete, 2f);
         Geometry.Deco(w, "PlatformEdge", new Vector3(0.2f, Top + 0.005f, -2), new Vector3(0.3f, 0.01f, 76), Palette.PlatformEdge);
         Geometry.Floor(w, "Step", 0, -41, 4, -40, 0.66f, Palette.ConcreteDark, thickness: 0.66f);
         Geometry.Floor(w, "Step", 0, -42, 4, -41, 0.33f, Palette.ConcreteDark, thickness: 0.33f);
@@ -110,9 +111,10 @@ public static class Scene1Platform
         Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);
         AdBoard.Place(w, AdBoards.Platform, new Vector3(3.5f, Top, 34.6f), 180);
 
-        CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + 0.7f, 20f), new Vector3(0, 0, -3), 5);
-        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.6f, 20f), 50, recurring: true);
-        CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 1.1f, -41.5f), 25, recurring: true);
+        // Coins dropped along the platform, lying where they fell.
+        CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + CoinKit.Resting, 20f), new Vector3(0, 0, -3), 5);
+        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.25f + CoinKit.Resting, 20f), 50, recurring: true);
+        CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 0.33f + CoinKit.Resting, -41.5f), 25, recurring: true);
 
         // Who haunts the platform, waiting beyond the fences until their time comes.
         // Over the near track in sight of the hall door, watching a while before they come:

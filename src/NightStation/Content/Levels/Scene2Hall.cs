@@ -13,7 +13,7 @@ public static class Scene2Hall
 {
     public const string Name = LevelNames.Hall;
 
-    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorColor = Palette.Tile }
+    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, FloorColor = Palette.Tile }
         .With(new Gap(Side.North, 9.0f), new Gap(Side.East, 14f), new Gap(Side.West, 10f), new Gap(Side.South, 4f), new Gap(Side.South, 12f));
 
     public static void Build(World w)
@@ -63,7 +63,13 @@ public static class Scene2Hall
 
         Checkables.Voice(w, Voices.Officer, new Vector3(1.0f, 1, 40));
         AdBoard.Place(w, AdBoards.Hall, new Vector3(-7f, 1, 52f), 90);
-        CoinKit.Row(w, "HallCoin", new Vector3(-3, 1.6f, 47.25f), new Vector3(1.5f, 0, 0), 5);
+        // Coins left on the benches' seats.
+        const float Seat = 1 + 0.475f + CoinKit.Resting;
+        var seats = new[] { new Vector3(-2.6f, Seat, 45f), new Vector3(-1.4f, Seat, 45f), new Vector3(1.4f, Seat, 45f), new Vector3(2.6f, Seat, 45f), new Vector3(-2f, Seat, 49.5f) };
+        for (var i = 0; i < seats.Length; i++)
+        {
+            CoinKit.Coin(w, "HallCoin" + (char)('A' + i), seats[i], 10);
+        }
         CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1.5f, 54.5f), 25, recurring: true);
 
         GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-2, 1, 65));

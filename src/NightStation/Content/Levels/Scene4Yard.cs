@@ -32,6 +32,7 @@ public static class Scene4Yard
         const float Top = 1f;
         LevelKit.Begin(w, HallDoor + new Vector3(-2, 0, 0), 90, PlayerRig.Night.Outdoors);
         Geometry.Floor(w, "Yard", -44, 30, -8, 80, Top, Palette.Asphalt, thickness: 1.4f);
+        Surfaces.Floor(w, "YardSkin", -44, 30, -8, 80, Top, Art.SurfacePictures.Concrete, Palette.Asphalt, 4f);
         Geometry.Solid(w, "FenceWest", new Vector3(-44, 2, 55), new Vector3(0.2f, 2, 50), Palette.Iron);
         Geometry.Solid(w, "FenceSouth", new Vector3(-26, 2, 80), new Vector3(36, 2, 0.2f), Palette.Iron);
         Geometry.Solid(w, "FenceNorth", new Vector3(-26, 2, 30), new Vector3(36, 2, 0.2f), Palette.Iron);
@@ -100,7 +101,7 @@ public static class Scene4Yard
         Lamps.Post(w, new Vector3(-30.5f, Top, 46.5f), range: Reach);
 
         Checkables.Voice(w, Voices.Footsteps, new Vector3(-16, Top, 44));
-        CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + 0.6f, 60), new Vector3(-2, 0, 0), 4, 10);
+        CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + CoinKit.Resting, 60), new Vector3(-2, 0, 0), 4, 10);
         CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + 0.5f, 64), 50, recurring: true);
 
         // Out in the fields beyond the far corner of the yard, ahead of a player coming from the

@@ -13,7 +13,7 @@ public static class Scene7Carriage
 {
     public const string Name = LevelNames.Carriage;
 
-    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
+    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
         .With(new Gap(Side.West, 10f), new Gap(Side.South, 1.4f));
 
     /// <summary>Middle of the aisle.</summary>
@@ -61,7 +61,7 @@ public static class Scene7Carriage
         gas.Add(new BoxMesh { Size = new Vector3(2.8f, 2.6f, 0.3f), Color = new Color(0x58, 0x6A, 0x30), Glow = true });
         gas.Add(new BoxCollider { Size = new Vector3(2.8f, 2.6f, 0.3f) });
 
-        CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1.6f, -18.5f), new Vector3(0, 0, 1.5f), 3);
+        CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1 + CoinKit.Resting, -18.5f), new Vector3(0, 0, 1.5f), 3);
         CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.8f, -19.5f), 25, recurring: true);
 
         GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(6, 1, 24));
