@@ -36,6 +36,7 @@ public static class Scene4Yard
         Geometry.Solid(w, "FenceWest", new Vector3(-44, 2, 55), new Vector3(0.2f, 2, 50), Palette.Iron);
         Geometry.Solid(w, "FenceSouth", new Vector3(-26, 2, 80), new Vector3(36, 2, 0.2f), Palette.Iron);
         Geometry.Solid(w, "FenceNorth", new Vector3(-26, 2, 30), new Vector3(36, 2, 0.2f), Palette.Iron);
+        YardFence.Dress(w, Top);
 
         // The hall's west face, with the door back in.
         Geometry.Between(w, "HallFace", new Vector3(-8, Top, 30), new Vector3(-7.6f, 6, 45.4f), Palette.Plaster);
@@ -71,8 +72,9 @@ public static class Scene4Yard
 
         // The flag pole, the warehouse shed, the dead staff member and the car that hit him.
         Geometry.Solid(w, "FlagPole", new Vector3(-22, Top + 4, 52), new Vector3(0.12f, 8, 0.12f), Palette.Rail);
-        Geometry.Deco(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
-        Geometry.Deco(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xE0, 0xE0, 0xD8));
+        // Red over white, lit from below so the sodium light does not turn the white to orange.
+        Geometry.Glow(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
+        Geometry.Glow(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xD8, 0xD8, 0xD0));
         Checkables.Message(w, 7, new Vector3(-22, Top, 50.6f), 180, 1.2f);
         Geometry.Between(w, "Shed", new Vector3(-26, Top, 70), new Vector3(-16, 4.5f, 78), new Color(0x5C, 0x4A, 0x3A));
         Signs.Sign(w, "GUDANG", new Vector3(-21, 3.6f, 69.95f), 0, 0.5f, lit: false);
