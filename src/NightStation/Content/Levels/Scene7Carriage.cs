@@ -29,7 +29,7 @@ public static class Scene7Carriage
         w.Find(Doors.ArrivalName(LevelNames.Platform, Name))!.Transform.LocalRotation = Rotations.Yaw(180);
         Doors.SceneDoor(w, Name, LevelNames.Lair, room.OnWall(Side.South, 1.4f), Room.Inward(Side.South), new Color(0x3A, 0x2A, 0x22));
 
-        foreach (var z in new[] { -19.5f, -16.8f, -14.1f, -2.9f })
+        foreach (var z in new[] { -19.5f, -16.8f, -14.1f, -8.2f, -5.5f, -2.9f })
         {
             Furniture.SeatBay(w, new Vector3(4.85f, 1, z), 0);
             if (z > -3)
