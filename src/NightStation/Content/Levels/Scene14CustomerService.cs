@@ -31,6 +31,6 @@ public static class Scene14CustomerService
         Signs.Sign(w, "ANTRIAN\nNOMOR 07", new Vector3(-41.85f, 3.1f, 37.2f), -90, 0.4f, ink: new Color(255, 80, 60), field: new Color(12, 8, 8));
 
         Checkables.Item(w, Items.MachinistKey, new Vector3(-39.3f, 2.0f, 41.5f), new Vector3(0.2f, 0.05f, 0.08f), Palette.Brass);
-        CoinKit.Coin(w, "ServiceCounterCoin", new Vector3(-40.8f, 1.5f, 37f), 25, recurring: true);
+        CoinKit.Coin(w, "ServiceCounterCoin", new Vector3(-40.8f, 1 + CoinKit.Resting, 37f), 25, recurring: true);
     }
 }

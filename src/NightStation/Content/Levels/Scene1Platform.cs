@@ -113,7 +113,7 @@ public static class Scene1Platform
 
         // Coins dropped along the platform, lying where they fell.
         CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + CoinKit.Resting, 20f), new Vector3(0, 0, -3), 5);
-        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.25f + CoinKit.Resting, 20f), 50, recurring: true);
+        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, CoinKit.Resting, 20f), 50, recurring: true);
         CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 0.33f + CoinKit.Resting, -41.5f), 25, recurring: true);
 
         // Who haunts the platform, waiting beyond the fences until their time comes.

@@ -73,7 +73,7 @@ public static class Scene2Hall
         {
             CoinKit.Coin(w, "HallCoin" + (char)('A' + i), seats[i], 10);
         }
-        CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1.5f, 54.5f), 25, recurring: true);
+        CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1 + CoinKit.Resting, 54.5f), 25, recurring: true);
 
         GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-2, 1, 65));
         GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(4, 1, 66));

@@ -104,7 +104,7 @@ public static class Scene4Yard
 
         Checkables.Voice(w, Voices.Footsteps, new Vector3(-16, Top, 44));
         CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + CoinKit.Resting, 60), new Vector3(-2, 0, 0), 4, 10);
-        CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + 0.5f, 64), 50, recurring: true);
+        CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + CoinKit.Resting, 64), 50, recurring: true);
 
         // Out in the fields beyond the far corner of the yard, ahead of a player coming from the
         // hall: they come over the west fence, far enough from the vent that the yard can be done.

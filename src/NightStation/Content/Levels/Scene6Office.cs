@@ -33,7 +33,7 @@ public static class Scene6Office
 
         Checkables.Message(w, 17, new Vector3(6, 1, 60.6f), 180, 1.3f);
         Checkables.Item(w, Items.Mask, new Vector3(9.4f, 2.2f, 64), new Vector3(0.24f, 0.14f, 0.1f), new Color(0x70, 0xC0, 0xD0));
-        CoinKit.Coin(w, "OfficeDeskCoin", new Vector3(2f, 1.5f, 64.5f), 50);
+        CoinKit.Coin(w, "OfficeDeskCoin", new Vector3(2f, 1 + CoinKit.Resting, 64.5f), 50);
 
         GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(5, 1, 76));
     }

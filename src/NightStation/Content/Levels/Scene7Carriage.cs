@@ -62,7 +62,7 @@ public static class Scene7Carriage
         gas.Add(new BoxCollider { Size = new Vector3(2.8f, 2.6f, 0.3f) });
 
         CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1 + CoinKit.Resting, -18.5f), new Vector3(0, 0, 1.5f), 3);
-        CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.8f, -19.5f), 25, recurring: true);
+        CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.72f + CoinKit.Resting, -19.5f), 25, recurring: true);
 
         GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(6, 1, 24));
         GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(5, 1, 28));

@@ -39,7 +39,7 @@ public static class Scene8Lair
 
         Checkables.Voice(w, Voices.Granny, new Vector3(5.0f, 1, 2.4f), new Vector3(2.4f, 2.2f, 1.2f));
         Checkables.Item(w, Items.Crowbar, new Vector3(8, 1.8f, 5), new Vector3(0.7f, 0.04f, 0.06f), new Color(0xA0, 0x20, 0x20));
-        CoinKit.Coin(w, "LairTableCoin", new Vector3(9.2f, 1.5f, 1f), 100);
+        CoinKit.Coin(w, "LairTableCoin", new Vector3(9.2f, 1 + CoinKit.Resting, 1f), 100);
 
         var hud = w.Create("DeathTimerHud");
         hud.Add(UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(200, 70)));
