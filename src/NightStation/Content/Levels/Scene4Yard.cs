@@ -107,10 +107,11 @@ public static class Scene4Yard
         CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + CoinKit.Resting, 64), 50, recurring: true);
 
         // Out in the fields beyond the far corner of the yard, ahead of a player coming from the
-        // hall: they come over the west fence, far enough from the vent that the yard can be done.
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 80));
-        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-60, Top, 84));
-        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-58, Top, 86));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-64, Top, 84));
+        // hall: they watch a while, then come over the west fence, far enough from the vent that
+        // the yard can be done.
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 80), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-60, Top, 84), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-58, Top, 86), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-58, Top, 80), wait: 6f);
     }
 }
