@@ -1,9 +1,11 @@
 using System.Numerics;
 using NightStation.Autoplay;
 using NightStation.Content;
+using NightStation.Content.Kit;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -182,10 +184,13 @@ public class GamepadPlayThroughTests
         private void Drive(double gasSeconds)
         {
             var car = World.Find("StaffCar") ?? throw new AutoplayStuckException("No staff car.");
-            for (var t = 0; t < 30 && Body.Parent != car; t++)
+            var door = car.FindChild(StaffCar.DoorName)?.GetComponent<CarDoor>() ?? throw new AutoplayStuckException("The staff car has no door.");
+            for (var t = 0; t < 30 && !door.CanGetIn; t++)
             {
                 Toward(new Vector2(0, -1), 0.05f, turn: false);
             }
+            // A is the check button: by the door it gets in, and in the seat it gets out.
+            Tap(a: true);
             if (Body.Parent != car)
             {
                 throw new AutoplayStuckException("The player never got into the staff car.");
@@ -197,7 +202,7 @@ public class GamepadPlayThroughTests
                 Step(left: new Vector2(0, -1));
             }
             Step();
-            Tap(x: true);
+            Tap(a: true);
             for (var t = 0; t < 30 && Body.Parent is not null; t++)
             {
                 Step();

@@ -48,6 +48,10 @@ public class StationRenderSceneTests
             Assert.Same(expected.Torch, scene.Torch);
             AudioSource.CollectLooping(station.World, looping);
             Assert.Equal(expected.Looping, looping);
+            foreach (var sound in looping)
+            {
+                Assert.Equal(LoudestLoop(station.World, sound), AudioSource.LoopVolume(station.World, sound));
+            }
         }
 
         foreach (var level in new[] { LevelNames.Platform, LevelNames.Hall, StationWorld.Menu, LevelNames.Yard })
@@ -68,6 +72,14 @@ public class StationRenderSceneTests
     }
 
     private sealed record Walked(List<MeshRenderer> Statics, List<MeshRenderer> Dynamics, List<PointLight> Lights, List<Billboard> Billboards, Camera? Camera, Torch? Torch, List<string> Looping);
+
+    private static float LoudestLoop(World world, string sound) => Math.Min(1f, world.Objects
+        .Where(o => o.ActiveInHierarchy)
+        .SelectMany(o => o.Components.OfType<AudioSource>())
+        .Where(s => s.Loop && s.Sound == sound)
+        .Select(s => s.Volume)
+        .DefaultIfEmpty(0f)
+        .Max());
 
     private static Walked Walk(World world)
     {
@@ -98,7 +110,7 @@ public class StationRenderSceneTests
                     case Torch t:
                         torch ??= t;
                         break;
-                    case AudioSource { Loop: true } source when source.Sound.Length > 0 && !found.Looping.Contains(source.Sound):
+                    case AudioSource { Loop: true } source when source.Sound.Length > 0 && source.Volume > 0 && !found.Looping.Contains(source.Sound):
                         found.Looping.Add(source.Sound);
                         break;
                 }

@@ -14,6 +14,8 @@ namespace NightStation.Content.Kit;
 /// </summary>
 public static class StaffCar
 {
+    public const string DoorName = "CarDoor";
+
     public static GameObject Create(World world, Vector3 at, float yaw)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -44,10 +46,14 @@ public static class StaffCar
         car.Add(new CarBumper());
         car.Add(new MyCarController());
         car.Add(new MyCarLights { frontlights = front, rearlights = rear, frontlightson = true });
-        var seat = world.Create("CarDoor", new Vector3(-0.45f, 0.45f, 0.2f), car);
+        // Beside the driver's door: standing here, the check key gets in.
+        var door = world.Create(DoorName, new Vector3(-0.45f, 0.45f, 0.2f), car);
+        door.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
+        door.Add(new CarDoor());
+        // The seat itself carries whoever sits in it; the car's body keeps walkers out of it.
+        var seat = world.Create("CarSeat", CarDoor.SeatSpot, car);
         seat.Tag = HazardTags.Rideable;
-        seat.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
-        seat.Add(new CarDoor());
+        seat.Add(new BoxCollider { Size = new Vector3(0.5f, 1.2f, 0.5f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         return car;
     }
 
