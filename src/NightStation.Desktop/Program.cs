@@ -1,6 +1,5 @@
 using NightStation.Content;
 using NightStation.Engine;
-using NightStation.Platform;
 using NightStation.Services;
 
 namespace NightStation.Desktop;
@@ -64,15 +63,11 @@ internal static class Program
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
-        Sample.SampleScene.Register(scenes);
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
             return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
         }
-        // The sample room stands alone; every station scene starts after the intro's services.
-        var sample = scene == Sample.SampleScene.Name;
-
         var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
@@ -107,8 +102,6 @@ internal static class Program
         var settings = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with
         {
             OnScreenControls = options.Touch,
-            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
-            Platform = options.Autoplay ? RuntimePlatform.Editor : RuntimePlatform.Desktop,
         };
         using var stopServices = new ServicesScope(own);
         foreach (var line in save.Lines)
@@ -125,20 +118,14 @@ internal static class Program
             Templates = templates,
             Seed = null,
             Extras = settings.AsServices(),
-        }, sample ? scene : StationContent.FirstScene, host =>
+        }, StationContent.FirstScene, host =>
         {
-            if (!sample)
-            {
-                StationContent.SkipIntroTo(host.World, scene);
-            }
+            // Every scene starts after the intro has set up the game's services.
+            StationContent.SkipIntroTo(host.World, scene);
             if (save.Notice is { } notice && !options.Autoplay)
             {
-                notice.after = sample ? "" : StationContent.FirstScene;
+                notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
-            }
-            if (options.Clicks.Count > 0)
-            {
-                host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
             }
         });
     }

@@ -64,6 +64,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
                 continue;
             }
             looping.Add(name);
+            Raylib.SetSoundVolume(sound, AudioSource.LoopVolume(world, name));
             if (!Raylib.IsSoundPlaying(sound))
             {
                 Raylib.PlaySound(sound);

@@ -93,6 +93,12 @@ public sealed class World
 
     public WebClient Web { get; }
 
+    /// <summary>What the renderer reads, filed as components are added.</summary>
+    internal RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Every sound source, filed as it is added.</summary>
+    internal ComponentList<AudioSource> AudioSources { get; } = new();
+
     /// <summary>Every live object in creation order, destroyed ones included until frame end.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -284,6 +290,14 @@ public sealed class World
         {
             Ui.Add(rect);
         }
+        else if (component is AudioSource source)
+        {
+            AudioSources.Add(source);
+        }
+        else
+        {
+            Rendering.TryAdd(component);
+        }
     }
 
     /// <summary>Step 4 of the frame: start every component whose object is active, in creation order.</summary>
@@ -401,6 +415,8 @@ public sealed class World
         pendingStart.RemoveAll(static c => c.GameObject.IsDestroyed);
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
+        Rendering.RemoveDestroyed();
+        AudioSources.RemoveDestroyed();
     }
 
     /// <summary>Destroys every object that does not belong to a persistent root.</summary>

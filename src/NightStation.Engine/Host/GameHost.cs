@@ -56,7 +56,7 @@ public sealed class GameHost : IDisposable
         world.Web.HandBack();
         // 2. input
         world.Input.BeginFrame();
-        Services.InputSource?.Read(world.Input);
+        Services.InputSource?.Read(world.Input, world);
         world.Ui.ProcessInput(world.Input);
         // 3. triggers
         world.Physics.Step();

@@ -2,9 +2,10 @@ namespace NightStation.Engine;
 
 /// <summary>
 /// What a host hands the world. The defaults are the headless ones tests use: preferences in
-/// memory, links recorded instead of opened, a fixed display and a seeded random source.
+/// memory, links recorded instead of opened, a fixed display and a seeded random source. A host
+/// with other services is this record with some of them replaced (<c>with</c>).
 /// </summary>
-public sealed class HostServices
+public sealed record HostServices
 {
     private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
     {

@@ -105,6 +105,7 @@ public static class CoreTemplates
             RaycastTarget = false,
         });
         root.Add(new Image { Color = Amber });
+        Hud.CheckPromptKit.Attach(root);
     }
 
     private static void BuildInventoryList(GameObject root)
@@ -113,14 +114,16 @@ public static class CoreTemplates
         var world = root.World;
         // Top left: the right side of the screen belongs to the on-screen look pad and buttons.
         // Wide enough for the longer Indonesian title on one line.
-        root.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, OffsetMin = new Vector2(24, 24), OffsetMax = new Vector2(560, 24 + 64 + Row * InventoryEntries.Length) });
+        root.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, OffsetMin = new Vector2(24, 24), OffsetMax = new Vector2(560, 24 + 64 + Row * InventoryEntries.Length + 40) });
         root.Add(new Image { Color = PanelColor });
         var title = world.Create("InventoryTitle", root);
         title.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(16, 12), OffsetMax = new Vector2(-16, 52), RaycastTarget = false });
         title.Add(new Label { Color = Amber, FontSize = 24, Align = TextAlign.Left });
         title.Add(new Say { defaultText = "Items that you must find:" });
         var entries = world.Create("InventoryEntries", root);
-        entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -8), RaycastTarget = false });
+        entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -48), RaycastTarget = false });
+        // The coins held, under the list.
+        Hud.CoinBalance.Create(world, root, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(16, -44), OffsetMax = new Vector2(-16, -8) });
         entries.Add(new GameInventory());
         for (var i = 0; i < InventoryEntries.Length; i++)
         {

@@ -50,7 +50,8 @@ public static class HudTemplates
     {
         var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
         var clicks = menu.Add(new ButtonClicks());
-        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 410), CoreTemplates.DialogColor);
+        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 450), CoreTemplates.DialogColor);
+        Hud.CoinBalance.Create(world, box, MenuUi.Place(new Vector2(50, 394), new Vector2(360, 40)));
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
         var size = new Vector2(360, 58);
         MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause).GetComponent<Button>()!.IsBack = true;

@@ -18,6 +18,7 @@ public static class StationContent
         DeathScene.Register(scenes);
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
+        RemoveAdsScene.Register(scenes);
         NoNetScene.Register(scenes);
         LevelContent.Register(scenes, templates);
 
@@ -27,6 +28,7 @@ public static class StationContent
         AdNetworkTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
         templates.Register(OptionsScreen.Template);
+        templates.Register(CoinShopTemplate.Template);
     }
 
     /// <summary>

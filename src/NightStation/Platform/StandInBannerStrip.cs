@@ -14,17 +14,21 @@ public static class StandInBannerStrip
 
     public static readonly Vector2 Size = new(640, 60);
 
+    /// <summary>At the bottom the strip sits right of centre, clear of the menus' button column on the left.</summary>
+    public const float RightOfCentre = 150;
+
     public static GameObject Build(GameObject parent, string name, Picture? picture, bool top, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var world = parent.World;
         var strip = world.Create(name, parent);
+        var shift = top ? 0 : RightOfCentre;
         strip.Add(new UiRect
         {
             AnchorMin = new Vector2(0.5f, top ? 0 : 1),
             AnchorMax = new Vector2(0.5f, top ? 0 : 1),
-            OffsetMin = new Vector2(-Size.X / 2, top ? 0 : -Size.Y - 10),
-            OffsetMax = new Vector2(Size.X / 2, top ? Size.Y : -10),
+            OffsetMin = new Vector2(shift - Size.X / 2, top ? 0 : -Size.Y - 10),
+            OffsetMax = new Vector2(shift + Size.X / 2, top ? Size.Y : -10),
             SortOrder = Order,
         });
         strip.Add(new Image { Color = Color.White, Picture = picture });

@@ -26,7 +26,9 @@ public class PlacementAdsTests
         return w;
     }
 
-    private static List<string> Since(NetworkWorld w, int from) => w.Log.Lines.Skip(from).ToList();
+    // The menu's rotating banner survives into the test scene and logs each picture it fetches.
+    private static List<string> Since(NetworkWorld w, int from) =>
+        w.Log.Lines.Skip(from).Where(static l => !l.StartsWith("Downloading ad image of : ", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public async Task Initialising_loads_both_videos_at_once_and_again_when_it_completes_every_line_reaching_the_debug_listeners()

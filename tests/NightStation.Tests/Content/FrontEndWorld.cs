@@ -129,7 +129,7 @@ internal sealed class KeyPresses : IInputSource
 
     public void Press(string button) => pressed.Add(button);
 
-    public void Read(Input input)
+    public void Read(Input input, World world)
     {
         foreach (var button in held)
         {

@@ -1,10 +1,12 @@
 using System.Numerics;
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
+using NightStation.Content.Kit;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Names;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -25,7 +27,7 @@ public class GamepadPlayThroughTests
 
         public World? World { get; set; }
 
-        public void Read(Input input)
+        public void Read(Input input, World world)
         {
             var raw = default(RawInput);
             var panelUp = World?.Ui.CursorWanted ?? false;
@@ -183,10 +185,13 @@ public class GamepadPlayThroughTests
         private void Drive(double gasSeconds)
         {
             var car = World.Find("StaffCar") ?? throw new AutoplayStuckException("No staff car.");
-            for (var t = 0; t < 30 && Body.Parent != car; t++)
+            var door = car.FindChild(StaffCar.DoorName)?.GetComponent<CarDoor>() ?? throw new AutoplayStuckException("The staff car has no door.");
+            for (var t = 0; t < 30 && !door.CanGetIn; t++)
             {
                 Toward(new Vector2(0, -1), 0.05f, turn: false);
             }
+            // A is the check button: by the door it gets in, and in the seat it gets out.
+            Tap(a: true);
             if (Body.Parent != car)
             {
                 throw new AutoplayStuckException("The player never got into the staff car.");
@@ -198,7 +203,7 @@ public class GamepadPlayThroughTests
                 Step(left: new Vector2(0, -1));
             }
             Step();
-            Tap(x: true);
+            Tap(a: true);
             for (var t = 0; t < 30 && Body.Parent is not null; t++)
             {
                 Step();

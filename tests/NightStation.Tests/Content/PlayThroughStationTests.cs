@@ -1,6 +1,6 @@
+using NightStation.Autoplay;
 using NightStation.Coins;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;

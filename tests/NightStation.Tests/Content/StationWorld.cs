@@ -1,7 +1,7 @@
 using NightStation.Ads;
+using NightStation.Autoplay;
 using NightStation.Coins;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;

@@ -9,7 +9,7 @@ public class UiNavigationTests
 {
     private static readonly string[] MenuOrder =
         [MainMenuScene.Continue, MainMenuScene.NewGame, MainMenuScene.Settings, MainMenuScene.Options, MainMenuScene.About,
-         MainMenuScene.Quit, MainMenuScene.English, MainMenuScene.Indonesian];
+         MainMenuScene.Quit, MainMenuScene.English, MainMenuScene.Indonesian, MenuCoinBar.Shop, MenuCoinBar.RemoveAds];
 
     /// <summary>A store holding a saved game, so that Continue is offered.</summary>
     private static MemoryPrefStore Saved()
@@ -37,7 +37,7 @@ public class UiNavigationTests
         Assert.Equal([.. MenuOrder, MenuOrder[0]], seen);
         Assert.Equal(firstCaption, game.TextOf(MainMenuScene.Continue));
         game.Press(InputButtons.UiUp);
-        Assert.Equal(MainMenuScene.Indonesian, game.World.Ui.Selected?.Name);
+        Assert.Equal(MenuOrder[^1], game.World.Ui.Selected?.Name);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class UiNavigationTests
         game.Press(InputButtons.UiDown);
         Assert.Equal(MainMenuScene.NewGame, game.World.Ui.Selected?.Name);
         game.Press(InputButtons.UiUp);
-        Assert.Equal(MainMenuScene.Indonesian, game.World.Ui.Selected?.Name);
+        Assert.Equal(MenuOrder[^1], game.World.Ui.Selected?.Name);
     }
 
     [Fact]

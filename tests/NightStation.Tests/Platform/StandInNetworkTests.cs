@@ -51,8 +51,9 @@ public class StandInNetworkTests
         w.Started();
         Assert.True(w.Unit.BannerVisible);
         var strip = w.World.Find(StandInAdUnitNetwork.BannerName)!.GetComponent<UiRect>()!.Rect;
-        Assert.InRange(strip.X, 320, 960);
-        Assert.InRange(strip.X + strip.Width, 320, 960);
+        // Bottom, right of the menu column (which ends at x 460).
+        Assert.InRange(strip.X, 461, 1120);
+        Assert.InRange(strip.X + strip.Width, 461, 1120);
         Assert.InRange(strip.Y, 610, 710);
         Assert.InRange(strip.Y + strip.Height, 610, 710);
         Assert.Equal("Test ad", w.TextOf(StandInBannerStrip.MarkingName));

@@ -3,6 +3,7 @@ using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Names;
 using NightStation.Platform;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 
@@ -14,6 +15,8 @@ namespace NightStation.Content.Kit;
 /// </summary>
 public static class StaffCar
 {
+    public const string DoorName = "CarDoor";
+
     public static GameObject Create(World world, Vector3 at, float yaw)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -44,10 +47,14 @@ public static class StaffCar
         car.Add(new CarBumper());
         car.Add(new MyCarController());
         car.Add(new MyCarLights { frontlights = front, rearlights = rear, frontlightson = true });
-        var seat = world.Create("CarDoor", new Vector3(-0.45f, 0.45f, 0.2f), car);
+        // Beside the driver's door: standing here, the check key gets in.
+        var door = world.Create(DoorName, new Vector3(-0.45f, 0.45f, 0.2f), car);
+        door.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
+        door.Add(new CarDoor());
+        // The seat itself carries whoever sits in it; the car's body keeps walkers out of it.
+        var seat = world.Create("CarSeat", CarDoor.SeatSpot, car);
         seat.Tag = HazardTags.Rideable;
-        seat.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
-        seat.Add(new CarDoor());
+        seat.Add(new BoxCollider { Size = new Vector3(0.5f, 1.2f, 0.5f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         return car;
     }
 
@@ -62,159 +69,5 @@ public static class StaffCar
         var lamp = world.Create("CarLamp", local, owner);
         lamp.Add(new BoxMesh { Size = new Vector3(1.4f, 0.14f, 0.04f), Color = color, Glow = true });
         lamp.Add(new PointLight { Color = color, Range = range, Intensity = 1.5f });
-    }
-}
-
-/// <summary>The car's own controls as its driver gives them: nothing reaches the wheels without a driver aboard.</summary>
-public sealed class DriverSeat : Component, IVehicleController
-{
-    private IVehicleController? car;
-
-    public float Speed => car?.Speed ?? 0f;
-
-    /// <summary>Whether the player sits in the car.</summary>
-    public bool Occupied
-    {
-        get
-        {
-            var children = GameObject.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                if (children[i].Name == ObjectNames.Player)
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
-
-    public override void Start()
-    {
-        foreach (var c in GameObject.Components)
-        {
-            if (c is IVehicleController v && !ReferenceEquals(c, this))
-            {
-                car = v;
-                break;
-            }
-        }
-    }
-
-    public void Move(float steering, float accel, float footBrake, float handBrake)
-    {
-        if (Occupied)
-        {
-            car?.Move(steering, accel, footBrake, handBrake);
-        }
-        else
-        {
-            car?.Move(0, 0, 0, 1);
-        }
-    }
-}
-
-/// <summary>
-/// The driver's door: a player stepping in is put in the driver's seat, facing where the car
-/// faces; the jump key puts the player back out beside the door.
-/// </summary>
-public sealed class CarDoor : Component
-{
-    private static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
-    private static readonly Vector3 OutSpot = new(-3.2f, 0f, 0.3f);
-
-    private GameObject? rider;
-
-    public override void OnTriggerEnter(GameObject other)
-    {
-        if (other.Name != ObjectNames.Player || GameObject.Parent is not GameObject car)
-        {
-            return;
-        }
-        rider = other;
-        other.GetComponent<CharacterMotor>()?.Teleport(car.Transform.TransformPoint(SeatSpot));
-        other.Transform.Rotation = car.Transform.Rotation;
-    }
-
-    public override void OnTriggerExit(GameObject other)
-    {
-        if (other == rider)
-        {
-            rider = null;
-        }
-    }
-
-    public override void Update()
-    {
-        if (rider is null || GameObject.Parent is not GameObject car || Input.Jump <= 0 || GameManager.instance is { isrunning: false })
-        {
-            return;
-        }
-        var at = car.Transform.TransformPoint(OutSpot);
-        at.Y = car.Transform.Position.Y;
-        rider.GetComponent<CharacterMotor>()?.Teleport(at);
-    }
-}
-
-/// <summary>
-/// Walls and fences stop the car: after the car has moved, a car that would stand in something
-/// solid is put back where it stood a frame ago.
-/// </summary>
-public sealed class CarBumper : Component
-{
-    /// <summary>Half the car's width: the radius of the two circles, front and back, that stand for the car.</summary>
-    public float radius = 0.9f;
-
-    /// <summary>How far the circles' centres lie ahead of and behind the car's centre.</summary>
-    public float reach = 1.3f;
-
-    private Vector3 lastPosition;
-    private Quaternion lastRotation;
-
-    public override void Start()
-    {
-        lastPosition = Transform.Position;
-        lastRotation = Transform.Rotation;
-    }
-
-    public override void LateUpdate()
-    {
-        var forward = Transform.Forward;
-        forward.Y = 0;
-        var centre = Transform.Position;
-        if (Hits(centre + forward * reach) || Hits(centre - forward * reach))
-        {
-            Transform.Position = lastPosition;
-            Transform.Rotation = lastRotation;
-            return;
-        }
-        lastPosition = centre;
-        lastRotation = Transform.Rotation;
-    }
-
-    private bool Hits(Vector3 point)
-    {
-        var colliders = World.Physics.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i] is not BoxCollider box || box.IsTrigger || !box.GameObject.ActiveInHierarchy || box.GameObject.Root == GameObject.Root)
-            {
-                continue;
-            }
-            var c = box.WorldCenter;
-            var half = box.WorldHalfSize;
-            // Floors lie beneath the wheels and do not stop the car.
-            if (c.Y + half.Y <= point.Y + 0.3f || c.Y - half.Y >= point.Y + 1.5f)
-            {
-                continue;
-            }
-            var dx = MathF.Max(MathF.Abs(point.X - c.X) - half.X, 0);
-            var dz = MathF.Max(MathF.Abs(point.Z - c.Z) - half.Z, 0);
-            if (dx * dx + dz * dz < radius * radius)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -78,6 +78,9 @@ public static class MainMenuScene
         version.Add(new UiRect { AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-300, -48), OffsetMax = new Vector2(-24, -16), RaycastTarget = false });
         version.Add(new Label { FontSize = 20, Color = MenuUi.Dim, Align = TextAlign.Right });
         version.Add(new VersionInfo());
+
+        MenuCoinBar.Build(world, menu);
+        HouseBanner.Create(world, HouseBanner.MenuPlace());
     }
 
     /// <summary>A language button, lit while its language is spoken; the code reads the same in both languages.</summary>
