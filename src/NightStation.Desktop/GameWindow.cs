@@ -77,8 +77,8 @@ internal static class GameWindow
         }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
-        var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
-        Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
+        var fonts = UiFont.Load(log);
+        var ui = new UiDrawer(textures, new TextCache(fonts));
 
         var fullScreen = false;
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -153,6 +153,7 @@ internal static class GameWindow
         renderer.Dispose();
         textures.Dispose();
         shader.Dispose();
+        fonts.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
         return status;

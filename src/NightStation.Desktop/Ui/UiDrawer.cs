@@ -82,7 +82,7 @@ internal sealed class UiDrawer
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var x = TextLayout.LineX(align, box.X, box.Width, layout.Widths[i]);
-            Text.Draw(layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, c);
+            TextCache.Draw(layout, i, new Vector2(MathF.Round(x), MathF.Round(y)), c);
             y += lineHeight;
         }
     }

@@ -1,4 +1,5 @@
 using NightStation.Content.Levels;
+using NightStation.Content.Online;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -24,6 +25,7 @@ public static class StationContent
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
+        OnlineContent.Register(templates);
     }
 
     /// <summary>

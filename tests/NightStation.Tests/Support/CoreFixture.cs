@@ -81,6 +81,7 @@ internal sealed class CoreFixture
         NightStation.Prefs.TavrelPlayerPrefs.me = null;
         NightStation.Ads.TavrelAdsManager.cam = null;
         MyCarLights.me = null;
+        NightStation.Online.TavrelLeaderboard.instance = null;
         MyCarController.carAcceleration = 0;
         MyCarController.carSteer = 0;
     }
