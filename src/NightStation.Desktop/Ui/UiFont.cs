@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Raylib_cs;
 using NightStation.Engine;
@@ -63,7 +64,7 @@ internal sealed class UiFont : IDisposable
     /// <summary>Space between letters: none for the TrueType font, whose advances carry it; raylib's pixel font needs some.</summary>
     public float Spacing(float size) => ownFonts ? 0f : MathF.Max(1f, size / 10f);
 
-    /// <summary>The codepoints to load: every character of <see cref="Blocks"/> that the font has, and the box.</summary>
+    /// <summary>The codepoints to load: every character of <see cref="Blocks"/> that the font has, and the box; combining marks stay out, since raylib draws each glyph on its own.</summary>
     public static int[] Codepoints(HashSet<int> covered)
     {
         ArgumentNullException.ThrowIfNull(covered);
@@ -72,7 +73,7 @@ internal sealed class UiFont : IDisposable
         {
             for (var c = first; c <= last; c++)
             {
-                if (covered.Contains(c))
+                if (covered.Contains(c) && CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
                 {
                     list.Add(c);
                 }
