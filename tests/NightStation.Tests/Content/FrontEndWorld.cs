@@ -25,7 +25,7 @@ internal sealed class FrontEndWorld : IDisposable
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);

@@ -28,7 +28,7 @@ internal sealed class StationWorld : IDisposable
     public StationWorld(IPrefStore? prefs = null)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php", presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         Prefs = prefs ?? new MemoryPrefStore();
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
