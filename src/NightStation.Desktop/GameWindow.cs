@@ -151,9 +151,9 @@ internal static class GameWindow
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();
+        fonts.Dispose();
         textures.Dispose();
         shader.Dispose();
-        fonts.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
         return status;

@@ -212,4 +212,11 @@ public sealed class LeaderboardWireTests : IAsyncLifetime
         Assert.Equal(2, server.Of(Kinds.Score).Count);
         Assert.Equal(2, world.Log.Count("SubmitNs Result : ok"));
     }
+
+    [Fact]
+    public void A_slow_leaderboard_is_waited_for_as_long_as_the_platform_waits()
+    {
+        var http = new NightStation.Engine.HostServices().Http;
+        Assert.True(http.Timeout >= new HttpClient().Timeout, $"The game gives up after {http.Timeout}, sooner than the platform's default.");
+    }
 }
