@@ -1,5 +1,6 @@
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Services;
 
 namespace NightStation.Desktop;
 
@@ -32,14 +33,15 @@ internal static class Program
             return 1;
         }
 
-        // The settings are in force before any scene is built: the dictionary names the account site.
-        var settings = ServiceSettings.Resolve(options.Services, options.Account, Environment.GetEnvironmentVariable, out var badAddress);
-        if (settings is null)
+        // The addresses are checked before anything starts; they are set once the services are known.
+        Func<string, string?> environment = options.Offline
+            ? name => name == ServiceSettings.ServicesVariable ? null : Environment.GetEnvironmentVariable(name)
+            : Environment.GetEnvironmentVariable;
+        if (ServiceSettings.Resolve(options.Services, options.Account, environment, out var badAddress) is null)
         {
             Console.Error.WriteLine(badAddress);
             return 2;
         }
-        GameSettings.Current = settings;
 
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
@@ -78,6 +80,25 @@ internal static class Program
         }
         var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         log.Write($"Night Station {version}, data in {folder}");
+
+        // The game's own services, unless others are named or none are wanted. Their port listens
+        // at once; they finish starting beside the window, and early requests wait for them.
+        EmbeddedServices? own = null;
+        Uri? ownRoot = null;
+        if (options.Offline)
+        {
+            ownRoot = ServiceSettings.ClosedRoot();
+            log.Write("Offline: the game runs without its services");
+        }
+        else if (!ServiceSettings.NamesServices(options.Services, environment))
+        {
+            own = EmbeddedServices.Start(Path.Combine(folder, DataFolder.ServicesFile), log.Write);
+            ownRoot = own.Root;
+            log.Write($"The game's own services listen at {ownRoot}");
+        }
+        // The settings are in force before any scene is built: the dictionary names the account site.
+        GameSettings.Current = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)!;
+        using var stopServices = new ServicesScope(own);
         using (logFile)
         using ((IDisposable?)(prefs as SqlitePrefStore))
         {
@@ -103,4 +124,10 @@ internal static class Program
             });
         }
     }
+}
+
+/// <summary>Stops the game's own services when the window has closed.</summary>
+internal sealed class ServicesScope(EmbeddedServices? services) : IDisposable
+{
+    public void Dispose() => services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

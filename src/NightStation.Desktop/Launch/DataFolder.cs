@@ -6,6 +6,7 @@ internal static class DataFolder
     public const string AppFolder = "night-station";
     public const string PrefsFile = "prefs.db";
     public const string LogFile = "player.log";
+    public const string ServicesFile = NightStation.Services.CommandLine.StoreFile;
 
     public static string Resolve(string? option, Func<string, string?> environment, string home)
     {

@@ -39,6 +39,9 @@ internal sealed record LaunchOptions
     /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
     public string? Services { get; init; }
 
+    /// <summary>No services at all: every address points at a closed port on loopback.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Root address of the account service.</summary>
     public string? Account { get; init; }
 
@@ -48,9 +51,11 @@ internal sealed record LaunchOptions
     public const string Usage =
         "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
         "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
-        "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
+        "                            [--check-screenshot FILE] [--services URL | --offline] [--account URL]\n" +
         "                            [--click BUTTON[,BUTTON...]] [--autoplay [--autoplay-shots DIR]]\n" +
-        "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
+        "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.\n" +
+        "  Without --services (or NIGHTSTATION_SERVICES) the game runs its own services on a free loopback port;\n" +
+        "  --offline runs none, so every online feature fails as without a network.";
 
     /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string problem)
@@ -93,6 +98,9 @@ internal sealed record LaunchOptions
                     continue;
                 case "--touch":
                     o = o with { Touch = true };
+                    continue;
+                case "--offline":
+                    o = o with { Offline = true };
                     continue;
                 case "--autoplay":
                     o = o with { Autoplay = true };
@@ -161,6 +169,11 @@ internal sealed record LaunchOptions
         if (o.Autoplay && (o.Frames > 0 || o.BenchFrames > 0 || o.Scene is not null || o.Clicks.Count > 0))
         {
             problem = "--autoplay plays the whole game from the intro: it cannot be used with --frames, --bench-frames, --scene or --click.";
+            return null;
+        }
+        if (o.Offline && o.Services is not null)
+        {
+            problem = "--offline runs the game without services: it cannot be used with --services.";
             return null;
         }
         return o;
