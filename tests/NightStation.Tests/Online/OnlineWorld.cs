@@ -24,13 +24,13 @@ internal sealed class OnlineWorld : IDisposable
 
     private readonly GameSettings previous = GameSettings.Current;
 
-    public OnlineWorld(LeaderboardServer server, string nickname = "", int poin = 0, string playerid = PlayerId, int? coins = null, Action<World>? menu = null, string? leaderboardEndpoint = null)
+    public OnlineWorld(LeaderboardServer? server, string nickname = "", int poin = 0, string playerid = PlayerId, int? coins = null, Action<World>? menu = null, string? leaderboardEndpoint = null, string? presenceEndpoint = null)
     {
         Server = server;
         GameSettings.Current = previous with
         {
-            leaderboardEndpoint = leaderboardEndpoint ?? server.Endpoint,
-            presenceEndpoint = server.Presence,
+            leaderboardEndpoint = leaderboardEndpoint ?? server?.Endpoint ?? throw new ArgumentException("No leaderboard to talk to."),
+            presenceEndpoint = presenceEndpoint ?? server?.Presence ?? LocalServer.RefusedUrl(),
         };
         Prefs.SetString("gamedata", new TavrelGameData { poin = poin, nickname = nickname, playerid = playerid }.ToJson());
         Core = new CoreFixture(
@@ -39,7 +39,10 @@ internal sealed class OnlineWorld : IDisposable
             templates: [LeaderboardPanelTemplate.Template, LeaderboardRowTemplate.Template, CoinTemplates.RewardDisplay],
             scenes: (Scene, menu ?? (w => w.Create("TavrelLeaderboard").Add(new TavrelLeaderboard { leaderboardPanel = LeaderboardPanelTemplate.Template }))));
         FlagPictures.Register(Core.Host.Services.Templates);
-        server.Clock = () => World.Time.Now;
+        if (server is not null)
+        {
+            server.Clock = () => World.Time.Now;
+        }
         // Past the record's load and the wallet's.
         Run(1.1);
         if (coins is int c)
@@ -50,7 +53,8 @@ internal sealed class OnlineWorld : IDisposable
         Settle();
     }
 
-    public LeaderboardServer Server { get; }
+    /// <summary>The recording server, when the test talks to one.</summary>
+    public LeaderboardServer? Server { get; }
 
     public RecordingPrefStore Prefs { get; } = new();
 
@@ -118,7 +122,10 @@ internal sealed class OnlineWorld : IDisposable
 
     public void Dispose()
     {
-        Server.Clock = null;
+        if (Server is not null)
+        {
+            Server.Clock = null;
+        }
         GameSettings.Current = previous;
         CoreFixture.ClearInstances();
     }
@@ -126,10 +133,12 @@ internal sealed class OnlineWorld : IDisposable
     private void Settle()
     {
         var waited = Stopwatch.StartNew();
-        while (World.Web.InFlight > Server.Held && waited.Elapsed < TimeSpan.FromSeconds(10))
+        var held = Server?.Held ?? 0;
+        while (World.Web.InFlight > held && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(1);
+            held = Server?.Held ?? 0;
         }
-        Assert.True(World.Web.InFlight <= Server.Held, "A request was still unanswered after ten seconds.");
+        Assert.True(World.Web.InFlight <= held, "A request was still unanswered after ten seconds.");
     }
 }
