@@ -25,8 +25,10 @@ internal sealed class FrontEndWorld : IDisposable
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php" };
         var scenes = new SceneCatalog();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
         foreach (var (name, build) in levels)

@@ -28,8 +28,10 @@ internal sealed class StationWorld : IDisposable
     public StationWorld(IPrefStore? prefs = null)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php", presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
+        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
         Prefs = prefs ?? new MemoryPrefStore();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);
