@@ -1,5 +1,4 @@
 using NightStation.Content.Levels;
-using NightStation.Content.Online;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -22,10 +21,10 @@ public static class StationContent
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
+        Online.OnlineContent.Register(templates);
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
-        OnlineContent.Register(templates);
     }
 
     /// <summary>
