@@ -293,4 +293,26 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
 
         Assert.Single(world.Panels());
     }
+
+    [Fact]
+    public void An_open_panel_with_its_list_costs_no_garbage_a_frame()
+    {
+        AnswerList(string.Join("@", Enumerable.Range(1, 20).Select(i => $"id,P{i},{i},{i}")));
+        using var world = new OnlineWorld(server, nickname: "Budi");
+        var panel = world.OpenPanel();
+        world.RunUntil(() => OnlineWorld.Rows(panel).Count == 20, because: "the list never came");
+        world.Run(1);
+        var host = world.Core.Host;
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step(Support.TestHost.Frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step(Support.TestHost.Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
