@@ -11,6 +11,9 @@ public sealed class TavrelLeaderboard : Component
 {
     public const string DefaultGameName = "pelok3sarin";
 
+    /// <summary>Logged when a request is asked for before the game manager has loaded the player record.</summary>
+    internal const string NoRecord = "Leaderboard: the player record has not been loaded yet.";
+
     public string gameUniqueName = DefaultGameName;
 
     public static TavrelLeaderboard? instance;
@@ -57,8 +60,6 @@ public sealed class TavrelLeaderboard : Component
         }
         Log.Write("SubmitNs Result : " + request.Text);
     }
-
-    internal const string NoRecord = "Leaderboard: the player record has not been loaded yet.";
 
     /// <summary>The registration with the record's current nickname, shared by the client and the panel.</summary>
     internal static IEnumerator<Wait?> Register(Component owner, string gamename)
