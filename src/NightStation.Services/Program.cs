@@ -7,18 +7,21 @@ namespace NightStation.Services;
 
 internal static class Program
 {
-    private static async Task<int> Main(string[] args)
+    private static Task<int> Main(string[] args) => RunAsync(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
+
+    /// <summary>Serves, or runs one admin command, and answers the exit code.</summary>
+    internal static async Task<int> RunAsync(string[] args, Func<string, string?> environment, TextWriter output, TextWriter errors)
     {
-        var line = CommandLine.Parse(args, Environment.GetEnvironmentVariable, out var problem);
+        var line = CommandLine.Parse(args, environment, out var problem);
         if (line is null)
         {
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(CommandLine.Usage);
+            errors.WriteLine(problem);
+            errors.WriteLine(CommandLine.Usage);
             return 2;
         }
         if (line.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Usage);
             return 0;
         }
         IServiceStore store;
@@ -26,21 +29,21 @@ internal static class Program
         {
             store = line.Postgres is not null
                 ? await PostgresStore.OpenAsync(line.Postgres).ConfigureAwait(false)
-                : await SqliteStore.OpenAsync(line.Sqlite ?? CommandLine.DefaultSqliteFile(Environment.GetEnvironmentVariable)).ConfigureAwait(false);
+                : await SqliteStore.OpenAsync(line.Sqlite ?? CommandLine.DefaultSqliteFile(environment)).ConfigureAwait(false);
         }
         catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             // The message of a failed connection never holds the password.
-            Console.Error.WriteLine($"The store cannot be opened: {e.Message}");
+            errors.WriteLine($"The store cannot be opened: {e.Message}");
             return 1;
         }
         await using (store)
         {
-            return line.Command.Count > 0 ? await AdminAsync(store, line.Command).ConfigureAwait(false) : await ServeAsync(store, line).ConfigureAwait(false);
+            return line.Command.Count > 0 ? await AdminAsync(store, line.Command, output, errors).ConfigureAwait(false) : await ServeAsync(store, line, errors).ConfigureAwait(false);
         }
     }
 
-    private static async Task<int> AdminAsync(IServiceStore store, IReadOnlyList<string> c)
+    private static async Task<int> AdminAsync(IServiceStore store, IReadOnlyList<string> c, TextWriter output, TextWriter errors)
     {
         switch (c[0])
         {
@@ -49,22 +52,22 @@ internal static class Program
                 var count = c.Count > 2 ? int.Parse(c[2], CultureInfo.InvariantCulture) : 1;
                 foreach (var code in await CoinCodeService.IssueAsync(store, coins, count).ConfigureAwait(false))
                 {
-                    Console.WriteLine(code);
+                    output.WriteLine(code);
                 }
                 return 0;
             default:
                 var flag = c[0] == "set-flag" ? c[3] : "id";
                 if (!await store.SetFlagAsync(c[1], c[2], flag).ConfigureAwait(false))
                 {
-                    Console.Error.WriteLine($"There is no player {c[2]} in the game {c[1]}.");
+                    errors.WriteLine($"There is no player {c[2]} in the game {c[1]}.");
                     return 1;
                 }
-                Console.WriteLine($"Player {c[2]} of {c[1]} now shows the flag {flag}.");
+                output.WriteLine($"Player {c[2]} of {c[1]} now shows the flag {flag}.");
                 return 0;
         }
     }
 
-    private static async Task<int> ServeAsync(IServiceStore store, CommandLine line)
+    private static async Task<int> ServeAsync(IServiceStore store, CommandLine line, TextWriter errors)
     {
         var app = ServicesApp.Build(store, new ServiceOptions { PublicRoot = line.PublicRoot }, _ => { },
             logging => logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information));
@@ -79,7 +82,7 @@ internal static class Program
         }
         catch (IOException e)
         {
-            Console.Error.WriteLine($"Cannot listen at {line.Urls}: {e.Message}");
+            errors.WriteLine($"Cannot listen at {line.Urls}: {e.Message}");
             return 1;
         }
         return 0;

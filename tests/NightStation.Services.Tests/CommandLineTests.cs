@@ -43,3 +43,37 @@ public class CommandLineTests
         }
     }
 }
+
+public class AdminCommandTests
+{
+    private static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var code = await Program.RunAsync(args, _ => null, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public async Task Issued_codes_are_printed_one_a_line_and_pay_from_the_same_store_and_flags_show_in_the_list()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ns-admin-").FullName, "services.db");
+        var (code, output, _) = await Run("--sqlite", file, "issue-code", "500", "3");
+        Assert.Equal(0, code);
+        var codes = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, codes.Length);
+        await using (var store = await Storage.SqliteStore.OpenAsync(file))
+        {
+            Assert.All(codes, c => Assert.Equal(500, store.RedeemCoinCodeAsync(CoinCodeService.Digest(CoinCodeService.Normalise(c))).Result));
+            await store.SubmitScoreAsync("g", "42", 10, "{}");
+        }
+        Assert.Equal(0, (await Run("--sqlite", file, "set-flag", "g", "42", "jp")).Code);
+        await using (var store = await Storage.SqliteStore.OpenAsync(file))
+        {
+            Assert.Equal("jp", (await store.TopPlayersAsync("g", 1))[0].Flag);
+        }
+        var (missing, _, errors) = await Run("--sqlite", file, "set-flag", "g", "43", "jp");
+        Assert.Equal((1, "There is no player 43 in the game g."), (missing, errors.Trim()));
+        Assert.Equal(2, (await Run("issue-code", "lots")).Code);
+    }
+}

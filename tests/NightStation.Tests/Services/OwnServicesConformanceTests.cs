@@ -1,25 +1,22 @@
 using NightStation.Ads;
 using NightStation.Content;
-using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Services;
-using NightStation.Services.Storage;
 using NightStation.Tests.Ads;
+using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Services;
 
-/// <summary>The game's own house-ads client against the game's own services, embedded as the desktop runs them.</summary>
-public sealed class HouseAdsConformanceTests : IAsyncLifetime
+/// <summary>The game's own clients and web layer against the game's own services, embedded as the desktop runs them.</summary>
+public sealed class OwnServicesConformanceTests : IAsyncLifetime
 {
-    private readonly string file = Path.Combine(Directory.CreateTempSubdirectory("ns-conformance-").FullName, "services.db");
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> serviceLog = new();
-    private EmbeddedServices services = null!;
+    private OwnServices services = null!;
 
     public Task InitializeAsync()
     {
-        services = EmbeddedServices.Start(file, serviceLog.Enqueue);
         // Not awaited on purpose: the game's first requests go out while the services still start.
-        GameSettings.Current = ServiceSettings.Resolve(null, null, _ => null, out _, services.Root)!;
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
         return Task.CompletedTask;
     }
 
@@ -27,7 +24,7 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
     {
         GameSettings.Current = new GameSettings();
         await services.DisposeAsync();
-        Assert.Empty(serviceLog);
+        Assert.Empty(services.Log);
     }
 
     private static TavrelAdClick Click => AdWorld.Manager.adButton!.GameObject.GetComponent<TavrelAdClick>()!;
@@ -52,8 +49,7 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
         AdWorld.Settle(host);
         Assert.Equal([services.Root + "houseads/page/1"], AdWorld.Browser(host).Opened);
         Assert.True(host.World.Log.Contains("click counted"));
-        await using var store = await SqliteStore.OpenAsync(file);
-        Assert.Equal(1, await store.ClicksAsync(HouseAdsService.ClickKind, "1"));
+        Assert.Equal(1, await (await services.StoreAsync()).ClicksAsync(HouseAdsService.ClickKind, "1"));
         Assert.Equal(0, host.World.Log.Count("Cannot connect"));
     }
 
@@ -66,5 +62,23 @@ public sealed class HouseAdsConformanceTests : IAsyncLifetime
         AdWorld.Settle(host);
         Assert.Equal(WebResult.Success, poster.Result);
         Assert.Equal((512, 288), (poster.Picture!.Width, poster.Picture.Height));
+    }
+
+    [Fact]
+    public void The_games_web_layer_registers_and_lists_players_in_the_leaderboards_format()
+    {
+        var host = AdWorld.Boot();
+        var script = GameSettings.Current.leaderboardEndpoint;
+        string Post(params (string Key, string Value)[] fields)
+        {
+            using var r = host.World.Web.PostForm(script, [.. fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))]);
+            AdWorld.Settle(host);
+            Assert.Equal(WebResult.Success, r.Result);
+            return r.Text;
+        }
+        var data = """{"poin":0,"nickname":"","playerid":"4711"}""";
+        Assert.Equal("Adi Ω+1", Post(("playerid", "4711"), ("initialscore", "120"), ("newnickname", "Adi, Ω+1@"), ("gamename", "pelok3sarin"), ("gamedata", data)));
+        Assert.Equal("120", Post(("playerupdate", "4711"), ("score", "90"), ("gamename", "pelok3sarin"), ("gamedata", data)));
+        Assert.Equal("id,Adi Ω+1,120,4711", Post(("playerid", "4711"), ("loadplayers", "pelok3sarin")));
     }
 }
