@@ -2,8 +2,8 @@ using System.Text.RegularExpressions;
 using NightStation.Content.Art;
 using NightStation.Online;
 using NightStation.Services;
-using NightStation.Services.Storage;
 using NightStation.Tests.Online;
+using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Services;
 
@@ -14,26 +14,25 @@ namespace NightStation.Tests.Services;
 /// </summary>
 public sealed partial class LeaderboardConformanceTests : IAsyncLifetime
 {
-    private readonly string file = Path.Combine(Directory.CreateTempSubdirectory("ns-leaderboard-").FullName, "services.db");
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> serviceLog = new();
-    private EmbeddedServices services = null!;
+    private OwnServices services = null!;
 
-    public async Task InitializeAsync()
+    // Not waited for: the game's first requests may go out while the services still start.
+    public Task InitializeAsync()
     {
-        services = EmbeddedServices.Start(file, serviceLog.Enqueue);
-        await services.Ready;
+        services = OwnServices.Start();
+        return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
         await services.DisposeAsync();
-        Assert.Empty(serviceLog);
+        Assert.Empty(services.Log);
     }
 
-    private OnlineWorld Player(string playerid, string nickname = "", int poin = 0, int? coins = null) =>
-        new(null, nickname: nickname, poin: poin, playerid: playerid, coins: coins,
-            leaderboardEndpoint: new Uri(services.Root, "anonleader/v2.php").AbsoluteUri,
-            presenceEndpoint: new Uri(services.Root, "presence/").AbsoluteUri);
+    private OnlineWorld Player(string playerid, string nickname = "", int poin = 0, int? coins = null, Action<NightStation.Engine.World>? menu = null) =>
+        new(null, nickname: nickname, poin: poin, playerid: playerid, coins: coins, menu: menu,
+            leaderboardEndpoint: services.Settings.leaderboardEndpoint,
+            presenceEndpoint: services.Settings.presenceEndpoint);
 
     /// <summary>A new player opens the board, types a nickname and saves it; the list then shows.</summary>
     private static TavrelLeaderboardPanel Register(OnlineWorld world, string typed)
@@ -134,10 +133,8 @@ public sealed partial class LeaderboardConformanceTests : IAsyncLifetime
     {
         using var world = Player("11111");
         Register(world, "Mei");
-        await using (var store = await SqliteStore.OpenAsync(file))
-        {
-            Assert.True(await store.SetFlagAsync(TavrelLeaderboard.DefaultGameName, "11111", "my"));
-        }
+        var store = await services.StoreAsync();
+        Assert.True(await store.SetFlagAsync(TavrelLeaderboard.DefaultGameName, "11111", "my"));
         var panel = world.Panels().Single();
         panel.ReloadClp();
         world.RunUntil(() => panel.svparent!.ActiveSelf, 5, "the list never came back");
@@ -168,14 +165,11 @@ public sealed partial class LeaderboardConformanceTests : IAsyncLifetime
     [Fact]
     public async Task The_presence_ping_is_counted()
     {
-        using var world = new OnlineWorld(null, nickname: "Ana",
-            leaderboardEndpoint: new Uri(services.Root, "anonleader/v2.php").AbsoluteUri,
-            presenceEndpoint: new Uri(services.Root, "presence/").AbsoluteUri,
-            menu: w => w.Create("TavrelImOnline").Add(new TavrelImOnline { trackid = "conformance" }));
+        using var world = Player("11111", nickname: "Ana", menu: w => w.Create("TavrelImOnline").Add(new TavrelImOnline { trackid = "conformance" }));
         world.Step();
 
         Assert.Contains("index.php?property=conformance:\nReceived: OK", world.Log.Lines);
-        await using var store = await SqliteStore.OpenAsync(file);
+        var store = await services.StoreAsync();
         var minute = PresenceService.Minute(TimeProvider.System);
         Assert.Equal(1, await store.PingsAsync("conformance", minute) + await store.PingsAsync("conformance", minute - 1));
     }
