@@ -84,8 +84,8 @@ internal static class GameWindow
         }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
-        var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
-        Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
+        var fonts = UiFont.Load(log);
+        var ui = new UiDrawer(textures, new TextCache(fonts));
 
         var fullScreen = false;
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -161,6 +161,7 @@ internal static class GameWindow
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();
+        fonts.Dispose();
         textures.Dispose();
         shader.Dispose();
         audio?.Dispose();

@@ -29,6 +29,8 @@ internal sealed class FrontEndWorld : IDisposable
         // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
         NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         var scenes = new SceneCatalog();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
         foreach (var (name, build) in levels)

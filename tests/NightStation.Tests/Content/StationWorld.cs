@@ -33,6 +33,8 @@ internal sealed class StationWorld : IDisposable
         // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
         NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         Prefs = prefs ?? new MemoryPrefStore();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);

@@ -84,6 +84,7 @@ internal sealed class CoreFixture
         NightStation.Ads.TavrelPlacementAds.instance = null;
         NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Desktop;
         MyCarLights.me = null;
+        NightStation.Online.TavrelLeaderboard.instance = null;
         MyCarController.carAcceleration = 0;
         MyCarController.carSteer = 0;
     }
