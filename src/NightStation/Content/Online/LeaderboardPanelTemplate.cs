@@ -37,7 +37,8 @@ public static class LeaderboardPanelTemplate
         root.Add(new Image { Color = new Color(0, 0, 0, 120) });
         var panel = root.Add(new TavrelLeaderboardPanel { plc = LeaderboardRowTemplate.Template });
 
-        var box = MenuUi.Box(world, Box, root, MenuUi.At(0.5f, 0.5f, 0, 0, 880, 660), new Color(8, 10, 16, 235));
+        // Opaque, and short enough to keep its buttons above the network banner at the bottom.
+        var box = MenuUi.Box(world, Box, root, MenuUi.At(0.5f, 0.5f, 0, -10, 880, 620), CoreTemplates.DialogColor);
         MenuUi.Words(world, "LeaderboardTitle", box, MenuUi.Place(new Vector2(24, 14), new Vector2(832, 52)), "Leaderboard", 38, MenuUi.Amber);
 
         var own = MenuUi.Box(world, "LeaderboardOwn", box, MenuUi.Place(new Vector2(24, 76), new Vector2(832, 56)), new Color(255, 255, 255, 16));
