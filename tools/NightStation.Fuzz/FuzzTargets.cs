@@ -9,6 +9,7 @@ public static class FuzzTargets
     [
         () => new HouseAdCatalogueTarget(),
         () => new HouseAdEntryTarget(),
+        () => new HouseAdsManagerTarget(),
         () => new GameDataTarget(),
         () => new JsonTarget(),
         () => new ScrambleTarget(),
