@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Engine;
@@ -15,12 +14,9 @@ namespace NightStation.Tests.Ads;
 /// </summary>
 public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
 {
-    /// <summary>The bound of one request here; the game's own is three minutes.</summary>
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(1);
-
     private const string DisplayClone = AdTemplates.InGameAdDisplayName + "(Clone)";
 
-    public static TheoryData<Fault> Faults() => [.. Enum.GetValues<Fault>()];
+    public static TheoryData<Fault> Faults() => FaultMatrix.Faults();
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -32,7 +28,7 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
         await using var faulty = new FaultServer(fault);
         GameSettings.Current = GameSettings.Current with { houseAdsEndpoint = faulty.Url("/ads.php") };
 
-        var lines = Through(host, () => AdWorld.Manager.InitTavrelAds());
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.InitTavrelAds());
 
         Assert.Single(lines);
         Assert.Same(before, AdWorld.Manager.tavrelAdsData.adsdata);
@@ -47,7 +43,7 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
         server.SetCatalogue($"https://ads.example/1#{faulty.Url("/pic/1")}#1", server.Entry(2));
         var host = AdWorld.WithCatalogue();
 
-        var lines = Through(host, () => AdWorld.Manager.LoadAd());
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.LoadAd());
 
         Assert.Single(lines);
         Assert.False(AdWorld.Manager.tavrelAd!.ActiveSelf);
@@ -63,46 +59,12 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
         AdWorld.Manager.currentIAdImage = faulty.Url("/pic/6");
         AdWorld.Manager.currentIAdLink = "https://tavrel.example/ad";
 
-        var lines = Through(host, () => AdWorld.Manager.OpenInGameAdDisplay());
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.OpenInGameAdDisplay());
 
         Assert.Single(lines);
         var board = Assert.Single(host.World.Objects, o => !o.IsDestroyed && o.Name == DisplayClone).GetComponent<TavrelInGameAdDisplay>()!;
         Assert.True(board.GameObject.ActiveInHierarchy);
         Assert.Null(board.adimage!.Picture);
-    }
-
-    /// <summary>
-    /// Does what the player's action does, with the request bound, and steps until nothing is in
-    /// flight; gives the lines logged meanwhile, having checked that no frame took long and that
-    /// the request ended within its bound.
-    /// </summary>
-    private static List<string> Through(GameHost host, Action act)
-    {
-        var web = host.World.Web;
-        web.TimeLimit = Bound;
-        // Warm the frame up before timing it.
-        host.RunFor(0.1);
-        var logged = host.World.Log.Lines.Count;
-        act();
-        var clock = Stopwatch.StartNew();
-        var longest = TimeSpan.Zero;
-        do
-        {
-            var frame = Stopwatch.StartNew();
-            host.Step(TestHost.Frame);
-            longest = frame.Elapsed > longest ? frame.Elapsed : longest;
-            if (web.InFlight > 0)
-            {
-                web.Arrived.WaitOne(TimeSpan.FromMilliseconds(20));
-            }
-        }
-        while ((web.InFlight > 0 || clock.Elapsed < TimeSpan.FromMilliseconds(50)) && clock.Elapsed < Bound * 10);
-        host.Step(TestHost.Frame);
-        host.Step(TestHost.Frame);
-        Assert.Equal(0, web.InFlight);
-        Assert.True(clock.Elapsed < Bound * 3, $"the request ended {clock.Elapsed.TotalSeconds:F1} s after it began; its bound is {Bound.TotalSeconds} s");
-        Assert.True(longest < TimeSpan.FromMilliseconds(50), $"a frame took {longest.TotalMilliseconds:F0} ms");
-        return [.. host.World.Log.Lines.Skip(logged)];
     }
 
     private static (int Shown, int Index) Show(GameHost host)

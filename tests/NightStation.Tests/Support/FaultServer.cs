@@ -47,11 +47,14 @@ internal sealed class FaultServer : IAsyncDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly List<Task> connections = new();
     private readonly Task? accepting;
+    private readonly byte[] wrongShape;
     private int requests;
 
-    public FaultServer(Fault fault)
+    /// <summary>A server of one fault; <paramref name="wrongShape"/> is the body of <see cref="Fault.WrongShape"/> (a house-ads catalogue of the wrong shape unless given).</summary>
+    public FaultServer(Fault fault, byte[]? wrongShape = null)
     {
         Fault = fault;
+        this.wrongShape = wrongShape ?? "{\"adsdata\":{\"1\":\"https://a.example/#https://a.example/p.png#1\"},\"status\":\"ok\"}"u8.ToArray();
         if (fault == Fault.Refused)
         {
             BaseUrl = LocalServer.RefusedUrl().TrimEnd('/');
@@ -183,7 +186,7 @@ internal sealed class FaultServer : IAsyncDisposable
                 await AnswerAsync(stream, "200 OK", "application/json; charset=utf-8", [.. "{\"adsdata\":["u8, 0xFF, 0xFE, 0xC3, 0x28, .. "]}"u8]);
                 break;
             case Fault.WrongShape:
-                await AnswerAsync(stream, "200 OK", "application/json", "{\"adsdata\":{\"1\":\"https://a.example/#https://a.example/p.png#1\"},\"status\":\"ok\"}"u8.ToArray());
+                await AnswerAsync(stream, "200 OK", "application/json", wrongShape);
                 break;
             case Fault.RedirectLoop:
                 await WriteAsync(stream, $"HTTP/1.1 302 Found\r\nLocation: {BaseUrl}{path}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
