@@ -17,6 +17,7 @@ public static class FuzzTargets
         () => new NamesTarget(),
         () => new PicturesTarget(),
         () => new CommandLineTarget(),
+        () => new PrefsFileTarget(),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(make => Dispose(make()))];

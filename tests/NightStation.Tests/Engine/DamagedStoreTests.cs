@@ -12,7 +12,7 @@ public sealed class DamagedStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique" };
+    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique", "format from the future" };
 
     private void Write(string damage)
     {
@@ -39,6 +39,16 @@ public sealed class DamagedStoreTests : IDisposable
                 }
                 var whole = File.ReadAllBytes(DbPath);
                 File.WriteAllBytes(DbPath, whole[..(whole.Length / 2 + 100)]);
+                break;
+            case "format from the future":
+                // A whole store whose header names a schema format newer than any reader knows.
+                using (var store = new SqlitePrefStore(DbPath))
+                {
+                    store.SetString("currentLevel", "Scene3");
+                }
+                var header = File.ReadAllBytes(DbPath);
+                header[47] = 9;
+                File.WriteAllBytes(DbPath, header);
                 break;
             default:
                 using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
