@@ -142,7 +142,9 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     {
         using (var check = connection.CreateCommand())
         {
-            check.CommandText = "PRAGMA quick_check;";
+            // The whole check, indexes against the table too: the quick one passes a key index out
+            // of step, and the first save through it then fails. The file is small; it costs little.
+            check.CommandText = "PRAGMA integrity_check;";
             var verdict = check.ExecuteScalar() as string;
             if (verdict != "ok")
             {
