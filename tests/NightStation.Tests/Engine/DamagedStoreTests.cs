@@ -12,7 +12,7 @@ public sealed class DamagedStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique", "format from the future", "index out of step" };
+    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique", "format from the future", "writer from the future", "index out of step" };
 
     private void Write(string damage)
     {
@@ -59,6 +59,16 @@ public sealed class DamagedStoreTests : IDisposable
                 var page = pages.AsSpan((root - 1) * 4096, 4096);
                 page[page.IndexOf("currentLevel"u8)] = (byte)'X';
                 File.WriteAllBytes(DbPath, pages);
+                break;
+            case "writer from the future":
+                // A header asking for a newer writer: SQLite opens it read-only, and no save would land.
+                using (var store = new SqlitePrefStore(DbPath))
+                {
+                    store.SetString("currentLevel", "Scene3");
+                }
+                var asksMore = File.ReadAllBytes(DbPath);
+                asksMore[18] = 3;
+                File.WriteAllBytes(DbPath, asksMore);
                 break;
             case "format from the future":
                 // A whole store whose header names a schema format newer than any reader knows.
