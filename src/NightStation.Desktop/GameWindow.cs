@@ -25,6 +25,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private readonly DesktopInput input;
     private readonly NightShader shader;
     private readonly TextureCache textures;
+    private readonly UiFont fonts;
     private readonly UiDrawer ui;
     private GameHost? host;
     private bool ownInput = true;
@@ -47,8 +48,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped);
         textures = new TextureCache();
         Renderer = new SceneRenderer(shader, textures);
-        ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
-        Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
+        fonts = UiFont.Load(log);
+        ui = new UiDrawer(textures, new TextCache(fonts));
     }
 
     public SceneRenderer Renderer { get; }
@@ -246,6 +247,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         // The game's world ends first: its current instances are forgotten.
         host?.Dispose();
         Renderer.Dispose();
+        fonts.Dispose();
         textures.Dispose();
         shader.Dispose();
         audio?.Dispose();

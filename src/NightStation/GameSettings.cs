@@ -16,11 +16,23 @@ public sealed record GameSettings
     /// <summary>The running world's settings; the defaults while no world runs or its host brought none.</summary>
     public static GameSettings Current => World.Current is { } world ? Of(world) : Defaults;
 
-    /// <summary>The settings <paramref name="world"/>'s host brought, or the defaults.</summary>
+    /// <summary>The settings <paramref name="world"/> was switched to, else those its host brought, else the defaults.</summary>
     public static GameSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Services.Extras.Get<GameSettings>() ?? Defaults;
+        return world.Instances.Get<GameSettings>() ?? world.Services.Extras.Get<GameSettings>() ?? Defaults;
+    }
+
+    /// <summary>
+    /// From now on <paramref name="world"/> talks to the services <paramref name="settings"/>
+    /// name (a service moving while the game runs); its host keeps its own, and the switch ends
+    /// with the world.
+    /// </summary>
+    public static void Switch(World world, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        world.Instances.Set(settings);
     }
 
     /// <summary>Host services carrying these settings.</summary>

@@ -91,7 +91,7 @@ internal sealed class UiDrawer
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var x = TextLayout.LineX(align, box.X, box.Width, layout.Widths[i]);
-            Text.Draw(layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, c);
+            TextCache.Draw(layout, i, new Vector2(MathF.Round(x), MathF.Round(y)), c);
             y += lineHeight;
         }
     }
@@ -113,8 +113,18 @@ internal sealed class UiDrawer
         }
     }
 
-    private void DrawLabel(Label label, Rectangle dest, float scale) =>
-        DrawText(label, label.Text, label.FontSize * scale, label.Align, label.Wrap, label.Color, dest);
+    private void DrawLabel(Label label, Rectangle dest, float scale)
+    {
+        if (label.Wrap)
+        {
+            DrawText(label, label.Text, label.FontSize * scale, label.Align, true, label.Color, dest);
+            return;
+        }
+        // A one-line label is cut at its box, so a long name from a server cannot run over its neighbours.
+        Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+        DrawText(label, label.Text, label.FontSize * scale, label.Align, false, label.Color, dest);
+        Raylib.EndScissorMode();
+    }
 
     private void DrawField(World world, InputField field, Rectangle dest, float scale)
     {

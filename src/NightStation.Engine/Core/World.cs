@@ -422,8 +422,10 @@ public sealed class World
     /// <summary>Destroys every object that does not belong to a persistent root.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var obj in objects)
+        // By index: a task stopped here may make an object as it ends, and that one goes too.
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.IsDestroyed && obj.Parent is null && !obj.IsPersistent)
             {
                 Destroy(obj);

@@ -7,14 +7,11 @@ namespace NightStation.Engine;
 /// </summary>
 public sealed record HostServices
 {
+    // The platform's own time-outs: a slow server is waited for as long as any client would wait.
     private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
     {
-        ConnectTimeout = TimeSpan.FromSeconds(10),
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        Timeout = TimeSpan.FromSeconds(30),
-    });
+    }));
 
     public IPrefStore Prefs { get; init; } = new MemoryPrefStore();
 

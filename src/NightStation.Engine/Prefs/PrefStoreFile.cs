@@ -9,6 +9,7 @@ namespace NightStation.Engine;
 /// </summary>
 public static class PrefStoreFile
 {
+    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -39,8 +40,13 @@ public static class PrefStoreFile
         return new SqlitePrefStore(path);
     }
 
+    /// <summary>
+    /// Whether opening failed because of the file itself. Opening runs only fixed statements, so
+    /// a plain SQL error there (a header naming an unknown schema format, a schema SQLite
+    /// cannot parse) is the file's, like corruption.
+    /// </summary>
     public static bool IsDamage(Exception e) =>
-        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
+        e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteError or SqliteCorrupt or SqliteNotADatabase };
 
     private static string AsideName(string path, DateTime now)
     {

@@ -21,6 +21,11 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         {
             Directory.CreateDirectory(folder);
         }
+        if (NeedsNewerWriter(path))
+        {
+            // SQLite would open it read-only without a word, and every save would then fail.
+            throw new InvalidDataException("the database's format is newer than this game can write");
+        }
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -142,7 +147,9 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     {
         using (var check = connection.CreateCommand())
         {
-            check.CommandText = "PRAGMA quick_check;";
+            // The whole check, indexes against the table too: the quick one passes a key index out
+            // of step, and the first save through it then fails. The file is small; it costs little.
+            check.CommandText = "PRAGMA integrity_check;";
             var verdict = check.ExecuteScalar() as string;
             if (verdict != "ok")
             {
@@ -196,6 +203,19 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
                 into.Load(key, v);
             }
         }
+    }
+
+    /// <summary>Whether the file's header asks for a writer of a later format than SQLite's own (byte 18 above 2).</summary>
+    private static bool NeedsNewerWriter(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        Span<byte> header = stackalloc byte[20];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length &&
+               header.StartsWith("SQLite format 3\0"u8) && header[18] > 2;
     }
 
     private void Execute(string sql)

@@ -113,7 +113,7 @@ public sealed class WebClient
             }
             else if (!response.IsSuccessStatusCode)
             {
-                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null);
+                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null, Encoding.UTF8.GetString(bytes));
             }
             else if (request.Kind == WebRequestKind.Picture)
             {
@@ -124,7 +124,7 @@ public sealed class WebClient
             }
             else
             {
-                outcome = new WebOutcome(WebResult.Success, "", status, bytes, null);
+                outcome = new WebOutcome(WebResult.Success, "", status, bytes, null, Encoding.UTF8.GetString(bytes));
             }
         }
         catch (OperationCanceledException) when (abandoned.IsCancellationRequested)

@@ -10,6 +10,7 @@ namespace NightStation.Engine;
 public sealed class WebRequest : IPendingOperation, IDisposable
 {
     private readonly CancellationTokenSource cancel = new();
+    private string? text;
 
     internal WebRequest(string url, WebRequestKind kind)
     {
@@ -35,7 +36,8 @@ public sealed class WebRequest : IPendingOperation, IDisposable
 
     public byte[] Bytes { get; private set; } = [];
 
-    public string Text => Bytes.Length == 0 ? "" : Encoding.UTF8.GetString(Bytes);
+    /// <summary>The answer as text: decoded once, on the thread that read it, so a large answer never lengthens a frame.</summary>
+    public string Text => text ??= Bytes.Length == 0 ? "" : Encoding.UTF8.GetString(Bytes);
 
     public Picture? Picture { get; private set; }
 
@@ -66,6 +68,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         Error = outcome.Error;
         StatusCode = outcome.StatusCode;
         Bytes = outcome.Bytes ?? [];
+        text = outcome.Text;
         Picture = outcome.Picture;
         IsDone = true;
     }
@@ -79,4 +82,4 @@ internal enum WebRequestKind
 }
 
 /// <summary>What came back from the thread pool for one request.</summary>
-internal readonly record struct WebOutcome(WebResult Result, string Error, int StatusCode, byte[]? Bytes, Picture? Picture);
+internal readonly record struct WebOutcome(WebResult Result, string Error, int StatusCode, byte[]? Bytes, Picture? Picture, string? Text = null);

@@ -173,7 +173,7 @@ public sealed class RouteWalker
         var near = 0;
         var ahead = false;
         var objects = World.Objects;
-        for (var i = 0; i < objects.Count && near < Threats.Length; i++)
+        for (var i = 0; i < objects.Count && near < threats.Length; i++)
         {
             var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.GetComponent<TavrelEnemyMover>() is null)
@@ -188,7 +188,7 @@ public sealed class RouteWalker
             }
             var forward = obj.Transform.Forward;
             // Where it will be in half a second.
-            Threats[near++] = at + new Vector2(forward.X, forward.Z) * (GhostKit.HuntSpeed * 0.5f);
+            threats[near++] = at + new Vector2(forward.X, forward.Z) * (GhostKit.HuntSpeed * 0.5f);
             ahead |= d < 3f || Vector2.Dot((at - here) / MathF.Max(d, 0.001f), heading) > -0.3f;
         }
         if (!ahead)
@@ -215,7 +215,7 @@ public sealed class RouteWalker
             var clearance = float.MaxValue;
             for (var g = 0; g < near; g++)
             {
-                clearance = MathF.Min(clearance, Vector2.Distance(then, Threats[g]));
+                clearance = MathF.Min(clearance, Vector2.Distance(then, threats[g]));
             }
             var score = MathF.Min(clearance, 2.5f) + Vector2.Dot(way, heading) * 1.5f;
             if (score > bestScore)
@@ -229,7 +229,8 @@ public sealed class RouteWalker
         return best;
     }
 
-    private static readonly Vector2[] Threats = new Vector2[8];
+    // Each walker its own: two games played side by side must not share where their ghosts are.
+    private readonly Vector2[] threats = new Vector2[8];
 
     private readonly bool[] stuckWays = new bool[16];
     private bool dodged;

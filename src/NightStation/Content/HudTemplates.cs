@@ -35,11 +35,6 @@ public static class HudTemplates
         aim.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 4))).RaycastTarget = false;
         aim.Add(new Image { Color = new Color(255, 255, 255, 90) });
         player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
-        // Beside the lit reticle: the key or pad button that checks.
-        var hint = world.Create("CheckHint", player.reticleCanClick);
-        hint.Add(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(90, 30))).RaycastTarget = false;
-        hint.Add(new Label { FontSize = 22, Color = new Color(255, 236, 200), Align = TextAlign.Left });
-        hint.Add(new Settings.ControlHint());
         player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
         var component = hud.Add(new PlayerHud { player = player });
         component.pauseMenu = PauseMenu(world, component);

@@ -23,6 +23,7 @@ public static class StationContent
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
+        Online.OnlineContent.Register(templates);
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
         AdNetworkTemplates.Register(templates);

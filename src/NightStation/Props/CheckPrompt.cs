@@ -9,12 +9,16 @@ namespace NightStation.Props;
 
 /// <summary>
 /// The line under the reticle that says what the check key will do to the current checkable,
-/// in the player's language. The text is rebuilt only when the checkable, the language or
-/// what the player holds changes, never every frame.
+/// in the player's language, led by the bound key or the pad's button as the player last used.
+/// The text is rebuilt only when the checkable, the language, what the player holds or the
+/// key changes, never every frame.
 /// </summary>
 public sealed class CheckPrompt : Component
 {
     public const string Key = "[E]";
+
+    /// <summary>The pad's check button, as printed on most pads.</summary>
+    public const string PadButton = "A";
 
     public Label? label;
 
@@ -22,6 +26,9 @@ public sealed class CheckPrompt : Component
     private string shownTag = "";
     private string shownLanguage = "";
     private string shownInventory = "";
+    private int shownBindings = -1;
+    private InputDevice shownDevice = (InputDevice)(-1);
+    private string key = Key;
 
     public override void Start() => Refresh();
 
@@ -37,19 +44,26 @@ public sealed class CheckPrompt : Component
         var language = GameLanguage.gl?.currentLanguage ?? "en";
         var inventory = gm.inventory;
         if (ReferenceEquals(gm.currentCheckable, shownName) && ReferenceEquals(gm.currentCheckableTag, shownTag)
-            && ReferenceEquals(language, shownLanguage) && ReferenceEquals(inventory, shownInventory))
+            && ReferenceEquals(language, shownLanguage) && ReferenceEquals(inventory, shownInventory)
+            && shownBindings == Settings.KeyBindings.Revision && shownDevice == Input.LastDevice)
         {
             return;
+        }
+        if (shownBindings != Settings.KeyBindings.Revision || shownDevice != Input.LastDevice)
+        {
+            shownBindings = Settings.KeyBindings.Revision;
+            shownDevice = Input.LastDevice;
+            key = Settings.ControlHint.Text(Settings.KeyBindings.Load(Prefs), shownDevice, Settings.GameAction.Check, PadButton);
         }
         shownName = gm.currentCheckable;
         shownTag = gm.currentCheckableTag;
         shownLanguage = language;
         shownInventory = inventory;
-        label.Text = TextFor(shownName, shownTag, language == "en", gm.CheckInventory);
+        label.Text = TextFor(shownName, shownTag, language == "en", gm.CheckInventory, key);
     }
 
     /// <summary>What the check key does to the checkable <paramref name="name"/> tagged <paramref name="tag"/>; "" when nothing is current.</summary>
-    public static string TextFor(string name, string tag, bool english, Func<string, bool> held)
+    public static string TextFor(string name, string tag, bool english, Func<string, bool> held, string key = Key)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(held);
@@ -58,26 +72,26 @@ public sealed class CheckPrompt : Component
         {
             case Tags.Scene:
                 var place = PlaceNames.Of(name);
-                return Key + " " + Pick("Go to " + place.En, "Masuk ke " + place.Id);
+                return key + " " + Pick("Go to " + place.En, "Masuk ke " + place.Id);
             case Tags.Lockeds:
                 var at = name.IndexOf('@', StringComparison.Ordinal);
                 var item = at < 0 ? name : name[..at];
                 var target = PlaceNames.Of(at < 0 ? "" : name[(at + 1)..]);
                 if (!held(item))
                 {
-                    return Key + " " + Pick("Locked: needs the " + item, "Terkunci: perlu " + GameLanguage.Translate(item));
+                    return key + " " + Pick("Locked: needs the " + item, "Terkunci: perlu " + GameLanguage.Translate(item));
                 }
                 return name.EndsWith("@" + LevelNames.TheEnd, StringComparison.Ordinal)
-                    ? Key + " " + Pick("Pour the " + item + " into " + target.En, "Tuang " + GameLanguage.Translate(item) + " ke " + target.Id)
-                    : Key + " " + Pick("Unlock and go to " + target.En, "Buka dan masuk ke " + target.Id);
+                    ? key + " " + Pick("Pour the " + item + " into " + target.En, "Tuang " + GameLanguage.Translate(item) + " ke " + target.Id)
+                    : key + " " + Pick("Unlock and go to " + target.En, "Buka dan masuk ke " + target.Id);
             case Tags.Collectible:
-                return Key + " " + Pick("Take the " + name, "Ambil " + GameLanguage.Translate(name));
+                return key + " " + Pick("Take the " + name, "Ambil " + GameLanguage.Translate(name));
             case Tags.Voice:
-                return Key + " " + Pick("Listen", "Dengarkan");
+                return key + " " + Pick("Listen", "Dengarkan");
             case Tags.Message:
-                return Key + " " + Pick("Read the notice", "Baca tulisan");
+                return key + " " + Pick("Read the notice", "Baca tulisan");
             case Tags.Ad:
-                return name.Contains("Advertisement", StringComparison.Ordinal) ? Key + " " + Pick("Look at the ad", "Lihat iklan") : "";
+                return name.Contains("Advertisement", StringComparison.Ordinal) ? key + " " + Pick("Look at the ad", "Lihat iklan") : "";
             default:
                 return "";
         }

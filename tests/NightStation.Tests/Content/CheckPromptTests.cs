@@ -43,6 +43,11 @@ public class CheckPromptTests
         CoreFixture.Speak("id");
         station.Host.Step(TestHost.Frame);
         Assert.Equal("[E] Dengarkan", station.TextOf(CheckPromptKit.Name));
+        // The pad's button leads the line once the pad was used last, and the key again after.
+        station.World.Input.LastDevice = InputDevice.Gamepad;
+        station.Host.Step(TestHost.Frame);
+        Assert.Equal("(A) Dengarkan", station.TextOf(CheckPromptKit.Name));
+        station.World.Input.LastDevice = InputDevice.Keyboard;
         CoreFixture.Speak("en");
         // A step south, to the ticket notice by the hall door: the prompt follows.
         new StationWalker(station.Host).Walk((2.6f, 31.5f));

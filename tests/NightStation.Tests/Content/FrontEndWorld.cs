@@ -22,12 +22,14 @@ internal sealed class FrontEndWorld : IDisposable
 
     /// <summary>
     /// No services, and run as in the editor: the ad networks find nothing to fill and no
-    /// connection test sends the player away.
+    /// connection test sends the player away; the menu's leaderboard and ping go nowhere either.
     /// </summary>
     public static readonly GameSettings Offline = new()
     {
         houseAdsEndpoint = NoService + "ads.php",
         adNetworkCreatives = NoService + "adnet/",
+        presenceEndpoint = NoService + "presence/",
+        leaderboardEndpoint = NoService + "anonleader/v2.php",
         Platform = NightStation.Platform.RuntimePlatform.Editor,
     };
 

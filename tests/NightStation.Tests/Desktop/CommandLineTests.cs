@@ -63,7 +63,7 @@ public class CommandLineTests
     [InlineData(1, "--check-screenshot", "/nonexistent/none.png")]
     public void Exit_codes_say_done_runtime_failure_or_usage(int code, params string[] args)
     {
-        Assert.Equal(code, Program.Main(args));
+        Assert.Equal(code, NightStation.Desktop.Program.Main(args));
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class DamagedStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique" };
+    public static TheoryData<string> Damages => new() { "random bytes", "text", "cut short", "table of another shape", "key not unique", "format from the future", "writer from the future", "index out of step" };
 
     private void Write(string damage)
     {
@@ -39,6 +39,46 @@ public sealed class DamagedStoreTests : IDisposable
                 }
                 var whole = File.ReadAllBytes(DbPath);
                 File.WriteAllBytes(DbPath, whole[..(whole.Length / 2 + 100)]);
+                break;
+            case "index out of step":
+                // The key's index names a key the table does not hold: reads scan the table and
+                // work, the first save through the index finds the damage.
+                using (var store = new SqlitePrefStore(DbPath))
+                {
+                    store.SetString("currentLevel", "Scene3");
+                }
+                int root;
+                using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+                {
+                    connection.Open();
+                    using var command = connection.CreateCommand();
+                    command.CommandText = "SELECT rootpage FROM sqlite_master WHERE type = 'index' AND tbl_name = 'prefs';";
+                    root = Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+                }
+                var pages = File.ReadAllBytes(DbPath);
+                var page = pages.AsSpan((root - 1) * 4096, 4096);
+                page[page.IndexOf("currentLevel"u8)] = (byte)'X';
+                File.WriteAllBytes(DbPath, pages);
+                break;
+            case "writer from the future":
+                // A header asking for a newer writer: SQLite opens it read-only, and no save would land.
+                using (var store = new SqlitePrefStore(DbPath))
+                {
+                    store.SetString("currentLevel", "Scene3");
+                }
+                var asksMore = File.ReadAllBytes(DbPath);
+                asksMore[18] = 3;
+                File.WriteAllBytes(DbPath, asksMore);
+                break;
+            case "format from the future":
+                // A whole store whose header names a schema format newer than any reader knows.
+                using (var store = new SqlitePrefStore(DbPath))
+                {
+                    store.SetString("currentLevel", "Scene3");
+                }
+                var header = File.ReadAllBytes(DbPath);
+                header[47] = 9;
+                File.WriteAllBytes(DbPath, header);
                 break;
             default:
                 using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))

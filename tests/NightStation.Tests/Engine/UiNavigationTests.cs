@@ -9,7 +9,7 @@ public class UiNavigationTests
 {
     private static readonly string[] MenuOrder =
         [MainMenuScene.Continue, MainMenuScene.NewGame, MainMenuScene.Settings, MainMenuScene.Options, MainMenuScene.About,
-         MainMenuScene.Quit, MainMenuScene.English, MainMenuScene.Indonesian, MenuCoinBar.Shop, MenuCoinBar.RemoveAds];
+         MainMenuScene.Quit, MainMenuScene.English, MainMenuScene.Indonesian, NightStation.Content.Online.OnlineContent.LeaderboardButton, MenuCoinBar.Shop, MenuCoinBar.RemoveAds];
 
     /// <summary>A store holding a saved game, so that Continue is offered.</summary>
     private static MemoryPrefStore Saved()

@@ -74,6 +74,8 @@ public static class MainMenuScene
         LanguageButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", GameLanguage.English, languages);
         LanguageButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", GameLanguage.Indonesian, languages);
 
+        Online.OnlineContent.BuildMenu(world, menu);
+
         var version = world.Create(Version, menu);
         version.Add(new UiRect { AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-300, -48), OffsetMax = new Vector2(-24, -16), RaycastTarget = false });
         version.Add(new Label { FontSize = 20, Color = MenuUi.Dim, Align = TextAlign.Right });
