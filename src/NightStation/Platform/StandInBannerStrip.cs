@@ -4,10 +4,12 @@ using NightStation.Ui;
 
 namespace NightStation.Platform;
 
-/// <summary>A stand-in network's banner: its picture in a strip at the top or bottom centre, marked as a test ad.</summary>
+/// <summary>A stand-in network's banner: its picture in a strip at the top or bottom centre, marked as a test ad beside it.</summary>
 public static class StandInBannerStrip
 {
     public const string MarkingName = "TestBannerMarking";
+    public const string TagName = "TestBannerTag";
+    private static readonly Vector2 TagSize = new(120, 28);
 
     /// <summary>Over the scenes and their dialogs, under the house ads and the loading overlay.</summary>
     public const int Order = 80;
@@ -33,7 +35,8 @@ public static class StandInBannerStrip
         });
         strip.Add(new Image { Color = Color.White, Picture = picture });
         strip.Add(new Button { OnClick = onClick });
-        var tag = MenuUi.Box(world, "TestBannerTag", strip, MenuUi.Place(Vector2.Zero, new Vector2(120, 28)), new Color(250, 200, 40));
+        // The marking sits just outside the strip, on the side towards the screen's middle, so it never covers the ad's own words.
+        var tag = MenuUi.Box(world, TagName, strip, MenuUi.Place(new Vector2(0, top ? Size.Y : -TagSize.Y), TagSize), new Color(250, 200, 40));
         MenuUi.Pair(world, MarkingName, tag, new UiRect(), "Test ad", "Iklan uji", 20, new Color(20, 20, 20));
         return strip;
     }

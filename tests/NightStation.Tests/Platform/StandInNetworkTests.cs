@@ -57,6 +57,10 @@ public class StandInNetworkTests
         Assert.InRange(strip.Y, 610, 710);
         Assert.InRange(strip.Y + strip.Height, 610, 710);
         Assert.Equal("Test ad", w.TextOf(StandInBannerStrip.MarkingName));
+        // The marking stands above the strip, leaving the ad's picture uncovered.
+        var tag = w.World.Find(StandInBannerStrip.TagName)!.GetComponent<UiRect>()!.Rect;
+        Assert.True(tag.Y + tag.Height <= strip.Y, $"tag {tag} overlaps strip {strip}");
+        Assert.True(tag.Y >= 600, $"tag {tag} is off the strip");
         Assert.NotNull(w.World.Find(StandInAdUnitNetwork.BannerName)!.GetComponent<Image>()!.Picture);
         NetworkWorld.Ads.HideBanner();
         Assert.False(w.Unit.BannerVisible);
