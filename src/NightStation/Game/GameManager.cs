@@ -47,13 +47,6 @@ public sealed partial class GameManager : Component
     /// <summary>True once the saved progress has been read; until then the fields hold their defaults.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Whether the store holds a saved game: a level reached, so there is something to continue.</summary>
-    public static bool SavedGameIn(IPrefStore prefs)
-    {
-        ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetString(PrefKeys.CurrentLevel, "").Length > 0;
-    }
-
     public override void Start()
     {
         World.Instances.Set(this);
@@ -90,9 +83,7 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString(PrefKeys.CurrentLevel, currentLevel);
-            Prefs.SetString(PrefKeys.Inventory, inventory);
-            Prefs.SetString(PrefKeys.CurrentStartPoint, currentStartPoint);
+            new SavedProgress(currentLevel, inventory, currentStartPoint).WriteTo(Prefs);
             // Before the record has loaded there is nothing to write, and writing would lose the stored one.
             if (Record is not null)
             {
@@ -106,19 +97,14 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString(PrefKeys.CurrentLevel, FirstLevel);
-            Prefs.SetString(PrefKeys.Inventory, "");
-            Prefs.SetString(PrefKeys.CurrentStartPoint, "");
+            SavedProgress.NewGame.WriteTo(Prefs);
         }
         LoadData();
     }
 
     public void LoadData()
     {
-        var level = Prefs.GetString(PrefKeys.CurrentLevel, "");
-        currentLevel = level.Length == 0 ? FirstLevel : level;
-        inventory = Prefs.GetString(PrefKeys.Inventory, "");
-        currentStartPoint = Prefs.GetString(PrefKeys.CurrentStartPoint, "");
+        (currentLevel, inventory, currentStartPoint) = SavedProgress.Read(Prefs);
         IsLoaded = true;
         if (!Prefs.HasKey(PrefKeys.GameData))
         {

@@ -56,6 +56,9 @@ public sealed class GameLanguage : Component
     /// <summary>Whether the running game's language is Indonesian; English while no language has started.</summary>
     public static bool InIndonesian => gl is { } language && language.Speaks(Indonesian);
 
+    /// <summary>Whether the running game's language is English; so too while no language has started.</summary>
+    public static bool InEnglish => gl is not { } language || language.Speaks(English);
+
     public string Say(string text) => Speaks(Indonesian) ? FindInDict(langID, text) : text;
 
     public static string FindInDict(Dictionary<string, string> selectedLang, string text) =>

@@ -1,6 +1,5 @@
 using NightStation.Names;
 using System.Numerics;
-using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
 
@@ -87,7 +86,7 @@ public sealed class CarDoor : Component
         {
             return;
         }
-        var english = Lang.GameLanguage.gl?.currentLanguage is null or "en";
+        var english = Lang.GameLanguage.InEnglish;
         var text = !free ? ""
             : seated is not null ? (english ? "[E] Get out of the car" : "[E] Keluar dari mobil")
             : beside is not null ? (english ? "[E] Get in the car" : "[E] Masuk ke mobil")

@@ -1,5 +1,3 @@
-using NightStation.Content;
-using NightStation.Content.Hud;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
@@ -41,7 +39,7 @@ public sealed class CheckPrompt : Component
         {
             return;
         }
-        var language = GameLanguage.gl?.currentLanguage ?? "en";
+        var language = GameLanguage.gl?.currentLanguage ?? GameLanguage.English;
         var inventory = gm.inventory;
         if (ReferenceEquals(gm.currentCheckable, shownName) && ReferenceEquals(gm.currentCheckableTag, shownTag)
             && ReferenceEquals(language, shownLanguage) && ReferenceEquals(inventory, shownInventory)
@@ -59,7 +57,7 @@ public sealed class CheckPrompt : Component
         shownTag = gm.currentCheckableTag;
         shownLanguage = language;
         shownInventory = inventory;
-        label.Text = TextFor(shownName, shownTag, language == "en", gm.CheckInventory, key);
+        label.Text = TextFor(shownName, shownTag, GameLanguage.InEnglish, gm.CheckInventory, key);
     }
 
     /// <summary>What the check key does to the checkable <paramref name="name"/> tagged <paramref name="tag"/>; "" when nothing is current.</summary>

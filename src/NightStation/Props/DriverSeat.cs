@@ -1,4 +1,3 @@
-using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Names;
 using NightStation.Platform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Names;
 

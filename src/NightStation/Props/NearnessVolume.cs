@@ -1,6 +1,6 @@
 using System.Numerics;
-using NightStation.Content.Kit;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Props;
 
@@ -20,7 +20,7 @@ public sealed class NearnessVolume : Component
     public override void Start()
     {
         source = GameObject.GetComponent<AudioSource>();
-        listener = Find(PlayerRig.CameraName);
+        listener = Find(ObjectNames.PlayerCamera);
         Update();
     }
 

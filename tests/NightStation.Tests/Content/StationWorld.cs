@@ -81,7 +81,7 @@ internal sealed class StationWorld : IDisposable
     /// <summary>From the menu, as the player does it: continue the saved game, or play a new one when there is none.</summary>
     public void Start()
     {
-        if (GameManager.SavedGameIn(Prefs))
+        if (SavedProgress.In(Prefs))
         {
             Continue();
             return;

@@ -1,6 +1,4 @@
-using NightStation.Names;
-
-namespace NightStation.Content.Hud;
+namespace NightStation.Names;
 
 /// <summary>What the player calls each level, for the prompt on a door.</summary>
 public static class PlaceNames
