@@ -1,3 +1,5 @@
+using NightStation.Names;
+
 namespace NightStation.Autoplay;
 
 /// <summary>A spot on the floor plan; a NaN <see cref="X"/> keeps the player's own x.</summary>
@@ -18,7 +20,7 @@ public sealed record HearStep(string Voice) : RouteStep;
 /// <summary>Presses check on a story message and closes it.</summary>
 public sealed record ReadStep(int Message, string Suffix = "") : RouteStep
 {
-    public string Checkable => "Message" + Message + Suffix;
+    public string Checkable => ObjectNames.MessagePrefix + Message + Suffix;
 }
 
 /// <summary>Presses check on an item, picking it up, and closes the alert.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Game;
 using NightStation.Props;
 using NightStation.Ui;
@@ -45,7 +46,7 @@ public sealed class RouteWalker
 
     public static GameManager Manager => GameManager.instance ?? throw new AutoplayStuckException("No game manager has started.");
 
-    public GameObject Player => World.Find("Player") ?? throw new AutoplayStuckException($"No player in {World.Scenes.Current}.");
+    public GameObject Player => World.Find(ObjectNames.Player) ?? throw new AutoplayStuckException($"No player in {World.Scenes.Current}.");
 
     public Vector3 Position => Player.Transform.Position;
 
