@@ -16,7 +16,21 @@ internal static class FaultMatrix
     /// <summary>The longest a frame may take while a request fails.</summary>
     public static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>Frames stepped after the action even when nothing is in flight.</summary>
+    private const int SettleFrames = 6;
+
     public static TheoryData<Fault> Faults() => [.. Enum.GetValues<Fault>()];
+
+    /// <summary>Whether the fault's answer arrives whole with 200, so the game reads it as an answer; every other fault fails the request.</summary>
+    public static bool Delivers(Fault fault) => fault is Fault.Garbage or Fault.InvalidUtf8 or Fault.WrongShape;
+
+    /// <summary>Steps until requests a test set off after the matrix's own have ended too.</summary>
+    public static void Drain(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Assert.True(host.RunUntil(() => host.World.Web.InFlight == 0, maxSeconds: 30), "a request was still in flight");
+        host.Step(TestHost.Frame);
+    }
 
     /// <summary>
     /// Does what the player's action does, with requests bound to <see cref="Bound"/>, and steps
@@ -34,8 +48,10 @@ internal static class FaultMatrix
         act();
         var clock = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;
+        var frames = 0;
         do
         {
+            frames++;
             var frame = Stopwatch.StartNew();
             host.Step(TestHost.Frame);
             longest = frame.Elapsed > longest ? frame.Elapsed : longest;
@@ -44,7 +60,9 @@ internal static class FaultMatrix
                 web.Arrived.WaitOne(TimeSpan.FromMilliseconds(20));
             }
         }
-        while ((web.InFlight > 0 || clock.Elapsed < TimeSpan.FromMilliseconds(50)) && clock.Elapsed < Bound * 10);
+        // A few frames at least, so that a request the action sets off in its next frame is seen;
+        // no more, so that game time stays near where the action left it.
+        while ((web.InFlight > 0 || frames < SettleFrames) && clock.Elapsed < Bound * 10);
         host.Step(TestHost.Frame);
         host.Step(TestHost.Frame);
         Assert.Equal(0, web.InFlight);
