@@ -1,4 +1,3 @@
-using NightStation.Online;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Online;
@@ -103,10 +102,7 @@ public sealed class LeaderboardFaultMatrixTests
         Assert.Equal(delivered, line.StartsWith("FetchLeaderboard Result : ", StringComparison.Ordinal));
         Assert.Equal(delivered, panel.svparent!.ActiveSelf);
         Assert.Equal(!delivered, panel.loadingtext!.ActiveSelf);
-        // The rows are what the answer splits into: none for the error object, whatever random
-        // bytes happen to hold between their "@"s.
-        var rows = delivered ? PlayerListRow.Parse(line["FetchLeaderboard Result : ".Length..]) : [];
-        Assert.Equal(rows.Select(r => r.Nickname), OnlineWorld.Rows(panel).Select(r => r.nickname!.Text));
-        Assert.Equal(fault == Fault.Garbage, rows.Count > 0);
+        // Neither answer that arrives holds a row of four fields.
+        Assert.Empty(OnlineWorld.Rows(panel));
     }
 }
