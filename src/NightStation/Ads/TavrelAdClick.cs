@@ -26,7 +26,8 @@ public sealed class TavrelAdClick : Component
         using var report = World.Web.PostForm(GameSettings.Current.houseAdsEndpoint,
             [new("idclicked", id.ToString(CultureInfo.InvariantCulture))]);
         yield return Wait.For(report);
-        if (report.Result is WebResult.ConnectionError or WebResult.ProtocolError)
+        // An answer too large to read is a failed report too: there is no body to log.
+        if (report.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
         {
             Log.Write(report.Error);
             yield break;
