@@ -26,13 +26,13 @@ public sealed class TavrelAdClick : Component
         using var report = World.Web.PostForm(GameSettings.Current.houseAdsEndpoint,
             [new("idclicked", id.ToString(CultureInfo.InvariantCulture))]);
         yield return Wait.For(report);
-        // An answer too large to read is a failed report too: there is no body to log.
-        if (report.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
+        if (report.Result is WebResult.ConnectionError or WebResult.ProtocolError)
         {
             Log.Write(report.Error);
             yield break;
         }
-        Log.Write(report.Text);
+        // An answer too large to read went through, but has no body to log: its error says why.
+        Log.Write(report.Result == WebResult.DataProcessingError ? report.Error : report.Text);
         // The browser opens only http and https links; anything else is refused with a log line.
         World.Browser.Open(url);
     }

@@ -10,7 +10,7 @@ namespace NightStation.Tests.Ads;
 /// refresh, the house ad's picture, the click report and an in-game board's picture. For each
 /// the game keeps its frame short, logs one line, has no request in flight once the request's
 /// bound has passed, and keeps its state: the catalogue in force, the ad not shown and the
-/// rotation where it was, the link not opened, the board open with the template's picture.
+/// rotation where it was, the link opened only when the report went through, the board open with the template's picture.
 /// </summary>
 public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
 {
@@ -63,10 +63,11 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
 
         var lines = FaultMatrix.Through(host, () => Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName)));
 
-        // An answer that arrives is only written to the log, whatever it says; any other fails the report.
-        var logged = Assert.Single(lines);
-        Assert.NotEmpty(logged);
-        Assert.Equal(FaultMatrix.Delivers(fault) ? [link] : [], AdWorld.Browser(host).Opened);
+        // An answer with 200 lets the link open, whatever it says (one too large to read as well);
+        // the log has its body, or the error when there is none to read.
+        Assert.NotEmpty(Assert.Single(lines));
+        var through = FaultMatrix.Result(fault) is WebResult.Success or WebResult.DataProcessingError;
+        Assert.Equal(through ? [link] : [], AdWorld.Browser(host).Opened);
         Assert.True(AdWorld.Manager.tavrelAd!.ActiveSelf);
     }
 

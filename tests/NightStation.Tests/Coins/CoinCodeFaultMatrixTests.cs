@@ -8,8 +8,9 @@ namespace NightStation.Tests.Coins;
 /// <summary>
 /// Every fault a server can give, against redeeming a coin code. Whatever comes back, no coins
 /// are credited, the shop and its code panel stay open and the alert keeps its wait message. A
-/// request that gets no answer logs its error; any other outcome logs the body it read, as every
-/// answer is logged, and then that it is no number of coins.
+/// request that gets no answer logs its error; any other outcome logs the body it read (or, for
+/// an answer too large to read, its error), as every answer is logged, and then that it is no
+/// number of coins.
 /// </summary>
 public sealed class CoinCodeFaultMatrixTests
 {
@@ -40,6 +41,11 @@ public sealed class CoinCodeFaultMatrixTests
             else
             {
                 Assert.Equal(3, lines.Count);
+                if (FaultMatrix.Result(fault) == WebResult.DataProcessingError)
+                {
+                    // No body was read from an answer too large: its error is logged in the body's place.
+                    Assert.NotEmpty(lines[1]);
+                }
                 Assert.Equal(NotCoins, lines[2]);
             }
             Assert.Equal(balance, ShopWorld.Wallet.currentcoin);
