@@ -36,7 +36,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
 
     public byte[] Bytes { get; private set; } = [];
 
-    /// <summary>The answer as text: decoded once, on the thread that read it, so a large answer never lengthens a frame.</summary>
+    /// <summary>The answer read as UTF-8; a text request's was read off the main thread as it arrived.</summary>
     public string Text => text ??= Bytes.Length == 0 ? "" : Encoding.UTF8.GetString(Bytes);
 
     public Picture? Picture { get; private set; }
@@ -68,8 +68,8 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         Error = outcome.Error;
         StatusCode = outcome.StatusCode;
         Bytes = outcome.Bytes ?? [];
-        text = outcome.Text;
         Picture = outcome.Picture;
+        text = outcome.Text;
         IsDone = true;
     }
 }

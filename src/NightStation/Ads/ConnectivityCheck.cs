@@ -8,6 +8,9 @@ internal static class ConnectivityCheck
 {
     public const string NoNetScene = LevelNames.NoNet;
 
+    /// <summary>What the log says before the platform's error text when the test fails; the player sees "NoNet" instead.</summary>
+    public const string FailedLine = "No connection: ";
+
     public static IEnumerator<Wait?> Run(World world)
     {
         // Disposed when the task ends or is abandoned with its scene.
@@ -15,6 +18,7 @@ internal static class ConnectivityCheck
         yield return Wait.For(request);
         if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
         {
+            world.Log.Write(FailedLine + request.Error);
             world.Scenes.Load(NoNetScene);
         }
     }

@@ -57,10 +57,11 @@ public class StandInNetworkTests
         Assert.InRange(strip.Y, 610, 710);
         Assert.InRange(strip.Y + strip.Height, 610, 710);
         Assert.Equal("Test ad", w.TextOf(StandInBannerStrip.MarkingName));
-        // The marking stands above the strip, leaving the ad's picture uncovered.
+        Assert.Equal(StandInBannerStrip.BottomArea(w.World.Ui.CanvasSize), strip);
+        // The marking keeps to the strip's top third, above the banner's words.
         var tag = w.World.Find(StandInBannerStrip.TagName)!.GetComponent<UiRect>()!.Rect;
-        Assert.True(tag.Y + tag.Height <= strip.Y, $"tag {tag} overlaps strip {strip}");
-        Assert.True(tag.Y >= 600, $"tag {tag} is off the strip");
+        Assert.InRange(tag.Y, strip.Y, strip.Y + strip.Height / 3 - tag.Height);
+        Assert.InRange(tag.X, strip.X, strip.X + strip.Width - tag.Width);
         Assert.NotNull(w.World.Find(StandInAdUnitNetwork.BannerName)!.GetComponent<Image>()!.Picture);
         NetworkWorld.Ads.HideBanner();
         Assert.False(w.Unit.BannerVisible);
