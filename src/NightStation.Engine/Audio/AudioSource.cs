@@ -51,6 +51,12 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// What the loop <paramref name="sound"/> plays at now: its loudest source's volume under the
+    /// player's master and group volumes, as a sound played once is.
+    /// </summary>
+    public static float LoopGain(World world, string sound) => LoopVolume(world, sound) * world.Mixer.Gain(sound);
+
     /// <summary>How loud the loop <paramref name="sound"/> should be now: the loudest active source that plays it (0 when none does).</summary>
     public static float LoopVolume(World world, string sound)
     {

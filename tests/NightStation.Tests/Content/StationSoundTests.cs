@@ -1,3 +1,4 @@
+using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
@@ -73,4 +74,29 @@ public class StationSoundTests
         station.Host.RunFor(3);
         Assert.Equal(2, Stings(station));
     }
+
+    [Fact]
+    public void A_ghosts_drone_and_heartbeat_are_heard_only_as_it_nears_and_grow_as_it_closes_in()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey);
+        // The world stands still, so the ghost stays where it is put.
+        StationWorld.Manager.isrunning = false;
+        var ghost = station.SceneObjects().Single(o => o.GetComponent<TavrelEnemyMover>() is not null);
+        var camera = station.World.Find(PlayerRig.CameraName)!;
+        (float Drone, float Heart) At(float metres)
+        {
+            var eye = camera.Transform.Position;
+            ghost.Transform.Position = new Vector3(eye.X + metres, eye.Y - 1, eye.Z);
+            station.Host.Step(TestHost.Frame);
+            return (AudioSource.LoopGain(station.World, SoundNames.GhostDrone), AudioSource.LoopGain(station.World, SoundNames.Heartbeat));
+        }
+
+        Assert.Equal((0f, 0f), At(GhostKit.DroneRange + 5));
+        var middle = At(8);
+        var close = At(1.5f);
+        Assert.InRange(middle.Drone, 0.05f, close.Drone - 0.1f);
+        Assert.InRange(middle.Heart, 0.05f, close.Heart - 0.1f);
+        Assert.True(close.Drone > 0.8f && close.Heart > 0.8f, $"drone {close.Drone}, heartbeat {close.Heart} at arm's length");
+    }
 }
+
