@@ -9,8 +9,8 @@ namespace NightStation.Desktop;
 /// </summary>
 internal sealed unsafe class LoopStream : IDisposable
 {
-    /// <summary>Samples a block: about 0.19 s, far longer than a frame, so a slow frame never starves it.</summary>
-    public const int Block = 4096;
+    /// <summary>Samples a block: about 0.37 s, far longer than a frame or a level being built, so a slow frame never starves it.</summary>
+    public const int Block = 8192;
 
     private readonly short[] samples;
     private readonly short[] block = new short[Block];

@@ -21,7 +21,8 @@ internal sealed class SoundLog : IDisposable
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        writer = new StreamWriter(full);
+        // Each line is out at once, so a run cut short keeps what it played.
+        writer = new StreamWriter(full) { AutoFlush = true };
     }
 
     public void Played(string name, float gain) => Line("play", name, gain);
@@ -50,7 +51,11 @@ internal sealed class SoundLog : IDisposable
 
     public void Hushed(bool on) => Line(on ? "hush" : "unhush", "-", 0);
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        Line("close", "-", 0);
+        writer.Dispose();
+    }
 
     private void Line(string what, string name, float gain) =>
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds:0.000} {what} {name} {gain:0.000}"));

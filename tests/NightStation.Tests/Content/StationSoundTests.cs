@@ -96,7 +96,9 @@ public class StationSoundTests
         var close = At(1.5f);
         Assert.InRange(middle.Drone, 0.05f, close.Drone - 0.1f);
         Assert.InRange(middle.Heart, 0.05f, close.Heart - 0.1f);
-        Assert.True(close.Drone > 0.8f && close.Heart > 0.8f, $"drone {close.Drone}, heartbeat {close.Heart} at arm's length");
+        // Loud at arm's length, yet under full: the scream that follows must stand out.
+        Assert.InRange(close.Drone, 0.5f, 0.7f);
+        Assert.InRange(close.Heart, 0.5f, 0.8f);
     }
 }
 
