@@ -76,7 +76,9 @@ wav="$out/run.wav"
 rm -f "$log" "$wav"
 parec -d rec.monitor --file-format=wav "$wav" &
 parec_pid=$!
-sleep 0.5
+# The recorder takes a moment to connect: the game starts once it is writing samples, so the
+# recording holds the level's first sound.
+for _ in $(seq 100); do [ "$(stat -c %s "$wav" 2>/dev/null || echo 0)" -gt 35000 ] && break; sleep 0.1; done
 
 echo "Playing Platform 1 (about 40 s)"
 "$work/bin/NightStation.Desktop" --scene Scene1 --offline --data "$work/data" --sound-log "$log" --frames 6000 \

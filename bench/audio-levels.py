@@ -23,6 +23,8 @@ RISE_DB = 3.0           # a cue must stand this far above what plays under it
 SCREAM_RISE_DB = 6.0    # and the scream, the loudest moment of the game, this far
 SILENT_DB = -60.0       # nothing above this while paused
 SETTLE = 0.05           # seconds the device takes to stop or start
+SHORT = 0.05            # a cue's loudest moment: about the time the ear takes to hear a knock
+BEAT = 0.8              # the heartbeat loop: a lub-dub, then quiet until the next
 
 
 def db(x):
@@ -64,7 +66,8 @@ class Recording:
         self.rate, self.s = rate, samples
 
     def span(self, a, b):
-        i, j = max(0, int(a * self.rate)), min(len(self.s), int(b * self.rate))
+        i = min(len(self.s), max(0, int(a * self.rate)))
+        j = min(len(self.s), max(i, int(b * self.rate)))
         return self.s[i:j]
 
     def level(self, spans):
@@ -85,6 +88,21 @@ class Recording:
             if abs(v) > threshold:
                 return i / self.rate
         return None
+
+    def silences(self, longer=1.0):
+        """(start, end) of every stretch of longer seconds or more with nothing in it."""
+        need, found, start = int(longer * self.rate), [], None
+        for k, v in enumerate(self.s):
+            if abs(v) <= 2:
+                if start is None:
+                    start = k
+            else:
+                if start is not None and k - start >= need:
+                    found.append((start / self.rate, k / self.rate))
+                start = None
+        if start is not None and len(self.s) - start >= need:
+            found.append((start / self.rate, len(self.s) / self.rate))
+        return found
 
     def gaps(self, a, b, run=0.004):
         """Stretches of run seconds or more with nothing in them, between a and b."""
@@ -116,6 +134,14 @@ def loop_spans(evs, name, end):
     if start is not None:
         spans.append((start, end, gains))
     return spans
+
+
+def gain_at(gains, t):
+    g = 0
+    for x, v in gains:
+        if x <= t:
+            g = v
+    return g
 
 
 def hushes(evs, end):
@@ -161,8 +187,16 @@ def main(wav, log):
     if onset is None:
         print("FAIL the recording is silent")
         return 1
-    # The first moment the log says something sounds is where the recording's sound begins.
+    # The pause lines the log up with the recording: where its silence ends, the sound resumes.
+    # Failing that (no silent pause), the first moment the log says something sounds is where the
+    # recording's sound begins, which holds only when the recorder was already running then.
     shift = onset - anchor
+    pauses = [(a, b) for a, b in held0 if b - a > 2]
+    if pauses:
+        a, b = max(pauses, key=lambda p: p[1] - p[0])
+        quiet = [(x, y) for x, y in rec.silences() if y < len(samples) / rate and abs((y - x) - (b - a)) < 0.3]
+        if quiet:
+            shift = min(quiet, key=lambda q: abs(q[1] - b - shift))[1] - b
     evs = [(t + shift, w, n, g) for t, w, n, g in evs]
     end = len(samples) / rate
     closed = [t for t, w, _, _ in evs if w == "close"]
@@ -197,6 +231,9 @@ def main(wav, log):
 
     # What each cue sounds like: its own seconds, against the half second before it.
     print()
+    # rise: a sound made once, its loudest 50 ms over the half second before it (the quietest of
+    # its times); the heartbeat, its beats' loudest 50 ms over the quiet before each (the three
+    # loudest beats); another loop, its loudest second over the bed.
     print("%-20s %5s %9s %10s %12s" % ("cue", "times", "RMS dBFS", "peak dBFS", "rise dB"))
     drone = loop_spans(evs, "drone", end)
     others = sorted({e[2] for e in evs if e[1] == "loop"} - {"drone"})
@@ -233,6 +270,7 @@ def main(wav, log):
         print("%-20s %5s %9s %10s %12s   over %.1f s" % ("drone (bed)", "", fmt(lv[0]), fmt(lv[1]), "", sum(b - a for a, b in bed)))
         if not BED_RANGE[0] <= lv[0] <= BED_RANGE[1]:
             problems.append("the drone sits at %.1f dBFS, outside %g..%g" % (lv[0], *BED_RANGE))
+    shots = [(t, t + LENGTHS.get(n, 1.0)) for t, w, n, g in evs if w == "play"]
     for name in ("footstep", "sting", "scream", "voice", "pickup", "door"):
         plays = [(t, t + LENGTHS[name]) for t, w, n, g in evs if w == "play" and n == name and not in_hush(t)]
         if not plays:
@@ -240,43 +278,59 @@ def main(wav, log):
         lv = rec.level(plays)
         # How far the cue's loudest tenth of a second stands over the half second before it.
         rises = []
-        shots = [(t, t + LENGTHS.get(n, 1.0)) for t, w, n, g in evs if w == "play"]
         for a, b in plays:
             # Under it: the half second before, less any other sound made once in it.
             under = [(max(0, a - 0.5), a)]
             for x, y in shots:
                 under = [p for u0, u1 in under for p in ((u0, min(u1, x)), (max(u0, y + 0.05), u1)) if p[1] - p[0] > 0.02]
             before = rec.level(under) if under else results.get("drone")
-            loudest = max(rec.level([(x / 100, x / 100 + 0.1)])[0] for x in range(int(a * 100), int((b - 0.1) * 100) + 1, 2))
+            loudest = max(rec.level([(x / 100, x / 100 + SHORT)])[0] for x in range(int(a * 100), int((b - SHORT) * 100) + 1))
             rises.append(loudest - before[0] if before else math.inf)
         rise = min(rises)
         results[name] = (lv[0], lv[1], rise)
-        print("%-20s %5d %9s %10s %12s" % (name, len(plays), fmt(lv[0]), fmt(lv[1]), fmt(rise)))
+        spread = "" if len(rises) == 1 else "   rise %.1f to %.1f" % (min(rises), max(rises))
+        print("%-20s %5d %9s %10s %12s%s" % (name, len(plays), fmt(lv[0]), fmt(lv[1]), fmt(rise), spread))
         if rise < (SCREAM_RISE_DB if name == "scream" else RISE_DB):
             problems.append("%s is buried: only %.1f dB over what plays under it, the quietest time" % (name, rise))
     for name in sorted(others):
-        for a, b, gains in loop_spans(evs, name, end):
-            audible_gains = [(t, g) for t, g in gains if g > 0]
-            if not audible_gains:
-                continue
-            loud_t, loud_g = max(audible_gains, key=lambda x: x[1])
-            # The loudest second of the loop, against the drone alone.
-            window = (max(a, loud_t - 1), max(a, loud_t - 1) + 1)
-            if window[1] > b:
-                window = (max(a, b - 1), b)
-            lv = rec.level([window])
-            if lv is None:
-                continue
-            rise = lv[0] - results["drone"][0] if "drone" in results else math.inf
-            key = name + " (loudest s)"
-            print("%-20s %5s %9s %10s %12s   gain %.2f at %.1f s" % (key, "", fmt(lv[0]), fmt(lv[1]), fmt(rise), loud_g, loud_t))
-            if name not in results or rise > results[name][2]:
-                results[name] = (lv[0], lv[1], rise)
+        if name == "heartbeat":
+            continue
+        # The second in which the loop is loudest, over all the stretches it plays, against the bed.
+        audible_gains = [(max(t, onset), g, max(a, onset), b) for a, b, gains in loop_spans(evs, name, end) for t, g in gains if g > 0 and b > onset]
+        if not audible_gains:
+            continue
+        loud_t, loud_g, a, b = max(audible_gains, key=lambda x: x[1])
+        start = min(max(a, loud_t - 0.5), max(a, b - 1))
+        window = (start, min(b, start + 1))
+        lv = rec.level([window])
+        if lv is None:
+            continue
+        rise = lv[0] - results["drone"][0] if "drone" in results else math.inf
+        print("%-20s %5s %9s %10s %12s   loudest second, at gain %.2f, %.1f s" % (name, "", fmt(lv[0]), fmt(lv[1]), fmt(rise), loud_g, loud_t))
+        results[name] = (lv[0], lv[1], rise)
+    # Each beat against the quiet before it (the drone and the rest, the last beat's tail gone),
+    # away from a sound made once, a hold and the time before the sound began.
+    beats = []
+    for a, b, gains in loop_spans(evs, "heartbeat", end):
+        at = a
+        while at + 0.35 < b:
+            quiet = (at - 0.45, at)
+            clear = quiet[0] > onset and not any(x < at + 0.35 and y > quiet[0] for x, y in held + shots)
+            if clear and gain_at(gains, at) > 0:
+                loudest = max(rec.level([(at + k / 100, at + k / 100 + SHORT)])[0] for k in range(0, 31))
+                beats.append((gain_at(gains, at), loudest - rec.level([quiet])[0], loudest))
+            at += BEAT
+    if beats:
+        top = sorted(beats, reverse=True)[:3]
+        rise = sum(r for _, r, _ in top) / len(top)
+        print("%-20s %5d %9s %10s %12s   the %d loudest beats, at gain %.2f to %.2f" % (
+            "heartbeat", len(beats), "", "", fmt(rise), len(top), top[-1][0], top[0][0]))
+        results["heartbeat"] = (None, None, rise)
     for name, label in CUES:
         if name not in results:
             problems.append("%s was never heard" % label)
     if "heartbeat" in results and results["heartbeat"][2] < RISE_DB:
-        problems.append("the heartbeat is buried at its loudest (%.1f dB over the drone)" % results["heartbeat"][2])
+        problems.append("the heartbeat is buried at its loudest (%.1f dB over the quiet between beats)" % results["heartbeat"][2])
 
     # Paused: nothing at all, after the device has had a moment to stop.
     print()
@@ -289,6 +343,8 @@ def main(wav, log):
         print("%s %.1f-%.1f s (%.1f s): RMS %s dBFS, peak %s dBFS" % ("paused" if b - a > 2 else "loading", a, b, b - a, fmt(lv[0]).strip(), fmt(lv[1]).strip()))
         if lv[1] > SILENT_DB:
             problems.append("sound goes on while paused (peak %.1f dBFS)" % lv[1])
+        if b - a <= 2 and onset > b + SETTLE:
+            print("  the first sound reached the device %.2f s after the card lifted" % (onset - b))
         after = rec.level([(b + SETTLE, b + 1)])
         if after is not None:
             print("  the second after resuming: RMS %s dBFS" % fmt(after[0]).strip())
@@ -301,16 +357,9 @@ def main(wav, log):
     loop_lengths = {"drone": 4.0, "ghost-drone": 2.0, "heartbeat": 0.8, "whisper": 3.0}
     spans = [(n, a, b, gains) for n in loop_lengths for a, b, gains in loop_spans(evs, n, end)]
 
-    def gain_at(gains, t):
-        g = 0
-        for x, v in gains:
-            if x <= t:
-                g = v
-        return g
-
     seen = set()
     for n, a, b, _ in spans:
-        open_spans = [(a + 0.2, b - 0.1)]
+        open_spans = [(max(a, onset) + 0.2, b - 0.1)]
         for h0, h1 in held:
             open_spans = [p for s0, s1 in open_spans for p in ((s0, min(s1, h0 - SETTLE)), (max(s0, h1 + SETTLE), s1)) if p[1] - p[0] > 0.05]
         for s0, s1 in open_spans:
