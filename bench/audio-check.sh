@@ -6,7 +6,7 @@
 #
 #   bench/audio-check.sh [OUT_DIR]     (default: a new temporary folder, kept)
 #
-# Leaves OUT_DIR/run.wav, OUT_DIR/sound.log, OUT_DIR/spectrogram.png and OUT_DIR/levels.txt.
+# Leaves OUT_DIR/run.wav, OUT_DIR/sound.log, OUT_DIR/game.log (the window's own output), OUT_DIR/spectrogram.png and OUT_DIR/levels.txt.
 # Exit code 1 when a cue is missing, clips, is buried, or sound goes on while paused.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -82,12 +82,12 @@ for _ in $(seq 100); do [ "$(stat -c %s "$wav" 2>/dev/null || echo 0)" -gt 35000
 
 echo "Playing Platform 1 (about 40 s)"
 "$work/bin/NightStation.Desktop" --scene Scene1 --offline --data "$work/data" --sound-log "$log" --frames 6000 \
-  >"$work/game.log" 2>&1 &
+  >"$out/game.log" 2>&1 &
 game_pid=$!
 
 # Seconds since the level became audible (its drone started).
 wait_for() { for _ in $(seq 600); do grep -q "$1" "$log" 2>/dev/null && return 0; kill -0 "$game_pid" 2>/dev/null || return 1; sleep 0.1; done; return 1; }
-wait_for " loop drone " || { echo "The level never sounded:"; tail -n 20 "$work/game.log"; exit 1; }
+wait_for " loop drone " || { echo "The level never sounded:"; tail -n 20 "$out/game.log"; exit 1; }
 window="$(xdotool search --sync --name 'Night Station' | head -n1)"
 xdotool windowfocus --sync "$window" 2>/dev/null || true
 sleep 2

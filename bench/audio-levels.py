@@ -23,6 +23,7 @@ RISE_DB = 3.0           # a cue must stand this far above what plays under it
 SCREAM_RISE_DB = 6.0    # and the scream, the loudest moment of the game, this far
 SILENT_DB = -60.0       # nothing above this while paused
 SETTLE = 0.05           # seconds the device takes to stop or start
+JITTER = 0.05           # how far a sound may reach the device before or after the log's time
 SHORT = 0.05            # a cue's loudest moment: about the time the ear takes to hear a knock
 BEAT = 0.8              # the heartbeat loop: a lub-dub, then quiet until the next
 
@@ -280,11 +281,11 @@ def main(wav, log):
         rises = []
         for a, b in plays:
             # Under it: the half second before, less any other sound made once in it.
-            under = [(max(0, a - 0.5), a)]
+            under = [(max(0, a - 0.5), a - JITTER)]
             for x, y in shots:
                 under = [p for u0, u1 in under for p in ((u0, min(u1, x)), (max(u0, y + 0.05), u1)) if p[1] - p[0] > 0.02]
             before = rec.level(under) if under else results.get("drone")
-            loudest = max(rec.level([(x / 100, x / 100 + SHORT)])[0] for x in range(int(a * 100), int((b - SHORT) * 100) + 1))
+            loudest = max(rec.level([(x / 100, x / 100 + SHORT)])[0] for x in range(int((a - JITTER) * 100), int((b - SHORT) * 100) + 1))
             rises.append(loudest - before[0] if before else math.inf)
         rise = min(rises)
         results[name] = (lv[0], lv[1], rise)
@@ -314,10 +315,10 @@ def main(wav, log):
     for a, b, gains in loop_spans(evs, "heartbeat", end):
         at = a
         while at + 0.35 < b:
-            quiet = (at - 0.45, at)
+            quiet = (at - 0.45, at - JITTER)
             clear = quiet[0] > onset and not any(x < at + 0.35 and y > quiet[0] for x, y in held + shots)
             if clear and gain_at(gains, at) > 0:
-                loudest = max(rec.level([(at + k / 100, at + k / 100 + SHORT)])[0] for k in range(0, 31))
+                loudest = max(rec.level([(at + k / 100, at + k / 100 + SHORT)])[0] for k in range(-5, 31))
                 beats.append((gain_at(gains, at), loudest - rec.level([quiet])[0], loudest))
             at += BEAT
     if beats:
@@ -344,7 +345,7 @@ def main(wav, log):
         if lv[1] > SILENT_DB:
             problems.append("sound goes on while paused (peak %.1f dBFS)" % lv[1])
         if b - a <= 2 and onset > b + SETTLE:
-            print("  the first sound reached the device %.2f s after the card lifted" % (onset - b))
+            print("  the recording holds sound from %.2f s after the card lifted" % (onset - b))
         after = rec.level([(b + SETTLE, b + 1)])
         if after is not None:
             print("  the second after resuming: RMS %s dBFS" % fmt(after[0]).strip())
