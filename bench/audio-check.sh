@@ -16,15 +16,23 @@ out="${1:-$(mktemp -d -t night-station-audio.XXXXXX)}"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 
+command -v dotnet >/dev/null 2>&1 || { echo "The .NET 10 SDK is needed (dotnet is not on the PATH)."; exit 1; }
 as_root() { if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi; }
 missing=()
 for tool in pulseaudio:pulseaudio pactl:pulseaudio-utils parec:pulseaudio-utils sox:sox Xvfb:xvfb xdotool:xdotool python3:python3; do
   command -v "${tool%%:*}" >/dev/null 2>&1 || missing+=("${tool#*:}")
 done
 if [ "${#missing[@]}" -gt 0 ]; then
-  echo "Installing ${missing[*]}"
-  as_root apt-get update -qq
-  as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" xauth >/dev/null
+  # Debian's packages; without apt-get, or without root or sudo, say which are wanted.
+  mapfile -t missing < <(printf '%s\n' "${missing[@]}" | sort -u)
+  if command -v apt-get >/dev/null 2>&1 && { [ "$(id -u)" -eq 0 ] || command -v sudo >/dev/null 2>&1; }; then
+    echo "Installing ${missing[*]}"
+    as_root apt-get update -qq
+    as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" xauth >/dev/null
+  else
+    echo "Missing: install ${missing[*]} (Debian's package names) and run again."
+    exit 1
+  fi
 fi
 
 # Everything this run starts lives under $work and is stopped by its own id at the end.
