@@ -82,11 +82,12 @@ PY
 log="$out/sound.log"
 wav="$out/run.wav"
 rm -f "$log" "$wav"
-parec -d rec.monitor --file-format=wav "$wav" &
+parec -d rec.monitor --latency-msec=20 --file-format=wav "$wav" &
 parec_pid=$!
-# The recorder takes a moment to connect: the game starts once it is writing samples, so the
-# recording holds the level's first sound.
-for _ in $(seq 100); do [ "$(stat -c %s "$wav" 2>/dev/null || echo 0)" -gt 35000 ] && break; sleep 0.1; done
+# The null sink's first two seconds reach the recording silent whatever plays in them, so the
+# game starts once three seconds are written: the recording then holds the loading card and
+# the level's first sound.
+for _ in $(seq 100); do [ "$(stat -c %s "$wav" 2>/dev/null || echo 0)" -gt $((44 + 3 * 44100 * 4)) ] && break; sleep 0.1; done
 
 echo "Playing Platform 1 (about 40 s)"
 "$work/bin/NightStation.Desktop" --scene Scene1 --offline --data "$work/data" --sound-log "$log" --frames 6000 \

@@ -39,6 +39,34 @@ public class StationSoundTests
     }
 
     [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_loop_sounds_in_a_level_until_its_loading_card_has_come_and_gone(string level)
+    {
+        using var station = new StationWorld();
+        station.Load(StationWorld.Menu);
+        // What the window plays at the end of each frame: the wanted loops, unless hushed.
+        bool Heard() => !AudioHush.Any(station.World) && Looping(station.World).Count > 0;
+        station.World.Scenes.Load(level);
+        var carded = false;
+        var frame = 0;
+        for (; frame < 120; frame++)
+        {
+            station.Host.Step(TestHost.Frame);
+            var hushed = AudioHush.Any(station.World);
+            if (carded && !hushed)
+            {
+                break;
+            }
+            carded |= hushed;
+            Assert.False(Heard(), $"frame {frame}: {string.Join(", ", Looping(station.World))} before the card lifted");
+        }
+        // The card came, went, and the level hums.
+        Assert.InRange(frame, 1, 119);
+        Assert.True(Heard());
+        Assert.Contains(SoundNames.Drone, Looping(station.World));
+    }
+
+    [Theory]
     [InlineData(LevelNames.Platform, "@" + Items.WarehouseKey, 1)]
     [InlineData(LevelNames.Yard, "@" + Items.WarehouseKey + "@" + Items.HeadOfStationKey + "@" + Items.MachinistKey, 3)]
     [InlineData(LevelNames.Hall, "@" + Items.HeadOfStationKey, 1)]
