@@ -82,11 +82,11 @@ PY
 log="$out/sound.log"
 wav="$out/run.wav"
 rm -f "$log" "$wav"
+# Asked for no latency, the null sink mixes two seconds at a time, and a sound that begins
+# inside such a stretch is lost until the next: a low-latency recorder keeps it mixing finely.
 parec -d rec.monitor --latency-msec=20 --file-format=wav "$wav" &
 parec_pid=$!
-# The null sink's first two seconds reach the recording silent whatever plays in them, so the
-# game starts once three seconds are written: the recording then holds the loading card and
-# the level's first sound.
+# The game starts once three seconds are written, so the recording holds all of its start.
 for _ in $(seq 100); do [ "$(stat -c %s "$wav" 2>/dev/null || echo 0)" -gt $((44 + 3 * 44100 * 4)) ] && break; sleep 0.1; done
 
 echo "Playing Platform 1 (about 40 s)"

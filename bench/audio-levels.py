@@ -159,16 +159,14 @@ def hushes(evs, end):
 
 
 def first_audible(evs, held):
-    """When the first sound reaches the device: a sound started and held again within a few
-    frames (before the loading card) never does, so the first start or resume that lasts counts."""
+    """When the log first has something sound: a start or a resume outside a hold."""
     playing = set()
-    for i, (t, what, name, gain) in enumerate(evs):
+    for t, what, name, gain in evs:
         if what == "loop" and gain > 0:
             playing.add(name)
         elif what == "stop":
             playing.discard(name)
-        lasts = not any(t <= a < t + 0.2 or a <= t < b for a, b in held)
-        if what in ("play", "loop") and gain > 0 and lasts:
+        if what in ("play", "loop") and gain > 0 and not any(a <= t < b for a, b in held):
             return t
         if what == "unhush" and playing:
             return t
