@@ -117,7 +117,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             (nativeWidth, nativeHeight) = (Width, Height);
         }
         var mixer = new AudioMixer();
-        var audio = RaylibAudio.Open(log, mixer);
+        var audio = RaylibAudio.Open(log, mixer, setup.SoundLog);
         var input = new DesktopInput(setup.Touch);
         NightShader shader;
         try

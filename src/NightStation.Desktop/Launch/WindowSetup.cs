@@ -6,7 +6,8 @@ namespace NightStation.Desktop;
 /// <param name="Quiet">raylib says only what went wrong: a benchmark prints its one line.</param>
 /// <param name="Uncapped">Frames as fast as they draw, with no frame limit of the game's own.</param>
 /// <param name="FixedFrame">The game steps by this time each frame instead of the measured one.</param>
-internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality)
+/// <param name="SoundLog">A file to log every sound cue in, if any.</param>
+internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null)
 {
     public static WindowSetup From(LaunchOptions options)
     {
@@ -19,6 +20,7 @@ internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame,
             FixedFrame: options.Autoplay ? RouteWalker.Frame : null,
             options.FullScreen,
             options.Touch,
-            options.Quality);
+            options.Quality,
+            options.SoundLog);
     }
 }

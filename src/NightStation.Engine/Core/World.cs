@@ -99,6 +99,9 @@ public sealed class World
     /// <summary>Every sound source, filed as it is added.</summary>
     internal ComponentList<AudioSource> AudioSources { get; } = new();
 
+    /// <summary>Every hush of the sound, filed as it is added.</summary>
+    internal ComponentList<AudioHush> Hushes { get; } = new();
+
     /// <summary>Every live object in creation order, destroyed ones included until frame end.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -294,6 +297,10 @@ public sealed class World
         {
             AudioSources.Add(source);
         }
+        else if (component is AudioHush hush)
+        {
+            Hushes.Add(hush);
+        }
         else
         {
             Rendering.TryAdd(component);
@@ -417,6 +424,7 @@ public sealed class World
         Ui.RemoveDestroyed();
         Rendering.RemoveDestroyed();
         AudioSources.RemoveDestroyed();
+        Hushes.RemoveDestroyed();
     }
 
     /// <summary>Destroys every object that does not belong to a persistent root.</summary>
