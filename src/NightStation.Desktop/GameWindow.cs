@@ -33,6 +33,15 @@ internal static class GameWindow
         // The autoplay steps fixed frames as fast as they can be drawn.
         Raylib.SetTargetFPS(bench || autoplay is not null ? 0 : 60);
 
+        if (options.Baseline is not null)
+        {
+            var baseline = new FrameStats(options.BenchFrames);
+            var (calls, triangles) = BaselineBench.Run(options.Baseline, baseline, options.BenchFrames);
+            Console.WriteLine(baseline.Line(calls, triangles, 0, PeakMemory.ReadKb()));
+            Raylib.CloseWindow();
+            return 0;
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var nativeWidth = Raylib.GetMonitorWidth(monitor);
         var nativeHeight = Raylib.GetMonitorHeight(monitor);
@@ -91,6 +100,8 @@ internal static class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var status = 0;
+        var builds = renderer.Builds;
+        var worstBuild = 0.0;
         for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
         {
             if (display.FullScreen != fullScreen)
@@ -133,8 +144,14 @@ internal static class GameWindow
             ui.Text.EndFrame();
 
             var now = clock.Elapsed;
-            stats?.Add((now - last).TotalMilliseconds);
+            var took = (now - last).TotalMilliseconds;
+            stats?.Add(took);
             last = now;
+            if (renderer.Builds != builds)
+            {
+                builds = renderer.Builds;
+                worstBuild = Math.Max(worstBuild, took);
+            }
             if (lastFrame)
             {
                 break;
@@ -147,7 +164,7 @@ internal static class GameWindow
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Line());
+            Console.WriteLine(stats.Line(renderer.DrawCalls, renderer.Triangles, worstBuild, PeakMemory.ReadKb()));
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A yardstick for the benchmark instead of the game: "clear" (clear and present) or "floor" (one lit, fogged floor).</summary>
+    public string? Baseline { get; init; }
+
     /// <summary>The game plays itself from the intro to the ending along the scripted route; keyboard and mouse are ignored.</summary>
     public bool Autoplay { get; init; }
 
@@ -48,6 +51,7 @@ internal sealed record LaunchOptions
     public const string Usage =
         "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
         "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
+        "                            [--baseline clear|floor]\n" +
         "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
         "                            [--click BUTTON[,BUTTON...]] [--autoplay [--autoplay-shots DIR]]\n" +
         "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
@@ -115,6 +119,13 @@ internal sealed record LaunchOptions
                 case "--account":
                     o = o with { Account = Value(out error) };
                     break;
+                case "--baseline":
+                    o = o with { Baseline = Value(out error) };
+                    if (o.Baseline is not null and not ("clear" or "floor"))
+                    {
+                        error = $"--baseline is 'clear' or 'floor', not '{o.Baseline}'.";
+                    }
+                    break;
                 case "--scene":
                     o = o with { Scene = Value(out error) };
                     break;
@@ -151,6 +162,11 @@ internal sealed record LaunchOptions
         if (o.BenchFrames > 0 && o.Frames > 0)
         {
             problem = "--bench-frames and --frames cannot be used together.";
+            return null;
+        }
+        if (o.Baseline is not null && (o.BenchFrames == 0 || o.Autoplay || o.Scene is not null))
+        {
+            problem = "--baseline needs --bench-frames N and replaces the game: it cannot be used with --scene or --autoplay.";
             return null;
         }
         if (o.AutoplayShots is not null && !o.Autoplay)

@@ -39,6 +39,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn last frame: merged ones plus those drawn one by one.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>How many times the merged meshes have been built: once a level, and when its static set changes.</summary>
+    public int Builds { get; private set; }
+
     public int MergedMeshes => merged.Count;
 
     public int TargetWidth => hasTarget ? target.Texture.Width : 0;
@@ -58,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, (byte)255));
         DrawCalls = 0;
+        Triangles = 0;
         if (camera is not null)
         {
             Draw3D(camera);
@@ -150,6 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawBillboardPro(view, texture, new Rectangle(0, 0, texture.Width, texture.Height), s.Transform.Position,
                 Vector3.UnitY, size, size * 0.5f, 0f, new Color(c.R, c.G, c.B, c.A));
             DrawCalls++;
+            Triangles += 2;
         }
         // The batch is drawn when the shader mode ends, while the billboard settings still hold.
         Raylib.EndShaderMode();
@@ -164,6 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     private Mesh PlaneFor(Vector2 tiling)
@@ -188,6 +197,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             merged.Add((MeshUpload.Upload(data), data.Picture));
         }
         mergedSignature = scene.StaticSignature;
+        Builds++;
     }
 
     private void FreeMerged()
