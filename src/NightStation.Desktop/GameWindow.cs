@@ -7,7 +7,7 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The window's loop: read input and step the game with the frame time, then draw the scene
-/// into its picture, stretch it over the window and draw the UI on top.
+/// (straight into the window, or into its picture stretched over it) and the UI on top.
 /// </summary>
 internal static class GameWindow
 {
@@ -36,8 +36,10 @@ internal static class GameWindow
         if (options.Baseline is not null)
         {
             var baseline = new FrameStats(options.BenchFrames);
+            var started = Process.GetCurrentProcess().TotalProcessorTime;
             var (calls, triangles) = BaselineBench.Run(options.Baseline, baseline, options.BenchFrames);
-            Console.WriteLine(baseline.Line(calls, triangles, 0, PeakMemory.ReadKb()));
+            var spent = (Process.GetCurrentProcess().TotalProcessorTime - started).TotalMilliseconds;
+            Console.WriteLine(baseline.Line(spent, calls, triangles, 0, PeakMemory.ReadKb()));
             Raylib.CloseWindow();
             return 0;
         }
@@ -102,6 +104,7 @@ internal static class GameWindow
         var status = 0;
         var builds = renderer.Builds;
         var worstBuild = 0.0;
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
         {
             if (display.FullScreen != fullScreen)
@@ -121,9 +124,9 @@ internal static class GameWindow
 
             var scale = RenderSize.CanvasScale(windowHeight);
             var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
-            renderer.Render(host.World, renderWidth, renderHeight);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The scene clears the window itself, or covers it with its picture.
+            renderer.Render(host.World, renderWidth, renderHeight);
             renderer.Present(windowWidth, windowHeight);
             ui.Draw(host.World, scale);
             if (autoplay is null && input.TouchControlsShown)
@@ -164,7 +167,8 @@ internal static class GameWindow
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Line(renderer.DrawCalls, renderer.Triangles, worstBuild, PeakMemory.ReadKb()));
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            Console.WriteLine(stats.Line(cpu, renderer.DrawCalls, renderer.Triangles, worstBuild, PeakMemory.ReadKb()));
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();

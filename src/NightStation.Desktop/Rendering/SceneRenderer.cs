@@ -7,16 +7,23 @@ using Color = Raylib_cs.Color;
 namespace NightStation.Desktop;
 
 /// <summary>
-/// Draws the world's 3D scene into a picture of the render size: the merged static meshes, the
-/// moving meshes one by one, then the billboards far to near, all through the night shader.
+/// Draws the world's 3D scene: the level's merged static meshes, lit by their lamps when the
+/// level was built and drawn near to far in blocks (those out of view skipped), the moving
+/// meshes one by one, then the billboards far to near. At the window's own size it draws
+/// straight into the window; at any other size into a picture then stretched over the window.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly NightShader shader;
     private readonly TextureCache textures;
     private readonly RenderScene scene = new();
-    private readonly List<(Mesh Mesh, Picture? Picture)> merged = new();
+    private readonly List<Block> merged = new();
     private readonly Dictionary<Vector2, Mesh> tiledPlanes = new();
+    private readonly Dictionary<Picture, (int Version, bool Solid)> solidPictures = new(ReferenceEqualityComparer.Instance);
+    private readonly BakedLamps lamps = new();
+    private readonly ViewVolume volume = new();
+    private readonly List<int> order = new();
+    private readonly List<float> orderDistance = new();
     private readonly Texture2D white;
     private Material material;
     private Mesh unitBox;
@@ -24,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int? mergedSignature;
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool direct;
 
     public SceneRenderer(NightShader shader, TextureCache textures)
     {
@@ -36,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         unitPlane = UploadUnit(static m => MeshShapes.AppendPlane(m, Matrix4x4.Identity, Vector2.One, Vector2.One, Engine.Color.White));
     }
 
-    /// <summary>Meshes drawn last frame: merged ones plus those drawn one by one.</summary>
+    /// <summary>Meshes drawn last frame: merged blocks plus those drawn one by one.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Triangles drawn last frame.</summary>
@@ -47,35 +55,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MergedMeshes => merged.Count;
 
-    public int TargetWidth => hasTarget ? target.Texture.Width : 0;
+    /// <summary>Width of the scene's picture; the window's own when the scene is drawn straight into it.</summary>
+    public int TargetWidth => direct ? Raylib.GetScreenWidth() : hasTarget ? target.Texture.Width : 0;
 
-    public int TargetHeight => hasTarget ? target.Texture.Height : 0;
+    public int TargetHeight => direct ? Raylib.GetScreenHeight() : hasTarget ? target.Texture.Height : 0;
 
+    /// <summary>
+    /// Draws the scene at this size. At the window's own size it goes straight into the window,
+    /// so call it between BeginDrawing and the UI; it clears what is behind it either way.
+    /// </summary>
     public void Render(World world, int width, int height)
     {
-        EnsureTarget(width, height);
+        direct = width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight();
+        if (direct)
+        {
+            FreeTarget();
+        }
+        else
+        {
+            EnsureTarget(width, height);
+        }
         scene.Gather(world);
         if (mergedSignature != scene.StaticSignature)
         {
             RebuildMerged();
         }
+        else if (lamps.Check(scene.AllLights, scene.Eye))
+        {
+            Relight();
+        }
         var camera = scene.Camera;
         var fog = camera?.FogColor ?? Engine.Color.Black;
-        Raylib.BeginTextureMode(target);
+        if (!direct)
+        {
+            Raylib.BeginTextureMode(target);
+        }
         Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, (byte)255));
         DrawCalls = 0;
         Triangles = 0;
         if (camera is not null)
         {
-            Draw3D(camera);
+            Draw3D(camera, width, height);
         }
-        Raylib.EndTextureMode();
+        if (!direct)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
-    /// <summary>Stretches the scene's picture over the whole window.</summary>
+    /// <summary>Stretches the scene's picture over the whole window (nothing to do when it was drawn there).</summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        if (!hasTarget)
+        if (direct || !hasTarget)
         {
             return;
         }
@@ -93,25 +124,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.UnloadMesh(unitBox);
         Raylib.UnloadMesh(unitPlane);
-        if (hasTarget)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        FreeTarget();
         Raylib.MemFree(material.Maps);
     }
 
-    private void Draw3D(Camera camera)
+    private void Draw3D(Camera camera, int width, int height)
     {
         var t = camera.Transform;
         var eye = t.Position;
-        var view = new Camera3D(eye, eye + t.Forward, t.Up, Math.Clamp(camera.FieldOfView, 1f, 170f), CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(camera.Near, 0.001f), Math.Max(camera.Far, camera.Near + 0.01f));
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
+        var near = Math.Max(camera.Near, 0.001f);
+        var far = Math.Max(camera.Far, camera.Near + 0.01f);
+        var view = new Camera3D(eye, eye + t.Forward, t.Up, fov, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(near, far);
+        volume.Set(eye, t.Forward, t.Up, fov, width / (float)Math.Max(height, 1), near, far);
         Raylib.BeginMode3D(view);
         shader.SetFrame(scene);
+        shader.SetBakedLights(lamps.PerPixel);
         shader.SetGlow(false);
-        foreach (var (mesh, picture) in merged)
+        SortBlocks(eye);
+        // Solid blocks near to far, so hidden pixels are never shaded; those with holes after.
+        for (var i = 0; i < order.Count; i++)
         {
-            DrawMesh(mesh, picture, Engine.Color.White, Matrix4x4.Identity);
+            var block = merged[order[i]];
+            if (block.Solid)
+            {
+                material.Shader = shader.Baked;
+                DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
+            }
+        }
+        for (var i = 0; i < order.Count; i++)
+        {
+            var block = merged[order[i]];
+            if (!block.Solid)
+            {
+                material.Shader = shader.BakedCutout;
+                DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
+            }
         }
         var glowing = false;
         var dynamics = scene.Dynamics;
@@ -123,6 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 glowing = renderer.Glow;
                 shader.SetGlow(glowing);
             }
+            material.Shader = renderer.Color.A >= BakedBlock.CutoutAlpha && IsSolid(renderer.Picture) ? shader.Opaque : shader.Shader;
             var world = MeshShapes.WorldMatrix(renderer.Transform);
             switch (renderer)
             {
@@ -135,8 +185,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         shader.SetGlow(false);
+        material.Shader = shader.Shader;
         DrawBillboards(view);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The blocks in view, nearest first.</summary>
+    private void SortBlocks(Vector3 eye)
+    {
+        order.Clear();
+        orderDistance.Clear();
+        for (var i = 0; i < merged.Count; i++)
+        {
+            var block = merged[i];
+            if (!volume.Sees(block.Min, block.Max))
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(Vector3.Clamp(eye, block.Min, block.Max), eye);
+            var j = order.Count;
+            order.Add(i);
+            orderDistance.Add(d);
+            while (j > 0 && orderDistance[j - 1] > d)
+            {
+                order[j] = order[j - 1];
+                orderDistance[j] = orderDistance[j - 1];
+                j--;
+            }
+            order[j] = i;
+            orderDistance[j] = d;
+        }
     }
 
     private void DrawBillboards(Camera3D view)
@@ -175,6 +253,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += mesh.TriangleCount;
     }
 
+    /// <summary>Whether no pixel of the picture is see-through enough to be cut out (checked again when it changes).</summary>
+    private bool IsSolid(Picture? picture)
+    {
+        if (picture is null)
+        {
+            return true;
+        }
+        if (solidPictures.TryGetValue(picture, out var known) && known.Version == picture.Version)
+        {
+            return known.Solid;
+        }
+        var rgba = picture.Rgba;
+        var solid = true;
+        for (var i = 3; i < rgba.Length && solid; i += 4)
+        {
+            solid = rgba[i] >= BakedBlock.CutoutAlpha;
+        }
+        solidPictures[picture] = (picture.Version, solid);
+        return solid;
+    }
+
     private Mesh PlaneFor(Vector2 tiling)
     {
         if (tiling == Vector2.One)
@@ -192,19 +291,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void RebuildMerged()
     {
         FreeMerged();
-        foreach (var data in StaticBatcher.Merge(scene.Statics))
+        solidPictures.Clear();
+        lamps.Take(scene.AllLights);
+        foreach (var block in LightBake.Build(StaticBatcher.Merge(scene.Statics), lamps.Baked))
         {
-            merged.Add((MeshUpload.Upload(data), data.Picture));
+            var solid = block.SolidColors && IsSolid(block.Data.Picture);
+            merged.Add(new Block(MeshUpload.Upload(block.Data, block.Light), block, solid));
         }
+        lamps.Check(scene.AllLights, scene.Eye);
         mergedSignature = scene.StaticSignature;
         Builds++;
     }
 
+    private void Relight()
+    {
+        foreach (var block in merged)
+        {
+            block.Baked.Relight(lamps.Baked);
+            MeshUpload.UpdateLight(block.Mesh, block.Baked.Light);
+        }
+    }
+
     private void FreeMerged()
     {
-        foreach (var (mesh, _) in merged)
+        foreach (var block in merged)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(block.Mesh);
         }
         merged.Clear();
     }
@@ -215,13 +327,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
-        if (hasTarget)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        FreeTarget();
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
+    }
+
+    private void FreeTarget()
+    {
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
     }
 
     private static Mesh UploadUnit(Action<MeshData> build)
@@ -229,5 +347,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var data = new MeshData();
         build(data);
         return MeshUpload.Upload(data);
+    }
+
+    /// <summary>A block of the level's merged meshes on the GPU, and what it was built from.</summary>
+    private sealed record Block(Mesh Mesh, BakedBlock Baked, bool Solid)
+    {
+        public Picture? Picture => Baked.Data.Picture;
+
+        public Vector3 Min => Baked.Min;
+
+        public Vector3 Max => Baked.Max;
     }
 }

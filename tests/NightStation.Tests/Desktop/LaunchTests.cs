@@ -94,7 +94,7 @@ public class LaunchTests
         Assert.Equal(200, stats.Count);
         Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00", stats.Line());
         Assert.Equal("frame ms: p50 0.00 p99 0.00 max 0.00", new FrameStats(10).Line());
-        Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00 build 31.25 draws 12 tris 3400 peak 120.5 MB", stats.Line(12, 3400, 31.25, 123392));
+        Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00 cpu 2.50 build 31.25 draws 12 tris 3400 peak 120.5 MB", stats.Line(500, 12, 3400, 31.25, 123392));
     }
 
     [Theory]
