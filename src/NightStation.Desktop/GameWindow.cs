@@ -88,6 +88,7 @@ internal static class GameWindow
         }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
+        renderer.WarmUp();
         var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
         Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
 

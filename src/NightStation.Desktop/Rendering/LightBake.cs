@@ -180,9 +180,21 @@ internal sealed class BakedBlock
         {
             Light = new Vector4[Data.VertexCount];
         }
+        // Only the lamps that reach the block count at its vertices.
+        Span<BakedLamp> near = lamps.Length <= 64 ? stackalloc BakedLamp[lamps.Length] : new BakedLamp[lamps.Length];
+        var count = 0;
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            var l = lamps[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(l.Position, Min, Max), l.Position) < l.Range * l.Range)
+            {
+                near[count++] = l;
+            }
+        }
+        var reaching = near[..count];
         for (var i = 0; i < Light.Length; i++)
         {
-            Light[i] = new Vector4(LightBake.LightAt(lamps, Data.Positions[i], Data.Normals[i]), 1f);
+            Light[i] = new Vector4(LightBake.LightAt(reaching, Data.Positions[i], Data.Normals[i]), 1f);
         }
     }
 

@@ -87,19 +87,27 @@ internal sealed unsafe class NightShader : IDisposable
             vec3 n = billboard > 0.5 ? toEye / max(dist, 0.0001) : normalize(fragNormal);
             vec3 light = ambient;
         #endif
+            // Pixels out of a lamp's or the torch's reach skip its sums: on software GL whole
+            // blocks of pixels then skip them together.
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
                 float d2 = max(dot(d, d), 0.0001);
-                float fall = clamp(1.0 - d2 * lightPos[i].w, 0.0, 1.0);
-                light += lightColor[i] * (fall * fall * max(dot(n, d * inversesqrt(d2)), 0.0));
+                if (d2 * lightPos[i].w < 1.0)
+                {
+                    float fall = 1.0 - d2 * lightPos[i].w;
+                    light += lightColor[i] * (fall * fall * max(dot(n, d * inversesqrt(d2)), 0.0));
+                }
             }
             vec3 t = fragPosition - torchPos;
             float t2 = max(dot(t, t), 0.0001);
-            vec3 tdir = t * inversesqrt(t2);
-            float cone = clamp((dot(tdir, torchDir) - torchCone.x) * torchCone.y, 0.0, 1.0);
-            float tfall = clamp(1.0 - t2 * torchCone.z, 0.0, 1.0);
-            light += torchColor * (cone * cone * tfall * torchCone.w * max(dot(n, -tdir), 0.0));
+            if (t2 * torchCone.z < 1.0)
+            {
+                vec3 tdir = t * inversesqrt(t2);
+                float cone = clamp((dot(tdir, torchDir) - torchCone.x) * torchCone.y, 0.0, 1.0);
+                float tfall = 1.0 - t2 * torchCone.z;
+                light += torchColor * (cone * cone * tfall * torchCone.w * max(dot(n, -tdir), 0.0));
+            }
         #if BAKED
             vec3 lit = base.rgb * light;
         #else
@@ -159,7 +167,8 @@ internal sealed unsafe class NightShader : IDisposable
         var density = camera?.FogDensity ?? 0f;
         var torch = scene.Torch;
         var torchOn = torch is not null && torch.On && torch.Range > 0 && torch.GameObject.ActiveInHierarchy;
-        var cone = new Vector4(2f, 0f, 0f, 0f);
+        // Off: no pixel is within reach.
+        var cone = new Vector4(2f, 0f, 1e12f, 0f);
         if (torchOn)
         {
             var outer = MathF.Cos((torch!.Angle + 6f) * MathF.PI / 180f);

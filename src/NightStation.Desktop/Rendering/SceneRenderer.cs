@@ -24,6 +24,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ViewVolume volume = new();
     private readonly List<int> order = new();
     private readonly List<float> orderDistance = new();
+    private readonly PointLight[] blockLights = new PointLight[RenderScene.MaxLights];
+    private readonly PointLight[] setLights = new PointLight[RenderScene.MaxLights];
+    private int setLightCount = -1;
     private readonly Texture2D white;
     private Material material;
     private Mesh unitBox;
@@ -103,6 +106,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a box with each form of the shader, plain and with a picture, into the window and
+    /// into a picture, once at start: the GL driver builds its code for each such use the first
+    /// time it sees it, which would otherwise land on the frame a level is built.
+    /// </summary>
+    public void WarmUp()
+    {
+        var picture = new Picture(1, 1, [255, 255, 255, 255]);
+        var view = new Camera3D(new Vector3(0, 0, -3), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var small = Raylib.LoadRenderTexture(16, 16);
+        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+        Raylib.BeginDrawing();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (pass == 1)
+            {
+                Raylib.BeginTextureMode(small);
+            }
+            Raylib.ClearBackground(Color.Black);
+            Raylib.BeginMode3D(view);
+            foreach (var program in new[] { shader.Baked, shader.BakedCutout, shader.Opaque, shader.Shader })
+            {
+                material.Shader = program;
+                DrawMesh(unitBox, null, Engine.Color.White, Matrix4x4.Identity);
+                DrawMesh(unitBox, picture, Engine.Color.White, Matrix4x4.Identity);
+            }
+            material.Shader = shader.Shader;
+            Raylib.BeginShaderMode(shader.Shader);
+            shader.BeginBillboards();
+            var texture = textures.Get(picture);
+            Raylib.DrawBillboardPro(view, texture, new Rectangle(0, 0, 1, 1), Vector3.Zero, Vector3.UnitY, Vector2.One, new Vector2(0.5f), 0f, Color.White);
+            Raylib.EndShaderMode();
+            shader.EndBillboards();
+            Raylib.EndMode3D();
+            if (pass == 1)
+            {
+                Raylib.EndTextureMode();
+            }
+        }
+        Raylib.DrawTexturePro(small.Texture, new Rectangle(0, 0, 16, -16), new Rectangle(0, 0, 16, 16), Vector2.Zero, 0f, Color.White);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Raylib.UnloadRenderTexture(small);
+        DrawCalls = 0;
+        Triangles = 0;
+    }
+
     /// <summary>Stretches the scene's picture over the whole window (nothing to do when it was drawn there).</summary>
     public void Present(int windowWidth, int windowHeight)
     {
@@ -140,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         volume.Set(eye, t.Forward, t.Up, fov, width / (float)Math.Max(height, 1), near, far);
         Raylib.BeginMode3D(view);
         shader.SetFrame(scene);
-        shader.SetBakedLights(lamps.PerPixel);
+        setLightCount = -1;
         shader.SetGlow(false);
         SortBlocks(eye);
         // Solid blocks near to far, so hidden pixels are never shaded; those with holes after.
@@ -149,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var block = merged[order[i]];
             if (block.Solid)
             {
+                LightBlock(block);
                 material.Shader = shader.Baked;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
@@ -158,6 +209,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var block = merged[order[i]];
             if (!block.Solid)
             {
+                LightBlock(block);
                 material.Shader = shader.BakedCutout;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
@@ -188,6 +240,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
         DrawBillboards(view);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Gives a block only the moving lamps that reach it (set again only when they differ from the last block's).</summary>
+    private void LightBlock(Block block)
+    {
+        var perPixel = lamps.PerPixel;
+        var count = 0;
+        for (var i = 0; i < perPixel.Length; i++)
+        {
+            var l = perPixel[i];
+            var p = l.Transform.Position;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, block.Min, block.Max), p) < l.Range * l.Range)
+            {
+                blockLights[count++] = l;
+            }
+        }
+        var same = count == setLightCount;
+        for (var i = 0; i < count && same; i++)
+        {
+            same = ReferenceEquals(blockLights[i], setLights[i]);
+        }
+        if (same)
+        {
+            return;
+        }
+        Array.Copy(blockLights, setLights, count);
+        setLightCount = count;
+        shader.SetBakedLights(blockLights.AsSpan(0, count));
     }
 
     /// <summary>The blocks in view, nearest first.</summary>
