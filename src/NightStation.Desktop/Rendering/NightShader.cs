@@ -5,12 +5,12 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The shader of the night look: per-pixel distance fog, a few lamps and the player's torch.
-/// Kept short because software GL runs it for every pixel of the scene. It is compiled four
+/// Kept short because software GL runs it for every pixel of the scene. It is compiled five
 /// ways, once a run: <see cref="Shader"/> cuts out see-through pixels (billboards, pictures
 /// with holes); <see cref="Opaque"/> does not, so hidden pixels are skipped before they are
 /// shaded; <see cref="Baked"/> is the opaque one for the level's merged meshes, whose lamps'
-/// light comes with each vertex, leaving only the moving lamps, the torch and the fog per pixel;
-/// <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
+/// light comes with each vertex, leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
+/// adds the moving lamps near; <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
 /// </summary>
 internal sealed unsafe class NightShader : IDisposable
 {
@@ -89,7 +89,9 @@ internal sealed unsafe class NightShader : IDisposable
         #endif
             // Pixels out of a lamp's or the torch's reach skip its sums: on software GL whole
             // blocks of pixels then skip them together.
-            for (int i = 0; i < lightCount; i++)
+            // A fixed number of slots (unused ones out of reach everywhere): a loop bounded by a
+            // uniform costs software GL dearly even when it runs no times.
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
                 float d2 = max(dot(d, d), 0.0001);
@@ -121,6 +123,7 @@ internal sealed unsafe class NightShader : IDisposable
     private readonly Program cutout;
     private readonly Program opaque;
     private readonly Program baked;
+    private readonly Program bakedLit;
     private readonly Program bakedCutout;
     private readonly Program[] all;
     private readonly Vector4[] lightPositions = new Vector4[Engine.RenderScene.MaxLights];
@@ -128,21 +131,24 @@ internal sealed unsafe class NightShader : IDisposable
 
     public NightShader()
     {
-        cutout = new Program(cut: true, bake: false);
+        var made = new List<Program>();
         try
         {
-            opaque = new Program(cut: false, bake: false);
-            baked = new Program(cut: false, bake: true);
-            bakedCutout = new Program(cut: true, bake: true);
+            made.Add(cutout = new Program(cut: true, bake: false, lights: Engine.RenderScene.MaxLights));
+            made.Add(opaque = new Program(cut: false, bake: false, lights: Engine.RenderScene.MaxLights));
+            made.Add(baked = new Program(cut: false, bake: true, lights: 0));
+            made.Add(bakedLit = new Program(cut: false, bake: true, lights: Engine.RenderScene.MaxLights));
+            made.Add(bakedCutout = new Program(cut: true, bake: true, lights: Engine.RenderScene.MaxLights));
         }
         catch
         {
-            cutout.Dispose();
-            opaque?.Dispose();
-            baked?.Dispose();
+            foreach (var p in made)
+            {
+                p.Dispose();
+            }
             throw;
         }
-        all = [cutout, opaque, baked, bakedCutout];
+        all = made.ToArray();
     }
 
     /// <summary>The shader that cuts out see-through pixels: billboards and pictures with holes.</summary>
@@ -151,8 +157,11 @@ internal sealed unsafe class NightShader : IDisposable
     /// <summary>The same without cutting out, for solid surfaces.</summary>
     public Shader Opaque => opaque.Shader;
 
-    /// <summary>The solid one for merged meshes carrying their lamps' light per vertex.</summary>
+    /// <summary>The solid one for merged meshes carrying their lamps' light per vertex, with no moving lamp near.</summary>
     public Shader Baked => baked.Shader;
+
+    /// <summary>The same with the moving lamps set by <see cref="SetBakedLights"/>.</summary>
+    public Shader BakedLit => bakedLit.Shader;
 
     /// <summary>The baked one that cuts out see-through pixels, for merged meshes with holes in their picture.</summary>
     public Shader BakedCutout => bakedCutout.Shader;
@@ -196,7 +205,7 @@ internal sealed unsafe class NightShader : IDisposable
     /// <summary>The lamps lighting the merged meshes per pixel: only those left out of the bake.</summary>
     public void SetBakedLights(ReadOnlySpan<Engine.PointLight> lights)
     {
-        SetLights(baked, lights);
+        SetLights(bakedLit, lights);
         SetLights(bakedCutout, lights);
     }
 
@@ -227,19 +236,24 @@ internal sealed unsafe class NightShader : IDisposable
     private void SetLights(Program p, ReadOnlySpan<Engine.PointLight> lights)
     {
         var count = Math.Min(lights.Length, Engine.RenderScene.MaxLights);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Engine.RenderScene.MaxLights; i++)
         {
-            var l = lights[i];
-            var pos = l.Transform.Position;
-            lightPositions[i] = new Vector4(pos, 1f / (l.Range * l.Range));
-            lightColors[i] = Linear(l.Color, l.Intensity);
+            if (i < count)
+            {
+                var l = lights[i];
+                lightPositions[i] = new Vector4(l.Transform.Position, 1f / (l.Range * l.Range));
+                lightColors[i] = Linear(l.Color, l.Intensity);
+            }
+            else
+            {
+                // An empty slot reaches no pixel.
+                lightPositions[i] = new Vector4(0f, 0f, 0f, 1e12f);
+                lightColors[i] = Vector3.Zero;
+            }
         }
         Raylib.SetShaderValue(p.Shader, p.LightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(p.Shader, p.LightPos, lightPositions, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(p.Shader, p.LightColor, lightColors, ShaderUniformDataType.Vec3, count);
-        }
+        Raylib.SetShaderValueV(p.Shader, p.LightPos, lightPositions, ShaderUniformDataType.Vec4, Engine.RenderScene.MaxLights);
+        Raylib.SetShaderValueV(p.Shader, p.LightColor, lightColors, ShaderUniformDataType.Vec3, Engine.RenderScene.MaxLights);
     }
 
     private static Vector3 Linear(Engine.Color c, float intensity) =>
@@ -248,9 +262,9 @@ internal sealed unsafe class NightShader : IDisposable
     /// <summary>One compiled form of the shader and where its settings live.</summary>
     private sealed class Program : IDisposable
     {
-        public Program(bool cut, bool bake)
+        public Program(bool cut, bool bake, int lights)
         {
-            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n";
+            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n";
             Shader = Raylib.LoadShaderFromMemory(head + VertexSource, head + FragmentSource);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             {

@@ -126,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Raylib.ClearBackground(Color.Black);
             Raylib.BeginMode3D(view);
-            foreach (var program in new[] { shader.Baked, shader.BakedCutout, shader.Opaque, shader.Shader })
+            foreach (var program in new[] { shader.Baked, shader.BakedLit, shader.BakedCutout, shader.Opaque, shader.Shader })
             {
                 material.Shader = program;
                 DrawMesh(unitBox, null, Engine.Color.White, Matrix4x4.Identity);
@@ -199,8 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var block = merged[order[i]];
             if (block.Solid)
             {
-                LightBlock(block);
-                material.Shader = shader.Baked;
+                material.Shader = LightBlock(block) ? shader.BakedLit : shader.Baked;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
         }
@@ -242,8 +241,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Gives a block only the moving lamps that reach it (set again only when they differ from the last block's).</summary>
-    private void LightBlock(Block block)
+    /// <summary>
+    /// Gives a block only the moving lamps that reach it (set again only when they differ from
+    /// the last block's); false when none does.
+    /// </summary>
+    private bool LightBlock(Block block)
     {
         var perPixel = lamps.PerPixel;
         var count = 0;
@@ -261,13 +263,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             same = ReferenceEquals(blockLights[i], setLights[i]);
         }
-        if (same)
+        if (!same)
         {
-            return;
+            Array.Copy(blockLights, setLights, count);
+            setLightCount = count;
+            shader.SetBakedLights(blockLights.AsSpan(0, count));
         }
-        Array.Copy(blockLights, setLights, count);
-        setLightCount = count;
-        shader.SetBakedLights(blockLights.AsSpan(0, count));
+        return count > 0;
     }
 
     /// <summary>The blocks in view, nearest first.</summary>
