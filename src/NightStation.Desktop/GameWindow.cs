@@ -103,7 +103,7 @@ internal static class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var status = 0;
-        var builds = renderer.Builds;
+        var builds = renderer.BuildFrames;
         var worstBuild = 0.0;
         var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
@@ -151,9 +151,9 @@ internal static class GameWindow
             var took = (now - last).TotalMilliseconds;
             stats?.Add(took);
             last = now;
-            if (renderer.Builds != builds)
+            if (renderer.BuildFrames != builds)
             {
-                builds = renderer.Builds;
+                builds = renderer.BuildFrames;
                 worstBuild = Math.Max(worstBuild, took);
             }
             if (lastFrame)

@@ -25,7 +25,7 @@ internal readonly record struct BakedLamp(Vector3 Position, float Range, Vector3
 internal static class LightBake
 {
     /// <summary>Cells across a lamp's reach: enough for a round pool with no visible corners.</summary>
-    public const float CellsPerRange = 12f;
+    public const float CellsPerRange = 8f;
 
     /// <summary>Smallest cell, so a tiny lamp cannot blow up the vertex count.</summary>
     public const float MinCell = 0.3f;

@@ -32,6 +32,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Mesh unitBox;
     private Mesh unitPlane;
     private int? mergedSignature;
+    private int? pendingSignature;
+    private int mergedLoadCount = -1;
+    private Task<List<BakedBlock>>? pending;
+    private int pendingFrames;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
@@ -56,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How many times the merged meshes have been built: once a level, and when its static set changes.</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Frames that started or finished building the merged meshes, counted.</summary>
+    public int BuildFrames { get; private set; }
+
     public int MergedMeshes => merged.Count;
 
     /// <summary>Width of the scene's picture; the window's own when the scene is drawn straight into it.</summary>
@@ -79,14 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EnsureTarget(width, height);
         }
         scene.Gather(world);
-        if (mergedSignature != scene.StaticSignature)
-        {
-            RebuildMerged();
-        }
-        else if (lamps.Check(scene.AllLights, scene.Eye))
-        {
-            Relight();
-        }
+        UpdateMerged(world.Scenes.LoadCount);
         var camera = scene.Camera;
         var fog = camera?.FogColor ?? Engine.Color.Black;
         if (!direct)
@@ -167,6 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        pending?.Wait();
         FreeMerged();
         foreach (var m in tiledPlanes.Values)
         {
@@ -370,19 +371,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mesh;
     }
 
-    private void RebuildMerged()
+    /// <summary>
+    /// Keeps the merged meshes in step with the level. A new set is baked on a worker while the
+    /// frame that built the level goes on, and put on the GPU the frame after; in between a new
+    /// level shows no static meshes (its loading screen is up) and a changed one its old set.
+    /// </summary>
+    private void UpdateMerged(int loadCount)
     {
+        if (mergedSignature != scene.StaticSignature && pendingSignature != scene.StaticSignature)
+        {
+            StartBake(loadCount);
+        }
+        if (pending is not null)
+        {
+            FinishBake();
+        }
+        else if (lamps.Check(scene.AllLights, scene.Eye))
+        {
+            Relight();
+        }
+    }
+
+    private void StartBake(int loadCount)
+    {
+        if (loadCount != mergedLoadCount)
+        {
+            FreeMerged();
+            mergedLoadCount = loadCount;
+        }
+        lamps.Take(scene.AllLights);
+        var meshes = StaticBatcher.Merge(scene.Statics);
+        var baked = lamps.Baked.ToArray();
+        pending = Task.Run(() => LightBake.Build(meshes, baked));
+        pendingSignature = scene.StaticSignature;
+        pendingFrames = 0;
+        BuildFrames++;
+    }
+
+    private void FinishBake()
+    {
+        // One frame's grace, then the bake is waited for.
+        if (!pending!.IsCompleted && pendingFrames++ < 1)
+        {
+            return;
+        }
+        var blocks = pending.Result;
+        pending = null;
         FreeMerged();
         solidPictures.Clear();
-        lamps.Take(scene.AllLights);
-        foreach (var block in LightBake.Build(StaticBatcher.Merge(scene.Statics), lamps.Baked))
+        foreach (var block in blocks)
         {
             var solid = block.SolidColors && IsSolid(block.Data.Picture);
             merged.Add(new Block(MeshUpload.Upload(block.Data, block.Light), block, solid));
         }
-        lamps.Check(scene.AllLights, scene.Eye);
-        mergedSignature = scene.StaticSignature;
+        mergedSignature = pendingSignature;
+        pendingSignature = null;
+        // Lamps that moved while the bake ran leave it now.
+        if (lamps.Check(scene.AllLights, scene.Eye))
+        {
+            Relight();
+        }
         Builds++;
+        BuildFrames++;
     }
 
     private void Relight()
