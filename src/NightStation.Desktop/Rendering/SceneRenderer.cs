@@ -161,8 +161,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var t = target.Texture;
-        // Render textures are stored bottom-up.
+        // Render textures are stored bottom-up. The picture covers the window: nothing to blend
+        // with, and blending every pixel of the window costs software GL as much as a lit floor.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
