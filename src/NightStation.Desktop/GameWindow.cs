@@ -19,6 +19,11 @@ internal static class GameWindow
         var log = baseServices.Log;
         var bench = options.BenchFrames > 0;
         var autoplay = options.Autoplay ? new AutoplaySession(options.AutoplayShots) : null;
+        if (autoplay is not null)
+        {
+            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
+            NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
+        }
         // A benchmark prints its one line and nothing else.
         Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -52,12 +57,11 @@ internal static class GameWindow
             (nativeWidth, nativeHeight) = (Width, Height);
         }
         var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
-        if (options.Quality > 0)
-        {
-            var (w, h) = RenderSize.ForQuality(options.Quality, nativeWidth, nativeHeight);
-            display.SetResolution(w, h, options.FullScreen);
-        }
-        var audio = RaylibAudio.Open(log);
+        // The game applies the run's quality when it starts; a room without the game gets it here.
+        NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
+        var mixer = new AudioMixer();
+        var audio = RaylibAudio.Open(log, mixer);
+        var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices
         {
@@ -70,6 +74,8 @@ internal static class GameWindow
             Seed = baseServices.Seed,
             Display = display,
             Audio = (IAudio?)audio ?? new SilentAudio(),
+            Mixer = mixer,
+            Window = windowOptions,
             InputSource = autoplay is null ? input : autoplay.Finger,
         });
         input.World = host.World;
@@ -83,18 +89,20 @@ internal static class GameWindow
         {
             log.Error(e.Message);
             audio?.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
             return 1;
         }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
         renderer.WarmUp();
-        var ui = new UiDrawer(textures, new TextCache(Raylib.GetFontDefault()));
-        Raylib.SetTextureFilter(Raylib.GetFontDefault().Texture, TextureFilter.Point);
+        var fonts = UiFont.Load(log);
+        var ui = new UiDrawer(textures, new TextCache(fonts));
 
         var fullScreen = false;
         host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.Boot(scene);
+        Settings.GameOptions.Restore(host.World);
         booted?.Invoke(host);
         autoplay?.Start(host.World);
 
@@ -121,6 +129,8 @@ internal static class GameWindow
                 break;
             }
             host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
+            windowOptions.Update(host.World, autoplay is null && input.FullScreenKey);
+            shader.SetGamma(windowOptions.Gamma);
             audio?.Update(host.World);
 
             var scale = RenderSize.CanvasScale(windowHeight);
@@ -173,9 +183,11 @@ internal static class GameWindow
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();
+        fonts.Dispose();
         textures.Dispose();
         shader.Dispose();
         audio?.Dispose();
+        input.Dispose();
         Raylib.CloseWindow();
         return status;
     }

@@ -1,22 +1,41 @@
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Services;
 
 namespace NightStation.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    internal static int Main(string[] args)
+    {
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A failure while running is one line and exit code 1, never a stack on the player's terminal alone.
+            Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var problem);
         if (options is null)
         {
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            return Usage(problem);
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.Write(new CommandLine().HelpText(DataFolderOf(null)));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Night Station {Version}");
             return 0;
         }
         if (options.CheckScreenshot is not null)
@@ -32,14 +51,14 @@ internal static class Program
             return 1;
         }
 
-        // The settings are in force before any scene is built: the dictionary names the account site.
-        var settings = ServiceSettings.Resolve(options.Services, options.Account, Environment.GetEnvironmentVariable, out var badAddress);
-        if (settings is null)
+        // The addresses are checked before anything starts; they are set once the services are known.
+        Func<string, string?> environment = options.Offline
+            ? name => name == ServiceSettings.ServicesVariable ? null : Environment.GetEnvironmentVariable(name)
+            : Environment.GetEnvironmentVariable;
+        if (ServiceSettings.Resolve(options.Services, options.Account, environment, out var badAddress) is null)
         {
-            Console.Error.WriteLine(badAddress);
-            return 2;
+            return Usage(badAddress);
         }
-        GameSettings.Current = settings;
 
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
@@ -48,59 +67,91 @@ internal static class Program
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
-            return 2;
+            return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
         }
         // The sample room stands alone; every station scene starts after the intro's services.
         var sample = scene == Sample.SampleScene.Name;
 
-        var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
         if (options.BenchFrames == 0 && !options.Autoplay)
         {
             log.AddWriter(Console.Out);
         }
-        IDisposable logFile;
-        IPrefStore prefs;
-        try
+        using var save = SaveFolder.Open(folder, options.Autoplay, log, DateTime.Now, out var unusable);
+        if (save is null)
         {
-            Directory.CreateDirectory(folder);
-            logFile = log.OpenFile(Path.Combine(folder, DataFolder.LogFile));
-            // The autoplay starts a new game: it must not wipe the player's saved one.
-            prefs = options.Autoplay ? new MemoryPrefStore() : new SqlitePrefStore(Path.Combine(folder, DataFolder.PrefsFile));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            Console.Error.WriteLine($"The data folder {folder} cannot be used: {e.Message}");
+            Console.Error.WriteLine(unusable);
             return 1;
         }
-        var version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var version = Version;
         log.Write($"Night Station {version}, data in {folder}");
-        using (logFile)
-        using ((IDisposable?)(prefs as SqlitePrefStore))
+        // The game's own services, unless others are named or none are wanted. Their port listens
+        // at once; they finish starting beside the window, and early requests wait for them.
+        EmbeddedServices? own = null;
+        Uri? ownRoot = null;
+        if (options.Offline)
         {
-            return GameWindow.Run(options, new HostServices
-            {
-                Prefs = prefs,
-                Log = log,
-                BrowserLauncher = new SystemBrowser(),
-                App = new AppInfo(version),
-                Scenes = scenes,
-                Templates = templates,
-                Seed = null,
-            }, sample ? scene : StationContent.FirstScene, host =>
-            {
-                if (!sample)
-                {
-                    StationContent.SkipIntroTo(host.World, scene);
-                }
-                if (options.Clicks.Count > 0)
-                {
-                    host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
-                }
-            });
+            ownRoot = ServiceSettings.ClosedRoot();
+            log.Write("Offline: the game runs without its services");
         }
+        else if (!ServiceSettings.NamesServices(options.Services, environment))
+        {
+            own = EmbeddedServices.Start(Path.Combine(folder, DataFolder.ServicesFile), log.Write);
+            ownRoot = own.Root;
+            log.Write($"The game's own services listen at {ownRoot}");
+        }
+        // The settings are in force before any scene is built: the dictionary names the account site.
+        GameSettings.Current = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with { OnScreenControls = options.Touch };
+        using var stopServices = new ServicesScope(own);
+        foreach (var line in save.Lines)
+        {
+            log.Write(line);
+        }
+        return GameWindow.Run(options, new HostServices
+        {
+            Prefs = RunPrefs.For(options, save.Prefs),
+            Log = log,
+            BrowserLauncher = new SystemBrowser(),
+            App = new AppInfo(version),
+            Scenes = scenes,
+            Templates = templates,
+            Seed = null,
+        }, sample ? scene : StationContent.FirstScene, host =>
+        {
+            if (!sample)
+            {
+                StationContent.SkipIntroTo(host.World, scene);
+            }
+            if (save.Notice is { } notice && !options.Autoplay)
+            {
+                notice.after = sample ? "" : StationContent.FirstScene;
+                host.World.Create("StartNotice").Add(notice);
+            }
+            if (options.Clicks.Count > 0)
+            {
+                host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
+            }
+        });
     }
+
+    private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    private static string DataFolderOf(string? option) =>
+        DataFolder.Resolve(option, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            DataFolder.Current, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+
+    /// <summary>A mistake on the command line: one line, a pointer to the help, and exit code 2.</summary>
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"{LaunchOptions.ProgramName}: {problem} Try --help.");
+        return 2;
+    }
+}
+
+/// <summary>Stops the game's own services when the window has closed.</summary>
+internal sealed class ServicesScope(EmbeddedServices? services) : IDisposable
+{
+    public void Dispose() => services?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

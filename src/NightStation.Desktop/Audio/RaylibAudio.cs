@@ -13,13 +13,13 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly HashSet<string> looping = new(StringComparer.Ordinal);
     private readonly List<string> wanted = new();
     private readonly List<string> stopping = new();
+    private readonly AudioMixer mixer;
+    private int mixed = -1;
 
-    private RaylibAudio()
-    {
-    }
+    private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
 
     /// <summary>Opens the device; null when there is none, and the game runs silent.</summary>
-    public static RaylibAudio? Open(Log log)
+    public static RaylibAudio? Open(Log log, AudioMixer mixer)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Write("No sound device: the game runs silent.");
             return null;
         }
-        var audio = new RaylibAudio();
+        var audio = new RaylibAudio(mixer);
         foreach (var name in SoundSynth.Names)
         {
             audio.sounds[name] = Load(SoundSynth.Make(name));
@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         if (name is not null && sounds.TryGetValue(name, out var sound))
         {
+            Raylib.SetSoundVolume(sound, mixer.Gain(name));
             Raylib.PlaySound(sound);
         }
     }
@@ -46,6 +47,15 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>Once a frame: keeps every looping sound that an active object asks for going, and stops the rest.</summary>
     public void Update(World world)
     {
+        if (mixer.Version != mixed)
+        {
+            // A volume moved: sounds already playing follow it at once.
+            mixed = mixer.Version;
+            foreach (var (name, sound) in sounds)
+            {
+                Raylib.SetSoundVolume(sound, mixer.Gain(name));
+            }
+        }
         AudioSource.CollectLooping(world, wanted);
         foreach (var name in wanted)
         {
@@ -54,6 +64,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
                 continue;
             }
             looping.Add(name);
+            Raylib.SetSoundVolume(sound, AudioSource.LoopVolume(world, name));
             if (!Raylib.IsSoundPlaying(sound))
             {
                 Raylib.PlaySound(sound);

@@ -16,8 +16,10 @@ internal static class SoundSynth
     public const string Voice = Content.SoundNames.Voice;
     public const string Drone = Content.SoundNames.Drone;
     public const string Sting = Content.SoundNames.Sting;
+    public const string Heartbeat = Content.SoundNames.Heartbeat;
+    public const string Whisper = Content.SoundNames.Whisper;
 
-    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice, Drone, Sting };
+    public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice, Drone, Sting, Heartbeat, Whisper };
 
     public static short[] Make(string name) => name switch
     {
@@ -31,6 +33,9 @@ internal static class SoundSynth
         // Four seconds, again whole cycles of every partial and of the swell.
         Drone => Render(4f, StationDroneAt, seed: 19),
         Sting => Render(1.5f, StingAt, seed: 23),
+        // One beat pair in 0.8 s: 75 beats a minute, looped.
+        Heartbeat => Render(0.8f, HeartbeatAt, seed: 29),
+        Whisper => Render(3f, WhisperAt, seed: 31),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 
@@ -136,5 +141,21 @@ internal static class SoundSynth
         var phase = 2 * MathF.PI * f * t;
         var v = MathF.Sin(phase) * 0.5f + MathF.Sin(phase * 2f) * 0.3f + MathF.Sin(phase * 3f) * 0.15f;
         return (v + (float)(r.NextDouble() * 2 - 1) * 0.04f) * env * 0.6f;
+    }
+
+    // Lub-dub: two low thumps, the second softer, then quiet until the loop comes round.
+    private static float HeartbeatAt(float t, Random r)
+    {
+        static float Thump(float k) => k < 0 ? 0 : MathF.Sin(2 * MathF.PI * (52f - 40f * k) * k) * MathF.Exp(-k * 18f) * MathF.Min(1f, k * 500f);
+        return Thump(t) * 0.9f + Thump(t - 0.22f) * 0.6f;
+    }
+
+    // A breathy whisper: noise shaped into a few hissing syllables that rise and fall.
+    private static float WhisperAt(float t, Random r)
+    {
+        var syllables = MathF.Max(0f, MathF.Sin(MathF.PI * t * 2.3f)) * (0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 0.33f * t));
+        var hiss = (float)(r.NextDouble() * 2 - 1);
+        var edge = MathF.Min(1f, MathF.Min(t, 3f - t) * 8f);
+        return hiss * syllables * edge * 0.25f;
     }
 }

@@ -34,6 +34,12 @@ internal sealed class CursorCapture
         return true;
     }
 
+    /// <summary>
+    /// The phone-style pad and buttons are for touch mode only, while playing; a desktop window
+    /// that loses focus frees the cursor but shows no controls over the view.
+    /// </summary>
+    public bool TouchControlsShown(bool playing) => TouchMode && playing;
+
     /// <summary>The mouse's share of the look delta this frame.</summary>
     public Vector2 Look(Vector2 mouseDelta)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using NightStation.Engine;
+using NightStation.Settings;
 
 namespace NightStation.Desktop;
 
@@ -8,22 +9,27 @@ namespace NightStation.Desktop;
 /// Reads the keyboard, mouse and on-screen controls into the engine's input at the start of
 /// each frame, and captures or frees the cursor as the UI asks.
 /// </summary>
-internal sealed class DesktopInput(bool touchMode) : IInputSource
+internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 {
+    private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
+    private readonly QuickClicks quickClicks = new();
+
     public World? World { get; set; }
 
     public CursorCapture Capture { get; } = new(touchMode);
 
     public TouchControls Touch { get; } = new();
 
+    public KeyMap Keys { get; } = new();
+
+    /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
+    public bool FullScreenKey { get; private set; }
+
     /// <summary>While playing, not while a panel is up.</summary>
     public bool Playing { get; private set; }
 
-    /// <summary>
-    /// The on-screen pad and buttons are shown only when they can be pressed: while playing with
-    /// a free cursor (touch mode, or the window not holding the mouse). A captured mouse looks.
-    /// </summary>
-    public bool TouchControlsShown => Playing && !Capture.Captured;
+    /// <summary>The on-screen pad and buttons: in touch mode, while playing.</summary>
+    public bool TouchControlsShown => Capture.TouchControlsShown(Playing);
 
     public void Read(Input input)
     {
@@ -46,25 +52,72 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
                 Raylib.EnableCursor();
             }
         }
+        Keys.Refresh(world.Prefs);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var tab = Raylib.IsKeyDown(KeyboardKey.Tab);
+        // While a menu is up the arrows, Tab and Enter move through it instead of walking.
         var raw = new RawInput
         {
-            Left = Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Right = Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            Forward = Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Back = Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            Jump = Raylib.IsKeyDown(KeyboardKey.Space),
-            Check = Raylib.IsKeyDown(KeyboardKey.E),
-            Inventory = Raylib.IsKeyDown(KeyboardKey.Tab),
-            Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
+            Left = Raylib.IsKeyDown(Keys[GameAction.MoveLeft]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Left)),
+            Right = Raylib.IsKeyDown(Keys[GameAction.MoveRight]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Right)),
+            Forward = Raylib.IsKeyDown(Keys[GameAction.MoveForward]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Up)),
+            Back = Raylib.IsKeyDown(Keys[GameAction.MoveBack]) || (!panelUp && Raylib.IsKeyDown(KeyboardKey.Down)),
+            Jump = Raylib.IsKeyDown(Keys[GameAction.Jump]),
+            Check = Raylib.IsKeyDown(Keys[GameAction.Check]),
+            Inventory = Raylib.IsKeyDown(Keys[GameAction.Inventory]),
+            // Esc always pauses, whatever else is bound to pausing.
+            Pause = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(Keys[GameAction.Pause]),
             Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+            MenuUp = panelUp && Raylib.IsKeyDown(KeyboardKey.Up),
+            MenuDown = panelUp && Raylib.IsKeyDown(KeyboardKey.Down),
+            MenuLeft = panelUp && Raylib.IsKeyDown(KeyboardKey.Left),
+            MenuRight = panelUp && Raylib.IsKeyDown(KeyboardKey.Right),
+            MenuNext = panelUp && tab && !shift,
+            MenuPrevious = panelUp && tab && shift,
+            MenuSubmit = panelUp && world.Ui.Focused is null && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt)
+                && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)),
             MouseDelta = Raylib.GetMouseDelta(),
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
         };
+        // Presses elsewhere on the screen are not the game's.
+        var reported = presses?.Take() ?? 0;
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            reported = 0;
+        }
+        raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
+        var pad = ReadPad();
+        var padLook = GamepadMapper.Merge(pad, ref raw, Raylib.GetFrameTime(), panelUp);
+        var code = Raylib.GetKeyPressed();
+        input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
+        // A tap quicker than a frame is gone from the held keys but still in the queue.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullScreenKey = false;
+        for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)queued;
+            FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+            raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
+            raw.Check |= key == Keys[GameAction.Check];
+            raw.Inventory |= key == Keys[GameAction.Inventory];
+            if (panelUp)
+            {
+                TakeMenuTap(key, shift, ref raw);
+            }
+        }
+        if (GamepadMapper.Active(pad))
+        {
+            input.LastDevice = InputDevice.Gamepad;
+        }
+        else if (code != 0 || raw.MouseDown || raw.MouseDelta != Vector2.Zero)
+        {
+            input.LastDevice = InputDevice.Keyboard;
+        }
         Touch.Layout(world.Ui.CanvasSize);
         var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
         var typing = world.Ui.Focused is not null;
-        InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look, typing, !Capture.Captured, scale, input);
+        InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look + padLook, typing, !Capture.Captured, scale, input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and < 0x10000 && !char.IsSurrogate((char)c))
@@ -80,5 +133,55 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource
         {
             input.Type('\n');
         }
+    }
+
+    public void Dispose() => presses?.Dispose();
+
+    private static void TakeMenuTap(KeyboardKey key, bool shift, ref RawInput raw)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Up:
+                raw.MenuUp = true;
+                break;
+            case KeyboardKey.Down:
+                raw.MenuDown = true;
+                break;
+            case KeyboardKey.Left:
+                raw.MenuLeft = true;
+                break;
+            case KeyboardKey.Right:
+                raw.MenuRight = true;
+                break;
+            case KeyboardKey.Tab:
+                raw.MenuNext |= !shift;
+                raw.MenuPrevious |= shift;
+                break;
+        }
+    }
+
+    /// <summary>The first gamepad, if one is plugged in.</summary>
+    private static PadState ReadPad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return default;
+        }
+        return new PadState
+        {
+            Connected = true,
+            LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            RightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)),
+            Confirm = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            Back = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Jump = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft),
+            Inventory = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp),
+            Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+            Up = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            Down = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+            Left = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            Right = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
+        };
     }
 }

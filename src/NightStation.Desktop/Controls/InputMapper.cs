@@ -15,8 +15,8 @@ internal static class InputMapper
     public static void Apply(in RawInput raw, in TouchOutput touch, Vector2 look, bool typing, bool pointerFree, float canvasScale, Input input)
     {
         var walk = !typing;
-        input.Horizontal = walk ? Axis(raw.Right, raw.Left) : 0f;
-        input.Vertical = walk ? Axis(raw.Forward, raw.Back) : 0f;
+        input.Horizontal = walk ? Math.Clamp(Axis(raw.Right, raw.Left) + raw.StickX, -1f, 1f) : 0f;
+        input.Vertical = walk ? Math.Clamp(Axis(raw.Forward, raw.Back) + raw.StickY, -1f, 1f) : 0f;
         input.Jump = walk && raw.Jump ? 1f : 0f;
         input.SetButton(InputButtons.Check, (walk && raw.Check) || touch.Check);
         input.SetButton(InputButtons.Inventory, (walk && raw.Inventory) || touch.Inventory);
@@ -24,11 +24,19 @@ internal static class InputMapper
         input.SetButton(InputButtons.Confirm, walk && (raw.Enter || raw.Jump));
         // Esc pauses even from a text field, so the player is never stuck in one.
         input.SetButton(InputButtons.Pause, raw.Pause);
+        input.SetButton(InputButtons.UiUp, raw.MenuUp);
+        input.SetButton(InputButtons.UiDown, raw.MenuDown);
+        input.SetButton(InputButtons.UiLeft, raw.MenuLeft);
+        input.SetButton(InputButtons.UiRight, raw.MenuRight);
+        input.SetButton(InputButtons.UiNext, raw.MenuNext);
+        input.SetButton(InputButtons.UiPrevious, raw.MenuPrevious);
+        input.SetButton(InputButtons.UiSubmit, raw.MenuSubmit);
+        input.SetButton(InputButtons.UiBack, raw.MenuBack);
         input.LookDelta = look;
         if (pointerFree && canvasScale > 0)
         {
             // A press that began on the touch controls belongs to them, not to the UI beneath.
-            input.SetPointer(raw.Mouse / canvasScale, raw.MouseDown && !touch.OwnsPointer);
+            input.SetPointer(raw.Mouse / canvasScale, raw.MouseDown && !touch.OwnsPointer, raw.MouseTapped && !touch.OwnsPointer);
         }
         else
         {

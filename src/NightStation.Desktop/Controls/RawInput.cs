@@ -15,6 +15,20 @@ internal struct RawInput
     public bool Pause;
     public bool Enter;
 
+    /// <summary>Analog walking from a stick, -1 to 1 (x right, y forward), added to the keys.</summary>
+    public float StickX;
+    public float StickY;
+
+    /// <summary>Menu keys: arrows, Tab and Shift+Tab, Enter, and the pad's back button.</summary>
+    public bool MenuUp;
+    public bool MenuDown;
+    public bool MenuLeft;
+    public bool MenuRight;
+    public bool MenuNext;
+    public bool MenuPrevious;
+    public bool MenuSubmit;
+    public bool MenuBack;
+
     /// <summary>How far the mouse moved this frame, in window pixels.</summary>
     public Vector2 MouseDelta;
 
@@ -22,4 +36,7 @@ internal struct RawInput
     public Vector2 Mouse;
 
     public bool MouseDown;
+
+    /// <summary>A left click came and went since the last frame, too quick for <see cref="MouseDown"/> to show it.</summary>
+    public bool MouseTapped;
 }

@@ -1,24 +1,69 @@
+using System.Runtime.InteropServices;
+
 namespace NightStation.Desktop;
 
 /// <summary>
 /// raylib crashes inside InitWindow when there is no display to open, so the window asks first
-/// and says so in one line instead.
+/// and says so in one line instead. The window speaks X11 only: a Wayland session needs its X
+/// server (XWayland) named in DISPLAY.
 /// </summary>
 internal static class DisplayCheck
 {
     public const string NoDisplay =
         "No display found: DISPLAY and WAYLAND_DISPLAY are both unset. Run from a desktop session, or under a virtual display (xvfb-run).";
 
+    public const string WaylandOnly =
+        "Only WAYLAND_DISPLAY is set, and the game draws through X11: set DISPLAY to the session's X server (XWayland), or run under a virtual display (xvfb-run).";
+
+    public static string CannotOpen(string display) =>
+        $"The display DISPLAY={display} cannot be opened: no X server answers there. Check DISPLAY, or run under a virtual display (xvfb-run).";
+
     /// <summary>Null when a display can be opened, else the line to print.</summary>
-    public static string? Problem(Func<string, string?> environment)
+    public static string? Problem(Func<string, string?> environment) => Problem(environment, X11.CanOpen);
+
+    /// <param name="canOpen">Tries to open the X display of that name.</param>
+    public static string? Problem(Func<string, string?> environment, Func<string, bool> canOpen)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        ArgumentNullException.ThrowIfNull(canOpen);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
-        return string.IsNullOrWhiteSpace(environment("DISPLAY")) && string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"))
-            ? NoDisplay
-            : null;
+        var x11 = environment("DISPLAY");
+        if (string.IsNullOrWhiteSpace(x11))
+        {
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
+        }
+        return canOpen(x11) ? null : CannotOpen(x11);
+    }
+
+    /// <summary>Opens and closes the display through libX11, as the window will.</summary>
+    private static class X11
+    {
+        public static bool CanOpen(string name)
+        {
+            try
+            {
+                var display = XOpenDisplay(name);
+                if (display == IntPtr.Zero)
+                {
+                    return false;
+                }
+                _ = XCloseDisplay(display);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Without libX11 the window cannot open either.
+                return false;
+            }
+        }
+
+        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+        private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
     }
 }

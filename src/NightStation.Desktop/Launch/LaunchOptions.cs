@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.CommandLine;
+
 
 namespace NightStation.Desktop;
 
@@ -19,7 +20,7 @@ internal sealed record LaunchOptions
     /// <summary>Frames to run without a frame cap while timing each (0: no benchmark).</summary>
     public int BenchFrames { get; init; }
 
-    /// <summary>Graphics quality 1-4 at start (a quarter to all of the display's width and height); 0 leaves it to the game.</summary>
+    /// <summary>Graphics quality 1-4 for this run, as the settings panel's levels (a quarter, a third, half or all of the display's width and height), over the stored one; 0 leaves it to the game.</summary>
     public int Quality { get; init; }
 
     /// <summary>The mouse acts as a finger on the on-screen controls and is never captured.</summary>
@@ -42,115 +43,86 @@ internal sealed record LaunchOptions
     /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
     public string? Services { get; init; }
 
+    /// <summary>No services at all: every address points at a closed port on loopback.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Root address of the account service.</summary>
     public string? Account { get; init; }
 
     /// <summary>Buttons to click by name once the scene has started, for screenshots of panels.</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
-    public const string Usage =
-        "usage: NightStation.Desktop [--fullscreen] [--data DIR] [--scene NAME] [--touch]\n" +
-        "                            [--quality 1-4] [--frames N [--screenshot FILE]] [--bench-frames N]\n" +
-        "                            [--baseline clear|floor]\n" +
-        "                            [--check-screenshot FILE] [--services URL] [--account URL]\n" +
-        "                            [--click BUTTON[,BUTTON...]] [--autoplay [--autoplay-shots DIR]]\n" +
-        "  --scene Sample opens the engine's sample room; any other scene starts after the intro's services.";
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
 
-    /// <summary>Reads the arguments; a mistake gives null and says what was wrong.</summary>
+    /// <summary>The program's name in messages, as the player types it.</summary>
+    public const string ProgramName = "night-station";
+
+    /// <summary>Reads the arguments (GNU style: --option value or --option=value); a mistake gives null and says what was wrong in one line.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string problem)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var o = new LaunchOptions();
         problem = "";
-        for (var i = 0; i < args.Count; i++)
+        var line = new CommandLine();
+        var result = line.Root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            var arg = args[i];
-            string? Value(out string error)
+            problem = result.Errors[0].Message.ReplaceLineEndings(" ").Trim();
+            return null;
+        }
+        if (result.GetResult(line.HelpOption) is not null)
+        {
+            return new LaunchOptions { Help = true };
+        }
+        if (result.GetResult(line.VersionOption) is not null)
+        {
+            return new LaunchOptions { Version = true };
+        }
+        string? Text(Option<string> option) => result.GetValue(option);
+        int Count(Option<int> option, int min, int max, ref string error)
+        {
+            if (result.GetResult(option) is null)
             {
-                error = "";
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{arg} needs a value.";
-                    return null;
-                }
-                return args[++i];
+                return 0;
             }
-            int? Count(int min, int max, out string error)
+            var n = result.GetValue(option);
+            if (n < min || n > max)
             {
-                var text = Value(out error);
-                if (text is null)
-                {
-                    return null;
-                }
-                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                {
-                    error = $"{arg} takes a whole number from {min} to {max}, not '{text}'.";
-                    return null;
-                }
-                return n;
+                error = error.Length > 0 ? error : $"{option.Name} takes a whole number from {min} to {max}, not '{n}'.";
+                return 0;
             }
-            string error;
-            switch (arg)
+            return n;
+        }
+        var error = "";
+        var o = new LaunchOptions
+        {
+            FullScreen = result.GetValue(line.FullScreen),
+            Touch = result.GetValue(line.Touch),
+            Offline = result.GetValue(line.Offline),
+            Autoplay = result.GetValue(line.Autoplay),
+            AutoplayShots = Text(line.AutoplayShots),
+            DataFolder = Text(line.Data),
+            Services = Text(line.Services),
+            Account = Text(line.Account),
+            Scene = Text(line.Scene),
+            Screenshot = Text(line.Screenshot),
+            CheckScreenshot = Text(line.CheckScreenshot),
+            Baseline = Text(line.Baseline),
+            Clicks = (Text(line.Click) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            Frames = Count(line.Frames, 1, 10_000_000, ref error),
+            BenchFrames = Count(line.BenchFrames, 1, 10_000_000, ref error),
+            Quality = Count(line.Quality, 1, 4, ref error),
+        };
+        if (error.Length > 0)
+        {
+            problem = error;
+            return null;
+        }
+        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots) })
+        {
+            if (value is not null && string.IsNullOrWhiteSpace(value))
             {
-                case "--fullscreen":
-                    o = o with { FullScreen = true };
-                    continue;
-                case "--touch":
-                    o = o with { Touch = true };
-                    continue;
-                case "--autoplay":
-                    o = o with { Autoplay = true };
-                    continue;
-                case "--autoplay-shots":
-                    o = o with { AutoplayShots = Value(out error) };
-                    break;
-                case "--help" or "-h":
-                    o = o with { Help = true };
-                    continue;
-                case "--data":
-                    o = o with { DataFolder = Value(out error) };
-                    break;
-                case "--services":
-                    o = o with { Services = Value(out error) };
-                    break;
-                case "--click":
-                    o = o with { Clicks = (Value(out error) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) };
-                    break;
-                case "--account":
-                    o = o with { Account = Value(out error) };
-                    break;
-                case "--baseline":
-                    o = o with { Baseline = Value(out error) };
-                    if (o.Baseline is not null and not ("clear" or "floor"))
-                    {
-                        error = $"--baseline is 'clear' or 'floor', not '{o.Baseline}'.";
-                    }
-                    break;
-                case "--scene":
-                    o = o with { Scene = Value(out error) };
-                    break;
-                case "--screenshot":
-                    o = o with { Screenshot = Value(out error) };
-                    break;
-                case "--check-screenshot":
-                    o = o with { CheckScreenshot = Value(out error) };
-                    break;
-                case "--frames":
-                    o = o with { Frames = Count(1, 10_000_000, out error) ?? 0 };
-                    break;
-                case "--bench-frames":
-                    o = o with { BenchFrames = Count(1, 10_000_000, out error) ?? 0 };
-                    break;
-                case "--quality":
-                    o = o with { Quality = Count(1, 4, out error) ?? 0 };
-                    break;
-                default:
-                    problem = $"Unknown option '{arg}'.";
-                    return null;
-            }
-            if (error.Length > 0)
-            {
-                problem = error;
+                problem = $"{option.Name} needs a value.";
                 return null;
             }
         }
@@ -177,6 +149,11 @@ internal sealed record LaunchOptions
         if (o.Autoplay && (o.Frames > 0 || o.BenchFrames > 0 || o.Scene is not null || o.Clicks.Count > 0))
         {
             problem = "--autoplay plays the whole game from the intro: it cannot be used with --frames, --bench-frames, --scene or --click.";
+            return null;
+        }
+        if (o.Offline && o.Services is not null)
+        {
+            problem = "--offline runs the game without services: it cannot be used with --services.";
             return null;
         }
         return o;

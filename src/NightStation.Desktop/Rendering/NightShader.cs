@@ -71,6 +71,7 @@ internal sealed unsafe class NightShader : IDisposable
         uniform vec4 torchCone;
         uniform float glow;
         uniform float billboard;
+        uniform float gamma;
         out vec4 finalColor;
         void main()
         {
@@ -116,7 +117,9 @@ internal sealed unsafe class NightShader : IDisposable
             vec3 lit = mix(base.rgb * light, base.rgb, glow);
         #endif
             float fog = exp(-fogDensity * dist);
-            finalColor = vec4(mix(fogColor, lit, fog), base.a);
+            vec3 shown = mix(fogColor, lit, fog);
+            // The player's brightness: a gamma above 1 lifts the shadows, black stays black.
+            finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.1))), base.a);
         }
         """;
 
@@ -126,6 +129,7 @@ internal sealed unsafe class NightShader : IDisposable
     private readonly Program bakedLit;
     private readonly Program bakedCutout;
     private readonly Program[] all;
+    private float gamma = 1f;
     private readonly Vector4[] lightPositions = new Vector4[Engine.RenderScene.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[Engine.RenderScene.MaxLights];
 
@@ -190,6 +194,7 @@ internal sealed unsafe class NightShader : IDisposable
             p.Set(p.Ambient, ambientColor);
             p.Set(p.FogColor, fog);
             p.Set(p.FogDensity, density);
+            p.Set(p.Gamma, gamma);
             if (torchOn)
             {
                 p.Set(p.TorchPos, torch!.Transform.Position);
@@ -214,6 +219,9 @@ internal sealed unsafe class NightShader : IDisposable
         cutout.Set(cutout.Glow, on ? 1f : 0f);
         opaque.Set(opaque.Glow, on ? 1f : 0f);
     }
+
+    /// <summary>The brightness the player chose, given to every form with the rest of the frame.</summary>
+    public void SetGamma(float value) => gamma = value;
 
     /// <summary>Billboards face the eye and come through raylib's batch, which sets no model matrix.</summary>
     public void BeginBillboards()
@@ -286,6 +294,9 @@ internal sealed unsafe class NightShader : IDisposable
             TorchCone = Raylib.GetShaderLocation(Shader, "torchCone");
             Glow = Raylib.GetShaderLocation(Shader, "glow");
             Billboard = Raylib.GetShaderLocation(Shader, "billboard");
+            Gamma = Raylib.GetShaderLocation(Shader, "gamma");
+            // Until the first frame is set: the picture as it is, not darkened by an unset brightness.
+            Set(Gamma, 1f);
         }
 
         public Shader Shader { get; }
@@ -317,6 +328,8 @@ internal sealed unsafe class NightShader : IDisposable
         public int Glow { get; }
 
         public int Billboard { get; }
+
+        public int Gamma { get; }
 
         public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 

@@ -19,13 +19,6 @@ internal static class RenderSize
         return (Math.Clamp(requestedWidth, 1, MaxSide), Math.Clamp(requestedHeight, 1, MaxSide));
     }
 
-    /// <summary>Graphics quality 1-4 as a share of the display: 1 is a quarter of its width and height, 4 all of it.</summary>
-    public static (int Width, int Height) ForQuality(int quality, int nativeWidth, int nativeHeight)
-    {
-        var q = Math.Clamp(quality, 1, 4);
-        return (Math.Max(1, nativeWidth * q / 4), Math.Max(1, nativeHeight * q / 4));
-    }
-
     /// <summary>Window pixels per UI canvas unit: the canvas is 720 units high.</summary>
     public static float CanvasScale(int windowHeight) => windowHeight > 0 ? windowHeight / Engine.UiSystem.ReferenceSize.Y : 0f;
 }

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace NightStation.Desktop;
 
 /// <summary>
-/// Laid-out text kept between frames: lines broken to their box and already in raylib's
-/// zero-terminated UTF-8, so an unchanged label costs no work and no garbage.
+/// Laid-out text kept between frames: lines broken to their box, missing glyphs already swapped
+/// for the box, and the lines in raylib's zero-terminated UTF-8, so an unchanged label costs no
+/// work and no garbage.
 /// </summary>
 internal sealed unsafe class TextCache
 {
@@ -16,11 +17,9 @@ internal sealed unsafe class TextCache
     private readonly List<object> stale = new();
     private long frame;
 
-    public TextCache(Font font) => Font = font;
+    public TextCache(UiFont fonts) => Fonts = fonts;
 
-    public Font Font { get; }
-
-    public static float Spacing(float size) => MathF.Max(1f, size / 10f);
+    public UiFont Fonts { get; }
 
     /// <summary>The lines of <paramref name="text"/> at <paramref name="size"/> window pixels inside <paramref name="width"/>.</summary>
     public Layout Get(object owner, string text, float size, float width, bool wrap)
@@ -38,22 +37,24 @@ internal sealed unsafe class TextCache
     // Kept apart from Get so that the measuring closure is only made when text is laid out anew.
     private Layout Lay(string text, float size, float width, bool wrap)
     {
-        var layout = new Layout(text, size, width, wrap) { LastUsed = frame };
-        var spacing = Spacing(size);
-        foreach (var line in TextLayout.Lines(text, width, wrap, s => Raylib.MeasureTextEx(Font, s, size, spacing).X))
+        var font = Fonts.For(size);
+        var spacing = Fonts.Spacing(size);
+        var layout = new Layout(text, size, width, wrap, font, spacing) { LastUsed = frame };
+        foreach (var line in TextLayout.Lines(Fonts.Drawable(text), width, wrap, s => Raylib.MeasureTextEx(font, s, size, spacing).X))
         {
             var bytes = Encoding.UTF8.GetBytes(line + "\0");
             layout.Lines.Add(bytes);
-            layout.Widths.Add(Raylib.MeasureTextEx(Font, line, size, spacing).X);
+            layout.Widths.Add(Raylib.MeasureTextEx(font, line, size, spacing).X);
         }
         return layout;
     }
 
-    public void Draw(byte[] line, Vector2 at, float size, Raylib_cs.Color color)
+    public static void Draw(Layout layout, int line, Vector2 at, Raylib_cs.Color color)
     {
-        fixed (byte* p = line)
+        ArgumentNullException.ThrowIfNull(layout);
+        fixed (byte* p = layout.Lines[line])
         {
-            Raylib.DrawTextEx(Font, (sbyte*)p, at, size, Spacing(size), color);
+            Raylib.DrawTextEx(layout.Font, (sbyte*)p, at, layout.Size, layout.Spacing, color);
         }
     }
 
@@ -78,13 +79,19 @@ internal sealed unsafe class TextCache
         }
     }
 
-    internal sealed class Layout(string text, float size, float width, bool wrap)
+    internal sealed class Layout(string text, float size, float width, bool wrap, Font font, float spacing)
     {
         public List<byte[]> Lines { get; } = new();
 
         public List<float> Widths { get; } = new();
 
         public long LastUsed { get; set; }
+
+        public float Size => size;
+
+        public Font Font => font;
+
+        public float Spacing => spacing;
 
         public bool Matches(string t, float s, float w, bool r) =>
             string.Equals(t, text, StringComparison.Ordinal) && s == size && r == wrap && (!wrap || w == width);

@@ -16,6 +16,7 @@ internal sealed class UiDrawer
     private static readonly Color Fill = new(214, 168, 84);
     private static readonly Color Handle = new(240, 236, 226);
     private static readonly Color Placeholder = new(150, 150, 160);
+    private static readonly Color Focus = new(255, 214, 120);
 
     private readonly List<UiRect> order = new();
     private readonly TextureCache textures;
@@ -64,6 +65,14 @@ internal sealed class UiDrawer
                 DrawLabel(label, dest, scale);
             }
         }
+        // The keyboard's or pad's place in the menu, framed over everything it covers.
+        if (world.Ui.Selected is { ActiveInHierarchy: true } chosen && chosen.GetComponent<UiRect>() is UiRect selected)
+        {
+            var rect = selected.Rect;
+            var pad = 4f * scale;
+            Raylib.DrawRectangleLinesEx(new Rectangle(rect.X * scale - pad, rect.Y * scale - pad, rect.Width * scale + 2 * pad, rect.Height * scale + 2 * pad),
+                MathF.Max(2f, 3f * scale), ToRaylib(Focus));
+        }
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
@@ -82,7 +91,7 @@ internal sealed class UiDrawer
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var x = TextLayout.LineX(align, box.X, box.Width, layout.Widths[i]);
-            Text.Draw(layout.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y)), size, c);
+            TextCache.Draw(layout, i, new Vector2(MathF.Round(x), MathF.Round(y)), c);
             y += lineHeight;
         }
     }
@@ -104,8 +113,18 @@ internal sealed class UiDrawer
         }
     }
 
-    private void DrawLabel(Label label, Rectangle dest, float scale) =>
-        DrawText(label, label.Text, label.FontSize * scale, label.Align, label.Wrap, label.Color, dest);
+    private void DrawLabel(Label label, Rectangle dest, float scale)
+    {
+        if (label.Wrap)
+        {
+            DrawText(label, label.Text, label.FontSize * scale, label.Align, true, label.Color, dest);
+            return;
+        }
+        // A one-line label is cut at its box, so a long name from a server cannot run over its neighbours.
+        Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+        DrawText(label, label.Text, label.FontSize * scale, label.Align, false, label.Color, dest);
+        Raylib.EndScissorMode();
+    }
 
     private void DrawField(World world, InputField field, Rectangle dest, float scale)
     {

@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     /// <summary>Sounds on and on while the object is active; stops when it is deactivated or destroyed.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>How loud a looping sound is, 0 to 1; a loop at 0 is not heard at all.</summary>
+    public float Volume { get; set; } = 1f;
+
     public override void Start()
     {
         if (PlayOnStart && !Loop)
@@ -40,11 +43,36 @@ public sealed class AudioSource : Component
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is AudioSource { Loop: true } source && source.Sound.Length > 0 && !into.Contains(source.Sound))
+                if (components[c] is AudioSource { Loop: true } source && source.Sound.Length > 0 && source.Volume > 0 && !into.Contains(source.Sound))
                 {
                     into.Add(source.Sound);
                 }
             }
         }
+    }
+
+    /// <summary>How loud the loop <paramref name="sound"/> should be now: the loudest active source that plays it (0 when none does).</summary>
+    public static float LoopVolume(World world, string sound)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var loudest = 0f;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is AudioSource { Loop: true } source && source.Volume > loudest && string.Equals(source.Sound, sound, StringComparison.Ordinal))
+                {
+                    loudest = source.Volume;
+                }
+            }
+        }
+        return MathF.Min(loudest, 1f);
     }
 }

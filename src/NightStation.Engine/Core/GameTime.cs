@@ -7,6 +7,7 @@ public sealed class GameTime
     public const float MaxDeltaTime = 0.1f;
 
     private double lastFrame;
+    private double lastUnscaledFrame;
 
     /// <summary>Frame time in seconds, clamped to <see cref="MaxDeltaTime"/>.</summary>
     public float DeltaTime { get; private set; }
@@ -20,6 +21,19 @@ public sealed class GameTime
     /// <summary>Number of frames stepped so far.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>
+    /// While set, game time stands still from the next frame on: <see cref="Now"/> stays put and
+    /// <see cref="DeltaTime"/> is 0, so timers, waits and movement hold, as a phone's game does
+    /// behind a full-screen ad.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Frame time in seconds, clamped, that runs on while the game is paused.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The player's own time at the start of this frame, as <see cref="Now"/> but never paused.</summary>
+    public double UnscaledNow { get; private set; }
+
     internal void Advance(float dt)
     {
         if (float.IsNaN(dt) || dt < 0)
@@ -27,8 +41,11 @@ public sealed class GameTime
             dt = 0;
         }
         Now += lastFrame;
-        lastFrame = dt;
-        DeltaTime = MathF.Min(dt, MaxDeltaTime);
+        UnscaledNow += lastUnscaledFrame;
+        lastFrame = Paused ? 0 : dt;
+        lastUnscaledFrame = dt;
+        UnscaledDeltaTime = MathF.Min(dt, MaxDeltaTime);
+        DeltaTime = Paused ? 0 : UnscaledDeltaTime;
         Frame++;
     }
 }

@@ -22,6 +22,8 @@ public sealed class World
         Prefs = services.Prefs;
         Display = services.Display;
         Audio = services.Audio;
+        Mixer = services.Mixer;
+        Window = services.Window;
         App = services.App;
         Browser = new Browser(services.BrowserLauncher, services.Log);
         Random = new GameRandom(services.Seed);
@@ -44,6 +46,10 @@ public sealed class World
     public IDisplay Display { get; }
 
     public IAudio Audio { get; }
+
+    public AudioMixer Mixer { get; }
+
+    public IWindowOptions Window { get; }
 
     public AppInfo App { get; }
 

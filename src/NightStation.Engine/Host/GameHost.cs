@@ -48,12 +48,13 @@ public sealed class GameHost
         {
             throw new ArgumentOutOfRangeException(nameof(dt), "A frame must take some time.");
         }
-        var target = (World.Time.Frame == 0 ? 0 : World.Time.Now) + seconds;
+        // The player's own time: a paused game still steps its frames.
+        var target = (World.Time.Frame == 0 ? 0 : World.Time.UnscaledNow) + seconds;
         do
         {
             Step(dt);
         }
-        while (World.Time.Now + 1e-6 < target);
+        while (World.Time.UnscaledNow + 1e-6 < target);
     }
 
     /// <summary>Steps frames until the condition holds or <paramref name="maxSeconds"/> of game time pass.</summary>
@@ -67,10 +68,10 @@ public sealed class GameHost
         ArgumentNullException.ThrowIfNull(condition);
         var webBudget = maxWebWait ?? TimeSpan.FromSeconds(10);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        var end = World.Time.Now + maxSeconds;
+        var end = World.Time.UnscaledNow + maxSeconds;
         while (!condition())
         {
-            if (World.Time.Now > end)
+            if (World.Time.UnscaledNow > end)
             {
                 return false;
             }

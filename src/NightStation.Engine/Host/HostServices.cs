@@ -6,14 +6,11 @@ namespace NightStation.Engine;
 /// </summary>
 public sealed class HostServices
 {
+    // The platform's own time-outs: a slow server is waited for as long as any client would wait.
     private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
     {
-        ConnectTimeout = TimeSpan.FromSeconds(10),
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        Timeout = TimeSpan.FromSeconds(30),
-    });
+    }));
 
     public IPrefStore Prefs { get; init; } = new MemoryPrefStore();
 
@@ -24,6 +21,12 @@ public sealed class HostServices
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
     public IAudio Audio { get; init; } = new SilentAudio();
+
+    /// <summary>The volumes every sound plays at.</summary>
+    public AudioMixer Mixer { get; init; } = new();
+
+    /// <summary>The window's mode, frame limit and brightness.</summary>
+    public IWindowOptions Window { get; init; } = new HeadlessWindowOptions();
 
     public AppInfo App { get; init; } = new("0.0.0");
 

@@ -34,6 +34,12 @@ public sealed class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> Typed => typed;
 
+    /// <summary>Name of a key pressed this frame (the window's own key names), for binding keys; null when none.</summary>
+    public string? KeyPressed { get; set; }
+
+    /// <summary>What the player last used, so prompts name the key or the gamepad's button.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>Number of backspace presses this frame.</summary>
     public int Backspaces { get; set; }
 
@@ -62,11 +68,17 @@ public sealed class Input
         buttons[name] = new ButtonState(down, down && !s.Down, !down && s.Down);
     }
 
-    public void SetPointer(Vector2 position, bool down)
+    /// <param name="tapped">
+    /// A press and its release both came since the last frame, so the held state never showed
+    /// it: the frame gets the press and the release together, and a button under the pointer is
+    /// clicked as by a slower click.
+    /// </param>
+    public void SetPointer(Vector2 position, bool down, bool tapped = false)
     {
         Pointer = position;
-        PointerPressed = down && !PointerDown;
-        PointerReleased = !down && PointerDown;
+        var tap = tapped && !down && !PointerDown;
+        PointerPressed = (down && !PointerDown) || tap;
+        PointerReleased = (!down && PointerDown) || tap;
         PointerDown = down;
     }
 
@@ -86,6 +98,7 @@ public sealed class Input
     {
         typed.Clear();
         Backspaces = 0;
+        KeyPressed = null;
         LookDelta = Vector2.Zero;
         // Buttons keep their held state; the source sets them again, which derives the edges.
         foreach (var key in buttonNames)
@@ -104,6 +117,13 @@ public sealed class Input
     }
 
     private readonly record struct ButtonState(bool Down, bool Pressed, bool Released);
+}
+
+/// <summary>The kinds of controller a player can use.</summary>
+public enum InputDevice
+{
+    Keyboard = 0,
+    Gamepad = 1,
 }
 
 /// <summary>Fills in the input of a frame: the keyboard and mouse, or a test script.</summary>

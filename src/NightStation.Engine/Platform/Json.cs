@@ -14,6 +14,7 @@ public static class Json
         IncludeFields = true,
         WriteIndented = false,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new FiniteSingleConverter(), new FiniteDoubleConverter() },
     };
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);

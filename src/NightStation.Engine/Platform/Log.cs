@@ -2,13 +2,15 @@ namespace NightStation.Engine;
 
 /// <summary>
 /// The plain text log: every line goes to the attached writers (console, player.log) and is
-/// kept in memory so that tests can read it.
+/// kept in memory so that tests can read it. The file's lines carry their time and level; the
+/// console and the kept lines show the text alone.
 /// </summary>
 public sealed class Log
 {
     private const int KeptLines = 5000;
     private readonly List<string> lines = new();
     private readonly List<TextWriter> writers = new();
+    private readonly HashSet<TextWriter> stamped = new();
     private readonly object gate = new();
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -32,8 +34,11 @@ public sealed class Log
         }
     }
 
-    /// <summary>Appends every line to a file as well (player.log); dispose to close it.</summary>
-    public IDisposable OpenFile(string path)
+    /// <summary>
+    /// Writes every line to a file as well (player.log), each stamped with its time and level;
+    /// the last run's file, if any, is first moved to <paramref name="previous"/>. Dispose to close it.
+    /// </summary>
+    public IDisposable OpenFile(string path, string? previous = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -41,13 +46,27 @@ public sealed class Log
         {
             Directory.CreateDirectory(folder);
         }
+        if (!string.IsNullOrEmpty(previous) && File.Exists(path))
+        {
+            File.Move(path, previous, overwrite: true);
+        }
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         var writer = new StreamWriter(stream) { AutoFlush = true };
-        AddWriter(writer);
+        lock (gate)
+        {
+            writers.Add(writer);
+            stamped.Add(writer);
+        }
         return new FileScope(this, writer);
     }
 
-    public void Write(string line)
+    /// <summary>The file's form of a line: UTC time to the millisecond, the level, the text.</summary>
+    public static string Stamp(DateTime utc, string level, string line) =>
+        utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + level + " " + line;
+
+    public void Write(string line) => Write(line, "INFO");
+
+    private void Write(string line, string level)
     {
         line ??= "";
         lock (gate)
@@ -57,11 +76,12 @@ public sealed class Log
                 lines.RemoveRange(0, KeptLines / 5);
             }
             lines.Add(line);
+            string? stampedLine = null;
             foreach (var w in writers)
             {
                 try
                 {
-                    w.WriteLine(line);
+                    w.WriteLine(stamped.Contains(w) ? stampedLine ??= Stamp(DateTime.UtcNow, level, line) : line);
                     w.Flush();
                 }
                 catch (IOException)
@@ -72,7 +92,7 @@ public sealed class Log
         }
     }
 
-    public void Error(string line) => Write("Error: " + line);
+    public void Error(string line) => Write("Error: " + line, "ERROR");
 
     public bool Contains(string line)
     {
@@ -113,6 +133,7 @@ public sealed class Log
             lock (log.gate)
             {
                 log.writers.Remove(writer);
+                log.stamped.Remove(writer);
             }
             writer.Dispose();
         }

@@ -21,17 +21,32 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         {
             Directory.CreateDirectory(folder);
         }
+        if (NeedsNewerWriter(path))
+        {
+            // SQLite would open it read-only without a word, and every save would then fail.
+            throw new InvalidDataException("the database's format is newer than this game can write");
+        }
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-        ReadAll();
+        try
+        {
+            connection.Open();
+            // Checked before anything is written, so a damaged file is kept as it was found.
+            CheckWhole(connection);
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=NORMAL;");
+            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+            ReadAll(connection, this);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
 
         upsert = connection.CreateCommand();
         upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -97,7 +112,73 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         open?.Dispose();
     }
 
-    private void ReadAll()
+    /// <summary>
+    /// The saved values of a store that must not be written (a read-only data folder), in a
+    /// store that keeps later writes in memory only. No file is created when there is none.
+    /// </summary>
+    public static MemoryPrefStore ReadOnlyCopy(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var copy = new MemoryPrefStore();
+        if (!File.Exists(path))
+        {
+            return copy;
+        }
+        // Immutable: SQLite touches no journal or lock file beside it.
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        if (CheckWhole(connection))
+        {
+            ReadAll(connection, copy);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// The file is a whole SQLite database and its table, if it has one yet, has the shape this
+    /// store writes; else <see cref="InvalidDataException"/>. True when the table is there.
+    /// </summary>
+    private static bool CheckWhole(SqliteConnection connection)
+    {
+        using (var check = connection.CreateCommand())
+        {
+            // The whole check, indexes against the table too: the quick one passes a key index out
+            // of step, and the first save through it then fails. The file is small; it costs little.
+            check.CommandText = "PRAGMA integrity_check;";
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok")
+            {
+                throw new InvalidDataException("the database is damaged: " + verdict);
+            }
+        }
+        using var shape = connection.CreateCommand();
+        shape.CommandText = "SELECT name, pk FROM pragma_table_info('prefs');";
+        using var reader = shape.ExecuteReader();
+        var columns = new List<string>();
+        var keyIsPrimary = false;
+        while (reader.Read())
+        {
+            var name = reader.GetString(0);
+            columns.Add(name);
+            keyIsPrimary |= name == "key" && reader.GetInt64(1) == 1;
+        }
+        if (columns.Count == 0)
+        {
+            return false;
+        }
+        if (!keyIsPrimary || !columns.Contains("kind") || !columns.Contains("value"))
+        {
+            throw new InvalidDataException("its table has another shape: " + string.Join(", ", columns));
+        }
+        return true;
+    }
+
+    private static void ReadAll(SqliteConnection connection, PrefStoreBase into)
     {
         using var read = connection.CreateCommand();
         read.CommandText = "SELECT key, kind, value FROM prefs;";
@@ -119,9 +200,22 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
             };
             if (value is PrefValue v)
             {
-                Load(key, v);
+                into.Load(key, v);
             }
         }
+    }
+
+    /// <summary>Whether the file's header asks for a writer of a later format than SQLite's own (byte 18 above 2).</summary>
+    private static bool NeedsNewerWriter(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        Span<byte> header = stackalloc byte[20];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length &&
+               header.StartsWith("SQLite format 3\0"u8) && header[18] > 2;
     }
 
     private void Execute(string sql)

@@ -1,7 +1,7 @@
 namespace NightStation.Engine;
 
-/// <summary>The built-in resources: templates loaded by name.</summary>
-public sealed class TemplateCatalog
+/// <summary>The built-in resources: templates (and pictures) loaded by name.</summary>
+public sealed partial class TemplateCatalog
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
 

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly List<UiRect> order = new();
     private Button? pressedButton;
     private Slider? dragging;
+    private readonly List<UiRect> walk = new();
 
     internal UiSystem(World world) => this.world = world;
 
@@ -23,6 +24,12 @@ public sealed class UiSystem
     public Vector2 CanvasSize { get; private set; } = ReferenceSize;
 
     public InputField? Focused { get; private set; }
+
+    /// <summary>
+    /// The control the keyboard or gamepad is on (a button, slider or text field of the topmost
+    /// menu); drawn with a frame. Null until the player navigates, and after a pointer press.
+    /// </summary>
+    public GameObject? Selected { get; private set; }
 
     /// <summary>True when the pointer lay over a UI control or panel this frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -75,6 +82,55 @@ public sealed class UiSystem
     {
         var button = world.Find(name)?.GetComponent<Button>();
         if (button is null || !button.Interactable)
+        {
+            return false;
+        }
+        button.Click();
+        return true;
+    }
+
+    /// <summary>The topmost menu that wants the pointer, or null while playing.</summary>
+    public GameObject? TopMenu()
+    {
+        UiRect? top = null;
+        foreach (var r in rects)
+        {
+            if (r.NeedsCursor && r.Started && r.ParentRect is null && r.GameObject.ActiveInHierarchy
+                && (top is null || r.SortOrder > top.SortOrder || (r.SortOrder == top.SortOrder && r.GameObject.Serial > top.GameObject.Serial)))
+            {
+                top = r;
+            }
+        }
+        return top?.GameObject;
+    }
+
+    /// <summary>The controls of the topmost menu in the order the keys step through them (the order they were built in).</summary>
+    public void CollectNavigable(List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var top = TopMenu();
+        if (top is null)
+        {
+            return;
+        }
+        walk.Clear();
+        Walk(top, walk);
+        foreach (var r in walk)
+        {
+            if (IsNavigable(r.GameObject))
+            {
+                into.Add(r.GameObject);
+            }
+        }
+    }
+
+    /// <summary>Presses the topmost menu's back button; false when it has none.</summary>
+    public bool Back()
+    {
+        var top = TopMenu();
+        var button = top is null ? null : FindBack(top);
+        if (button is null)
         {
             return false;
         }
@@ -153,8 +209,10 @@ public sealed class UiSystem
         var hit = HitTest(input.Pointer);
         PointerOverUi = hit is not null;
         Hovered = hit;
+        Navigate(input);
         if (input.PointerPressed)
         {
+            Selected = null;
             var field = hit?.GetComponentInParent<InputField>();
             Focus(field is not null && field.Interactable ? field : null);
             pressedButton = hit?.GetComponentInParent<Button>();
@@ -194,6 +252,95 @@ public sealed class UiSystem
         {
             Focused.Take(input.Typed, input.Backspaces);
         }
+    }
+
+    private readonly List<GameObject> navigable = new();
+
+    private void Navigate(Input input)
+    {
+        var typing = Focused is not null;
+        var tab = input.GetButtonDown(InputButtons.UiNext) ? 1 : input.GetButtonDown(InputButtons.UiPrevious) ? -1 : 0;
+        // While a text field has the keyboard only Tab leaves it; the arrows and Enter belong to the text.
+        var step = tab != 0 ? tab
+            : typing ? 0 : input.GetButtonDown(InputButtons.UiDown) ? 1 : input.GetButtonDown(InputButtons.UiUp) ? -1 : 0;
+        var side = typing ? 0 : input.GetButtonDown(InputButtons.UiRight) ? 1 : input.GetButtonDown(InputButtons.UiLeft) ? -1 : 0;
+        var submit = !typing && input.GetButtonDown(InputButtons.UiSubmit);
+        if (typing && tab != 0)
+        {
+            Focus(null);
+        }
+        if (input.GetButtonDown(InputButtons.UiBack))
+        {
+            Back();
+            return;
+        }
+        if (step == 0 && side == 0 && !submit)
+        {
+            if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy))
+            {
+                Selected = null;
+            }
+            return;
+        }
+        CollectNavigable(navigable);
+        var at = Selected is null ? -1 : navigable.IndexOf(Selected);
+        if (at < 0)
+        {
+            // The first key press only shows where the focus is.
+            Selected = navigable.Count > 0 ? navigable[step < 0 ? navigable.Count - 1 : 0] : null;
+            return;
+        }
+        var slider = Selected!.GetComponent<Slider>();
+        if (side != 0 && slider is not null && slider.Interactable)
+        {
+            var range = MathF.Abs(slider.Max - slider.Min);
+            var nudge = slider.WholeNumbers ? MathF.Max(1f, MathF.Round(range / 20f)) : range / 20f;
+            slider.Value += side * nudge;
+            return;
+        }
+        if (step == 0)
+        {
+            step = side;
+        }
+        if (step != 0)
+        {
+            Selected = navigable[(at + step + navigable.Count) % navigable.Count];
+            return;
+        }
+        if (Selected.GetComponent<Button>() is Button button)
+        {
+            button.Click();
+        }
+        else if (Selected.GetComponent<InputField>() is InputField field && field.Interactable)
+        {
+            Focus(field);
+        }
+    }
+
+    private static bool IsNavigable(GameObject obj) =>
+        obj.GetComponent<Button>() is { Interactable: true }
+        || obj.GetComponent<Slider>() is { Interactable: true }
+        || obj.GetComponent<InputField>() is { Interactable: true };
+
+    private static Button? FindBack(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (obj.GetComponent<Button>() is { IsBack: true, Interactable: true } b)
+        {
+            return b;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindBack(children[i]) is Button found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static bool IsTarget(GameObject obj)

@@ -13,11 +13,17 @@ public sealed class WebClient
     /// <summary>Answers larger than this are cut off as a data-processing error.</summary>
     public const int MaxAnswerBytes = 16 * 1024 * 1024;
 
+    /// <summary>The whole of a request, answer body included, ends by then: a safety net against a server that drips.</summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromMinutes(3);
+
     private readonly HttpClient http;
     private readonly ConcurrentQueue<(WebRequest Request, WebOutcome Outcome)> finished = new();
     private int inFlight;
 
     internal WebClient(HttpClient http) => this.http = http;
+
+    /// <summary>How long one request may take from start to its last byte; a request started afterwards uses the new limit.</summary>
+    public TimeSpan TimeLimit { get; set; } = DefaultTimeLimit;
 
     /// <summary>Requests started and not yet handed back (abandoned ones included until they end).</summary>
     public int InFlight => Volatile.Read(ref inFlight);
@@ -81,12 +87,16 @@ public sealed class WebClient
             return;
         }
         var token = request.Token;
-        _ = Task.Run(() => RunAsync(request, uri, form, token), CancellationToken.None);
+        var limit = TimeLimit;
+        _ = Task.Run(() => RunAsync(request, uri, form, limit, token), CancellationToken.None);
     }
 
-    private async Task RunAsync(WebRequest request, Uri uri, string? form, CancellationToken token)
+    private async Task RunAsync(WebRequest request, Uri uri, string? form, TimeSpan limit, CancellationToken abandoned)
     {
         WebOutcome outcome;
+        using var bounded = CancellationTokenSource.CreateLinkedTokenSource(abandoned);
+        bounded.CancelAfter(limit);
+        var token = bounded.Token;
         try
         {
             using var message = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, uri);
@@ -117,7 +127,7 @@ public sealed class WebClient
                 outcome = new WebOutcome(WebResult.Success, "", status, bytes, null);
             }
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        catch (OperationCanceledException) when (abandoned.IsCancellationRequested)
         {
             outcome = new WebOutcome(WebResult.ConnectionError, "Request aborted", 0, null, null);
         }

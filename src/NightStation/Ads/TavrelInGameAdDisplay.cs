@@ -18,7 +18,9 @@ public sealed class TavrelInGameAdDisplay : Component
 
     public Image? adimage;
 
-    public override void Start() => StartTask(setImage(TavrelAdsManager.cam?.currentIAdImage ?? ""));
+    private SteppedTask? loading;
+
+    public override void Start() => loading = StartTask(setImage(TavrelAdsManager.cam?.currentIAdImage ?? ""));
 
     public IEnumerator<Wait?> setImage(string url)
     {
@@ -45,7 +47,13 @@ public sealed class TavrelInGameAdDisplay : Component
         World.Scenes.Load(RemoveAdsScene);
     }
 
-    public void CloseAd() => GameObject.SetActive(false);
+    /// <summary>Hides the display; a picture still on its way is no longer wanted and its request ends.</summary>
+    public void CloseAd()
+    {
+        loading?.Stop();
+        loading = null;
+        GameObject.SetActive(false);
+    }
 
     public void IloveAds()
     {

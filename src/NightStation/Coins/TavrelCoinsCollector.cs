@@ -34,12 +34,22 @@ public sealed class TavrelCoinsCollector : Component
             wallet.AddCoin(coin.CoinAmount);
             if (!coin.recurring)
             {
-                CollectedCoinsString = CollectedCoinsString + "," + other.Name;
+                CollectedCoinsString = WithCoin(CollectedCoinsString, other.Name);
                 Prefs.SetString(RecordKey, CollectedCoinsString);
             }
         }
         Destroy(other);
     }
+
+    /// <summary>The record with one more coin collected for good.</summary>
+    public static string WithCoin(string record, string coinName) => (record ?? "") + "," + coinName;
+
+    /// <summary>
+    /// Whether the record holds the coin. A plain substring test: Coin1-Hall2 on record also
+    /// removes Coin1-Hall.
+    /// </summary>
+    public static bool OnRecord(string record, string coinName) =>
+        (record ?? "").Contains(coinName ?? "", StringComparison.Ordinal);
 
     private IEnumerator<Wait?> ScanCoins()
     {
@@ -47,8 +57,7 @@ public sealed class TavrelCoinsCollector : Component
         World.FindAllWithTag(TavrelCoinCollectible.CoinTag, found);
         foreach (var coin in found)
         {
-            // A plain substring test: Coin1-Hall2 on record also removes Coin1-Hall.
-            if (CollectedCoinsString.Contains(coin.Name, StringComparison.Ordinal))
+            if (OnRecord(CollectedCoinsString, coin.Name))
             {
                 Destroy(coin);
             }

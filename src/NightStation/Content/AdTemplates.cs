@@ -122,7 +122,7 @@ public static class AdTemplates
         var close = parent.World.Create(name, parent);
         close.Add(UiRect.At(new Vector2(1f, 0f), new Vector2(-48, 48), new Vector2(64, 64)));
         close.Add(new Image { Color = CloseColor });
-        close.Add(new Button { OnClick = onClick });
+        close.Add(new Button { OnClick = onClick, IsBack = true });
         var x = parent.World.Create("Label", close);
         x.Add(new UiRect { RaycastTarget = false });
         x.Add(new Label { Text = "X", FontSize = 36 });

@@ -53,8 +53,12 @@ public static class CoinTemplates
         var icon = root.World.Create("Coin", root);
         icon.Add(UiRect.At(new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)));
         icon.Add(new Image { Picture = CoinPicture.Disc });
+        // A credit, not a balance: "+" before the amount.
+        var plus = root.World.Create("Plus", root);
+        plus.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(64, 0), OffsetMax = new Vector2(86, 0), RaycastTarget = false });
+        plus.Add(new Label { Text = "+", Color = Gold, FontSize = 32, Align = TextAlign.Right });
         var amount = root.World.Create("Amount", root);
-        amount.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(64, 0), OffsetMax = new Vector2(-12, 0), RaycastTarget = false });
+        amount.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(88, 0), OffsetMax = new Vector2(-12, 0), RaycastTarget = false });
         var label = amount.Add(new Label { Color = Gold, FontSize = 32, Align = TextAlign.Left });
         root.Add(new GotCoinDisplay { cointext = label });
     }

@@ -38,6 +38,8 @@ public static class ObjectNames
     public const string Message5 = "Message5";
     public const string Message13 = "Message13";
     public const string Message14 = "Message14";
+    public const string Message16 = "Message16";
+    public const string Message18 = "Message18";
     public const string Sombi = "Sombi";
     public const string VentilationBlocker = "ventilationblocker";
     public const string Muntah = "Muntah";

@@ -20,6 +20,9 @@ public static class CoreTemplates
 
     public static readonly Color PanelColor = new(0, 0, 0, 178);
 
+    /// <summary>Panels that open over other text (dialogs, settings, pause): opaque, so nothing beneath shows through.</summary>
+    public static readonly Color DialogColor = new(8, 8, 12, 255);
+
     public static readonly Color Amber = new(255, 178, 74);
 
     public static Template LoadingOverlay { get; } = new("LoadingOverlay", BuildLoadingOverlay);
@@ -73,7 +76,7 @@ public static class CoreTemplates
         root.Add(new Image { Color = new Color(0, 0, 0, 90) });
         var panel = world.Create("AlertPanel", root);
         panel.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 360)));
-        panel.Add(new Image { Color = PanelColor });
+        panel.Add(new Image { Color = DialogColor });
         var title = world.Create("AlertTitle", panel);
         title.Add(new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(24, 16), OffsetMax = new Vector2(-24, 72) });
         var titleLabel = title.Add(new Label { Color = Amber, FontSize = 34 });
@@ -84,7 +87,7 @@ public static class CoreTemplates
         var close = world.Create("AlertClose", panel);
         close.Add(new UiRect { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), OffsetMin = new Vector2(-100, -80), OffsetMax = new Vector2(100, -24) });
         close.Add(new Image { Color = Amber });
-        close.Add(new Button { OnClick = dialog.CloseAlert });
+        close.Add(new Button { OnClick = dialog.CloseAlert, IsBack = true });
         var closeText = world.Create("AlertCloseText", close);
         closeText.Add(UiRect.Fill());
         closeText.Add(new Label { Text = "OK", Color = Color.Black, FontSize = 28 });
@@ -101,6 +104,7 @@ public static class CoreTemplates
             RaycastTarget = false,
         });
         root.Add(new Image { Color = Amber });
+        Hud.CheckPromptKit.Attach(root);
     }
 
     private static void BuildInventoryList(GameObject root)
@@ -108,14 +112,17 @@ public static class CoreTemplates
         const float Row = 40;
         var world = root.World;
         // Top left: the right side of the screen belongs to the on-screen look pad and buttons.
-        root.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, OffsetMin = new Vector2(24, 24), OffsetMax = new Vector2(400, 24 + 64 + Row * InventoryEntries.Length) });
+        // Wide enough for the longer Indonesian title on one line.
+        root.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, OffsetMin = new Vector2(24, 24), OffsetMax = new Vector2(560, 24 + 64 + Row * InventoryEntries.Length + 40) });
         root.Add(new Image { Color = PanelColor });
         var title = world.Create("InventoryTitle", root);
         title.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(16, 12), OffsetMax = new Vector2(-16, 52), RaycastTarget = false });
         title.Add(new Label { Color = Amber, FontSize = 24, Align = TextAlign.Left });
         title.Add(new Say { defaultText = "Items that you must find:" });
         var entries = world.Create("InventoryEntries", root);
-        entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -8), RaycastTarget = false });
+        entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -48), RaycastTarget = false });
+        // The coins held, under the list.
+        Hud.CoinBalanceLabel.Create(world, root, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(16, -44), OffsetMax = new Vector2(-16, -8) });
         entries.Add(new GameInventory());
         for (var i = 0; i < InventoryEntries.Length; i++)
         {

@@ -15,6 +15,7 @@ public static class HudTemplates
     public const string Resume = "ResumeButton";
     public const string PauseSettings = "PauseSettingsButton";
     public const string PauseToMenu = "PauseMainMenuButton";
+    public const string PauseOptions = "PauseOptionsButton";
 
     /// <summary>Above the play view, below the settings panel and dialogs.</summary>
     public const int PauseOrder = CoreTemplates.DialogOrder - 10;
@@ -43,12 +44,14 @@ public static class HudTemplates
     {
         var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
         var clicks = menu.Add(new ButtonClicks());
-        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 340));
+        var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 450), CoreTemplates.DialogColor);
+        Hud.CoinBalanceLabel.Create(world, box, MenuUi.Place(new Vector2(50, 394), new Vector2(360, 40)));
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
         var size = new Vector2(360, 58);
-        MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause);
+        MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause).GetComponent<Button>()!.IsBack = true;
         MenuUi.SayButton(world, PauseSettings, box, MenuUi.Place(new Vector2(50, 176), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
-        MenuUi.SayButton(world, PauseToMenu, box, MenuUi.Place(new Vector2(50, 248), size), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
+        MenuUi.PairButton(world, PauseOptions, box, MenuUi.Place(new Vector2(50, 248), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
+        MenuUi.SayButton(world, PauseToMenu, box, MenuUi.Place(new Vector2(50, 320), size), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
         menu.SetActive(false);
         return menu;
     }

@@ -30,7 +30,7 @@ public static class SettingsPanel
         var world = root.World;
         root.Add(new UiRect { SortOrder = Order, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 110) });
-        var box = MenuUi.Box(world, "SettingsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 680, 420));
+        var box = MenuUi.Box(world, "SettingsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 680, 420), CoreTemplates.DialogColor);
         MenuUi.Words(world, "SettingsTitle", box, MenuUi.Place(new Vector2(24, 18), new Vector2(632, 56)), "Settings", 38, MenuUi.Amber);
 
         var sensitivity = Row(world, box, 100, Sensitivity, "Look sensitivity", "Kepekaan pandangan", MinSensitivity, MaxSensitivity);
@@ -39,7 +39,7 @@ public static class SettingsPanel
         // A panel opened inside a level retunes that level's look control at once.
         var licin = root.Add(new Licin { slider = sensitivity, sliderG = quality, lookTouchPad = world.FindComponent<TouchPadLook>() });
         MenuUi.SayButton(world, Save, box, MenuUi.At(0.5f, 1f, -130, -56, 230, 60), "Save", licin.SaveChanges);
-        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 130, -56, 230, 60), "Back", () => world.Destroy(root));
+        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 130, -56, 230, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
     }
 
     private static Slider Row(World world, GameObject box, float top, string name, string english, string indonesian, float min, float max)

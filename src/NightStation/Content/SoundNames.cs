@@ -23,4 +23,10 @@ public static class SoundNames
 
     /// <summary>A door creaking open.</summary>
     public const string Door = "door";
+
+    /// <summary>A heartbeat that grows as a hunting ghost closes in.</summary>
+    public const string Heartbeat = "heartbeat";
+
+    /// <summary>A whisper where a story voice waits, louder as the player nears.</summary>
+    public const string Whisper = "whisper";
 }

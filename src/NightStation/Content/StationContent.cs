@@ -18,12 +18,18 @@ public static class StationContent
         DeathScene.Register(scenes);
         JumpscareDeathScene.Register(scenes);
         TheEndScene.Register(scenes);
+        RemoveAdsScene.Register(scenes);
+        NoNetScene.Register(scenes);
         LevelContent.Register(scenes, templates);
 
         CoreTemplates.Register(templates);
+        Online.OnlineContent.Register(templates);
         CoinTemplates.Register(templates);
         AdTemplates.Register(templates);
+        AdNetworkTemplates.Register(templates);
         templates.Register(SettingsPanel.Template);
+        templates.Register(OptionsScreen.Template);
+        templates.Register(CoinShopTemplate.Template);
     }
 
     /// <summary>
@@ -43,6 +49,7 @@ public static class StationContent
         ArgumentNullException.ThrowIfNull(world);
         if (scene != FirstScene)
         {
+            world.FindComponent<Ads.UnitAds>()?.SkipIntro();
             world.Scenes.Load(scene);
         }
     }

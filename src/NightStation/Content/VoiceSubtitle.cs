@@ -19,10 +19,17 @@ public static class VoiceSubtitle
     private static void Build(GameObject root, string line, float seconds)
     {
         var world = root.World;
-        // Low on the left, clear of the on-screen look pad and buttons on the right.
-        root.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(40, -150), OffsetMax = new Vector2(-560, -40), RaycastTarget = false });
-        root.Add(new Image { Color = MenuUi.Panel });
-        MenuUi.Words(world, "Subtitle", root, new UiRect { OffsetMin = new Vector2(24, 6), OffsetMax = new Vector2(-24, -6) }, line, 28, new Color(255, 236, 200));
+        var options = Settings.PlayerOptions.Load(world.Prefs);
+        // With subtitles off the voice is only heard.
+        if (options.Subtitles)
+        {
+            var size = Settings.PlayerOptions.SubtitleSizes[options.SubtitleSize];
+            // Low and centred; with the on-screen look pad and buttons shown, to their left.
+            var right = GameSettings.Current.OnScreenControls ? -560 : -40;
+            root.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(40, -110 - size * 1.45f), OffsetMax = new Vector2(right, -40), RaycastTarget = false });
+            root.Add(new Image { Color = MenuUi.Panel });
+            MenuUi.Words(world, "Subtitle", root, new UiRect { OffsetMin = new Vector2(24, 6), OffsetMax = new Vector2(-24, -6) }, line, size, new Color(255, 236, 200));
+        }
         root.Add(new AudioSource { Sound = SoundNames.Voice, PlayOnStart = true });
         root.Add(new DestroyAfterSeconds { DestroyAfter = seconds });
     }

@@ -56,7 +56,7 @@ public sealed partial class GameManager : Component
         }
         StartTask(InitGameManager());
         isrunning = true;
-        GraphicsQuality.Apply(World.Display, Prefs.GetInt("graphicq", 4));
+        GraphicsQuality.Apply(World.Display, Prefs.GetInt(GraphicsQuality.PrefKey, 4));
     }
 
     public void ToggleLoading(bool visible)

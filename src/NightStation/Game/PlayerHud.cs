@@ -41,6 +41,11 @@ public sealed class PlayerHud : Component
                 Destroy(settings.GameObject);
                 return;
             }
+            if (paused && World.FindComponent<OptionsPanel>() is OptionsPanel options)
+            {
+                Destroy(options.GameObject);
+                return;
+            }
             TogglePause();
             return;
         }

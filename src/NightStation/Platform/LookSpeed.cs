@@ -10,9 +10,12 @@ public static class LookSpeed
     public const float Default = 12f;
 
     /// <summary>Pixels of pointer travel per degree of turn at speed 1.</summary>
-    private const float PixelsPerUnit = 80f;
+    private const float PixelsPerUnit = 240f;
 
-    /// <summary>Degrees the view turns per pixel of pointer travel: the default 12 gives 0.15.</summary>
+    /// <summary>
+    /// Degrees the view turns per pixel of pointer travel, speed / 240: the default 12 gives 0.05,
+    /// what desktop shooters use; the panel's range 1 to 40 spans about 0.004 to 0.17.
+    /// </summary>
     public static float DegreesPerPixel(float speed) =>
         float.IsFinite(speed) ? speed / PixelsPerUnit : 0f;
 }

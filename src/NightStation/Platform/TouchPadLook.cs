@@ -15,6 +15,9 @@ public sealed class TouchPadLook : Component, ILookTouchPad
     /// <summary>How far the view tips up or down, in degrees, so it never flips over.</summary>
     public float maxPitch = 85f;
 
+    /// <summary>Pointer up looks down, as some players fly.</summary>
+    public bool invertY;
+
     private float pitch;
 
     public float HorizontalSpeed { get; set; } = LookSpeed.Default;
@@ -29,10 +32,22 @@ public sealed class TouchPadLook : Component, ILookTouchPad
         var speed = Prefs.GetFloat(LookSpeed.PrefKey, LookSpeed.Default);
         HorizontalSpeed = speed;
         VerticalSpeed = speed;
+        ApplyOptions(Settings.PlayerOptions.Load(Prefs));
         if (pitchTarget is not null)
         {
             var forward = Vector3.Transform(-Vector3.UnitZ, pitchTarget.Transform.LocalRotation);
             pitch = Math.Clamp(MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * (180f / MathF.PI), -maxPitch, maxPitch);
+        }
+    }
+
+    /// <summary>Takes the player's invert and field of view; the camera sits on the pitched object.</summary>
+    public void ApplyOptions(Settings.PlayerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        invertY = options.InvertLook;
+        if (pitchTarget?.GetComponent<Camera>() is Camera camera)
+        {
+            camera.FieldOfView = Settings.PlayerOptions.VerticalFov(options.FieldOfView);
         }
     }
 
@@ -51,7 +66,7 @@ public sealed class TouchPadLook : Component, ILookTouchPad
         }
         if (pitchTarget is not null)
         {
-            pitch = Math.Clamp(pitch - delta.Y * LookSpeed.DegreesPerPixel(VerticalSpeed), -maxPitch, maxPitch);
+            pitch = Math.Clamp(pitch - (invertY ? -delta.Y : delta.Y) * LookSpeed.DegreesPerPixel(VerticalSpeed), -maxPitch, maxPitch);
             pitchTarget.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * (MathF.PI / 180f));
         }
     }

@@ -4,10 +4,15 @@ namespace NightStation.Settings;
 
 /// <summary>
 /// The graphics quality levels: each renders the scene at a fraction of the native display
-/// size, full screen. Shared by the game's start-up and the settings panel.
+/// size. Shared by the game's start-up and the settings panel. Whether the game fills the
+/// screen is the display's own state (a phone always does; a desktop window only when asked),
+/// so a level keeps it as it is.
 /// </summary>
 public static class GraphicsQuality
 {
+    /// <summary>The stored level, 1 to 4.</summary>
+    public const string PrefKey = "graphicq";
+
     /// <summary>Sets the render resolution of a level 1 to 4; any other value changes nothing.</summary>
     /// <returns>True when the resolution was set.</returns>
     public static bool Apply(IDisplay display, float level)
@@ -25,7 +30,7 @@ public static class GraphicsQuality
         {
             return false;
         }
-        display.SetResolution(display.NativeWidth / divisor, display.NativeHeight / divisor, true);
+        display.SetResolution(display.NativeWidth / divisor, display.NativeHeight / divisor, display.FullScreen);
         return true;
     }
 }

@@ -10,7 +10,7 @@ namespace NightStation.Settings;
 /// </summary>
 public sealed class Licin : Component
 {
-    private const string QualityKey = "graphicq";
+    private const string QualityKey = GraphicsQuality.PrefKey;
 
     /// <summary>Quality when the player never chose one: full native resolution.</summary>
     private const int DefaultQuality = 4;

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Engine;
@@ -101,5 +103,29 @@ public sealed class InGameAdDisplayTests : HouseAdServerTestBase
         Assert.False(display.GameObject.IsDestroyed);
         host.Step(TestHost.Frame);
         Assert.Equal(sceneAfter, host.World.Scenes.Current);
+    }
+
+    [Fact]
+    public async Task Closing_the_display_ends_the_download_of_its_picture()
+    {
+        var aborted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var drip = await LocalServer.StartAsync(app => app.MapGet("/drip", async (HttpContext context) =>
+        {
+            context.RequestAborted.Register(() => aborted.TrySetResult());
+            started.TrySetResult();
+            await Engine.WebClientTests.Drip(context);
+        }));
+        var host = Standing();
+        AdWorld.Manager.currentIAdImage = drip.Url("/drip");
+        AdWorld.Manager.OpenInGameAdDisplay();
+        host.Step(TestHost.Frame);
+        await started.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(1, host.World.Web.InFlight);
+
+        Assert.True(host.World.Ui.ClickByName("CloseAd"));
+        host.Step(TestHost.Frame);
+        await aborted.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(host.RunUntil(() => host.World.Web.InFlight == 0, maxSeconds: 10));
     }
 }

@@ -112,6 +112,7 @@ public class FrontEndSceneTests
     [InlineData(MainMenuScene.Name)]
     [InlineData(DeathScene.Name)]
     [InlineData(TheEndScene.Name)]
+    [InlineData(NoNetScene.Name)]
     public void No_screen_shows_an_untranslated_label_in_indonesian(string scene)
     {
         using var game = new FrontEndWorld(scene);

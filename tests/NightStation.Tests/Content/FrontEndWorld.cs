@@ -25,8 +25,12 @@ internal sealed class FrontEndWorld : IDisposable
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
+        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
+        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         var scenes = new SceneCatalog();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
         foreach (var (name, build) in levels)

@@ -19,15 +19,29 @@ public class StationHazardTests
         Assert.NotNull(station.World.Find(DeathScene.PlayAgain));
     }
 
-    /// <summary>Walks up to the staff car's door and one step on into the driver's seat.</summary>
+    /// <summary>Presses and lets go of the check key, as a player does.</summary>
+    private static void PressCheck(StationWorld station)
+    {
+        station.Pointer.Check = true;
+        station.Host.Step(TestHost.Frame);
+        station.Pointer.Check = false;
+        station.Host.RunFor(0.1);
+    }
+
+    /// <summary>Walks up to the staff car's door, where the prompt offers the car, and gets in with the check key.</summary>
     private static (GameObject Player, GameObject Car) Board(StationWorld station, StationWalker walker)
     {
         walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
         var player = station.World.Find(ObjectNames.Player)!;
-        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
-        station.Host.RunFor(0.1);
         var car = station.World.Find("StaffCar")!;
+        // One step on, right by the door: walking up is not getting in.
+        player.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.5);
+        Assert.Null(player.Parent);
+        Assert.Equal("[E] Get in the car", station.TextOf("CarPrompt"));
+        PressCheck(station);
         Assert.Equal(car, player.Parent);
+        Assert.Equal("[E] Get out of the car", station.TextOf("CarPrompt"));
         return (player, car);
     }
 
@@ -37,9 +51,10 @@ public class StationHazardTests
         using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey);
         var pocong = station.World.Find(Ghosts.Pocong)!;
         var start = Vector3.Distance(pocong.Transform.Position, station.World.Find(ObjectNames.Player)!.Transform.Position);
-        Assert.True(start > 25, "the ghost starts too close to be fair");
-        // Standing still, the player is reached at the ghost's speed, not before.
-        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: start / 1.5));
+        Assert.True(start >= 10, "the ghost starts too close to be fair");
+        // Standing still, the player is reached after the ghost's wait, at its speed, not before.
+        var mover = pocong.GetComponent<TavrelEnemyMover>()!;
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: (start - 1.5f) / mover.Speed));
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
         station.Host.Step(TestHost.Frame);
         Assert.NotNull(station.World.Find("GhostFace"));
@@ -116,11 +131,14 @@ public class StationHazardTests
         Assert.True(moved.Z < -2, $"the car moved {moved}");
         Assert.True(Vector3.Distance(car.Transform.TransformPoint(new Vector3(-0.4f, 0.35f, 0.3f)), player.Transform.Position) < 0.2f, $"the driver stayed behind at {player.Transform.Position}, car at {car.Transform.Position}");
 
+        // The jump key is the hand brake here, not the door.
         station.World.Input.Jump = 1;
-        station.Host.Step(TestHost.Frame);
-        station.World.Input.Jump = 0;
         station.Host.RunFor(0.2);
+        station.World.Input.Jump = 0;
+        Assert.Equal(car, player.Parent);
+        PressCheck(station);
         Assert.Null(player.Parent);
+        Assert.Null(station.World.Find("CarPrompt"));
         Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) > 2);
     }
 
@@ -132,6 +150,16 @@ public class StationHazardTests
         Assert.Null(station.World.Find(CarControls.Name));
         var (player, car) = Board(station, walker);
         Assert.NotNull(station.World.Find(CarControls.Name));
+        // With the inventory list open, not one of the car's buttons lies over it.
+        player.GetComponent<PlayerButtonClicks>()!.ToggleInventory();
+        var list = station.World.Find(CoreTemplates.InventoryList.Name + "(Clone)")!.GetComponent<UiRect>()!.Rect;
+        foreach (var name in new[] { CarControls.Left, CarControls.Right, CarControls.Gas, CarControls.Brake, CarControls.Lights })
+        {
+            var b = station.World.Find(name)!.GetComponent<UiRect>()!.Rect;
+            var apart = b.X >= list.X + list.Width || b.X + b.Width <= list.X || b.Y >= list.Y + list.Height || b.Y + b.Height <= list.Y;
+            Assert.True(apart, $"{name} at {b} covers the inventory list at {list}");
+        }
+        player.GetComponent<PlayerButtonClicks>()!.ToggleInventory();
 
         // The brake held from standstill backs the car away from the fence.
         var parked = car.Transform.Position;

@@ -18,6 +18,10 @@ public class StationSoundTests
         return names;
     }
 
+    /// <summary>How long the level's ghosts watch before they come.</summary>
+    private static float LongestWait(StationWorld station) =>
+        station.SceneObjects().Select(o => o.GetComponent<NightStation.Game.TavrelEnemyMover>()).OfType<NightStation.Game.TavrelEnemyMover>().Select(m => m.WaitTime).DefaultIfEmpty(0).Max();
+
     private static int Stings(StationWorld station) => station.Audio.Played.Count(n => n == SoundNames.Sting);
 
     [Theory]
@@ -44,7 +48,7 @@ public class StationSoundTests
         Assert.Equal(ghosts, station.SceneObjects().Count(o => o.GetComponent<TavrelEnemyMover>() is not null));
         // The ghosts wait a moment before they come: no sting yet.
         Assert.Equal(0, Stings(station));
-        Assert.True(station.Host.RunUntil(() => Stings(station) == ghosts, maxSeconds: 4));
+        Assert.True(station.Host.RunUntil(() => Stings(station) == ghosts, maxSeconds: LongestWait(station) + 2));
         // Hunting on, they sting no more.
         station.Host.RunFor(5);
         Assert.Equal(ghosts, Stings(station));
@@ -57,14 +61,15 @@ public class StationSoundTests
         var gm = StationWorld.Manager;
         // An alert up stops the world; the ghost stays put and silent until it is closed.
         gm.isrunning = false;
-        station.Host.RunFor(4);
+        var wait = LongestWait(station);
+        station.Host.RunFor(wait + 2);
         Assert.Equal(0, Stings(station));
         gm.isrunning = true;
         Assert.True(station.Host.RunUntil(() => Stings(station) == 1, maxSeconds: 1));
 
         station.Load(LevelNames.Hall);
         station.Load(LevelNames.Platform);
-        Assert.True(station.Host.RunUntil(() => Stings(station) == 2, maxSeconds: 5));
+        Assert.True(station.Host.RunUntil(() => Stings(station) == 2, maxSeconds: wait + 3));
         station.Host.RunFor(3);
         Assert.Equal(2, Stings(station));
     }

@@ -25,15 +25,20 @@ internal sealed class StationWorld : IDisposable
 
     private readonly GameSettings previous = GameSettings.Current;
 
-    public StationWorld(IPrefStore? prefs = null)
+    /// <param name="input">Reads the player's input instead of the finger (a gamepad, for instance).</param>
+    public StationWorld(IPrefStore? prefs = null, IInputSource? input = null)
     {
         CoreFixture.ClearInstances();
-        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php" };
+        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
+        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
+        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         Prefs = prefs ?? new MemoryPrefStore();
+        // The menu's leaderboard and ping go nowhere either.
+        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = Pointer });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = input ?? Pointer });
         StationContent.Boot(Host, Menu);
         Host.RunFor(0.3);
     }

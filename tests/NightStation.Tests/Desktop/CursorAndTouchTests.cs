@@ -17,6 +17,21 @@ public class CursorAndTouchTests
         Assert.Equal(captured, capture.Captured);
     }
 
+    [Theory]
+    // A desktop window that loses focus frees the cursor, but shows no phone controls.
+    [InlineData(false, false, false, false)]
+    [InlineData(false, false, true, false)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(true, true, true, false)]
+    public void The_on_screen_controls_show_only_in_touch_mode_while_playing(bool touchMode, bool panelUp, bool focused, bool shown)
+    {
+        var capture = new CursorCapture(touchMode);
+        capture.Update(panelUp, focused);
+        Assert.Equal(shown, capture.TouchControlsShown(playing: !panelUp));
+    }
+
     [Fact]
     public void The_first_mouse_delta_after_each_capture_is_dropped_and_a_free_cursor_never_looks()
     {

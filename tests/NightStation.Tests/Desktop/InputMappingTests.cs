@@ -115,3 +115,46 @@ public class InputMappingTests
         return input;
     }
 }
+
+public class QuickClickTests
+{
+    public static TheoryData<string, int[], bool[], int[]> Frames => new()
+    {
+        // A slow click: raylib shows the press in the frame its report comes, or a frame either side.
+        { "seen together", [1, 0, 0], [true, false, false], [0, 0, 0] },
+        { "reported first", [1, 0, 0], [false, true, false], [0, 0, 0] },
+        { "shown first", [0, 1, 0], [true, false, false], [0, 0, 0] },
+        // Press and release between two frames: raylib never shows it; it is a tap a frame later.
+        { "lost", [1, 0, 0], [false, false, false], [0, 1, 0] },
+        { "two lost together", [2, 0, 0], [false, false, false], [0, 2, 0] },
+        { "one held, one lost", [2, 0, 0], [true, false, false], [0, 1, 0] },
+        // A press raylib showed early does not swallow a lost tap two frames on.
+        { "early then lost", [0, 0, 1, 0], [true, false, false, false], [0, 0, 0, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void A_reported_press_that_raylib_never_shows_becomes_one_tap(string what, int[] reported, bool[] shown, int[] taps)
+    {
+        var clicks = new QuickClicks();
+        var got = new int[reported.Length];
+        for (var i = 0; i < reported.Length; i++)
+        {
+            got[i] = clicks.Frame(reported[i], shown[i]);
+        }
+        Assert.True(taps.SequenceEqual(got), $"{what}: taps {string.Join(",", got)}");
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_ui_pointer_only_when_the_cursor_is_free()
+    {
+        var input = new Input();
+        var raw = new RawInput { Mouse = new Vector2(300, 200), MouseTapped = true };
+        InputMapper.Apply(raw, default, Vector2.Zero, typing: false, pointerFree: true, canvasScale: 1f, input);
+        Assert.Equal((true, true, false), (input.PointerPressed, input.PointerReleased, input.PointerDown));
+
+        var captured = new Input();
+        InputMapper.Apply(raw, default, Vector2.Zero, typing: false, pointerFree: false, canvasScale: 1f, captured);
+        Assert.False(captured.PointerPressed);
+    }
+}

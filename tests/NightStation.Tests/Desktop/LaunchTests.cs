@@ -68,10 +68,14 @@ public class LaunchTests
     [InlineData(null, null, false)]
     [InlineData("", "  ", false)]
     [InlineData(":99", null, true)]
-    [InlineData(null, "wayland-0", true)]
+    [InlineData(":99", "wayland-0", true)]
+    // A display named but not answering: raylib would crash inside InitWindow.
+    [InlineData(":4242", null, false)]
+    // The window speaks X11 only: a Wayland socket alone cannot show it.
+    [InlineData(null, "wayland-0", false)]
     public void Without_a_display_the_window_is_not_opened(string? x11, string? wayland, bool opens)
     {
-        var problem = DisplayCheck.Problem(n => n == "DISPLAY" ? x11 : n == "WAYLAND_DISPLAY" ? wayland : null);
+        var problem = DisplayCheck.Problem(n => n == "DISPLAY" ? x11 : n == "WAYLAND_DISPLAY" ? wayland : null, name => name == ":99");
         if (OperatingSystem.IsLinux())
         {
             Assert.Equal(opens, problem is null);
@@ -80,6 +84,38 @@ public class LaunchTests
         {
             Assert.DoesNotContain('\n', problem);
         }
+    }
+
+    [Fact]
+    public void A_display_that_no_server_answers_is_found_before_the_window_opens()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // No X server listens on display 4242 here; libX11 itself is asked.
+        Assert.Equal(DisplayCheck.CannotOpen(":4242"), DisplayCheck.Problem(n => n == "DISPLAY" ? ":4242" : null));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/a b?q=x y")]
+    [InlineData("http://example.com/%7Euser/../page")]
+    [InlineData("HTTPS://Example.COM:443/Path#Frag")]
+    [InlineData("https://example.com/caf\u00e9?n=%41")]
+    public void The_opener_gets_the_link_exactly_as_given(string link)
+    {
+        var launcher = new CapturingLauncher();
+        Assert.True(new Browser(launcher, new Log()).Open(link));
+        var start = SystemBrowser.StartInfo(launcher.Address!);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal([link], start.ArgumentList);
+    }
+
+    private sealed class CapturingLauncher : IBrowserLauncher
+    {
+        public Uri? Address { get; private set; }
+
+        public void Launch(Uri address) => Address = address;
     }
 
     [Fact]

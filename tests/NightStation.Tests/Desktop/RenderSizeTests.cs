@@ -17,18 +17,6 @@ public class RenderSizeTests
         Assert.Equal((width, height), RenderSize.Of(requestedWidth, requestedHeight, requested, windowWidth, windowHeight));
     }
 
-    [Theory]
-    [InlineData(1, 320, 180)]
-    [InlineData(2, 640, 360)]
-    [InlineData(3, 960, 540)]
-    [InlineData(4, 1280, 720)]
-    [InlineData(0, 320, 180)]
-    [InlineData(9, 1280, 720)]
-    public void Quality_takes_quarters_of_the_display_width_and_height(int quality, int width, int height)
-    {
-        Assert.Equal((width, height), RenderSize.ForQuality(quality, 1280, 720));
-    }
-
     [Fact]
     public void The_display_reports_the_monitor_and_the_size_the_scene_is_drawn_at()
     {

@@ -20,12 +20,33 @@ public class ServiceSettingsTests
         var s = ServiceSettings.Resolve(option, null, Env(variable), out var problem);
         Assert.Equal("", problem);
         Assert.NotNull(s);
-        Assert.Equal(root + "leaderboard.php", s.leaderboardEndpoint);
+        Assert.Equal(root + "anonleader/v2.php", s.leaderboardEndpoint);
         Assert.Equal(root + "ads.php", s.houseAdsEndpoint);
-        Assert.Equal(root + "presence.php", s.presenceEndpoint);
+        Assert.Equal(root + "presence/", s.presenceEndpoint);
         Assert.Equal(root + "ping", s.connectivityCheckUrl);
-        Assert.Equal(root + "banner.php", s.bannerAdEndpoint);
-        Assert.Equal(new GameSettings().accountServiceRoot, s.accountServiceRoot);
+        Assert.Equal(root + "myownbannerads/", s.bannerAdEndpoint);
+        Assert.Equal(root + "account/", s.accountServiceRoot);
+        Assert.Equal(root + "adnet/", s.adNetworkCreatives);
+    }
+
+    [Fact]
+    public void The_default_addresses_all_sit_under_one_root_with_the_paths_the_game_relies_on()
+    {
+        var d = new GameSettings();
+        var root = GameSettings.DefaultServicesRoot;
+        Assert.Equal(
+            new[] { root + "anonleader/v2.php", root + "ads.php", root + "presence/", root + "ping", root + "myownbannerads/", root + "account/", root + "adnet/" },
+            new[] { d.leaderboardEndpoint, d.houseAdsEndpoint, d.presenceEndpoint, d.connectivityCheckUrl, d.bannerAdEndpoint, d.accountServiceRoot, d.adNetworkCreatives });
+        // Bases the game appends to end with "/", so nothing is replaced by the appended part.
+        Assert.All(new[] { d.presenceEndpoint, d.bannerAdEndpoint, d.accountServiceRoot, d.adNetworkCreatives }, a => Assert.EndsWith("/", a, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_account_option_overrides_the_account_root_the_services_root_gave()
+    {
+        var s = ServiceSettings.Resolve("http://10.0.0.5:9000", "https://account.example", Env(), out _)!;
+        Assert.Equal("https://account.example/", s.accountServiceRoot);
+        Assert.Equal("http://10.0.0.5:9000/ads.php", s.houseAdsEndpoint);
     }
 
     [Fact]
@@ -57,5 +78,31 @@ public class ServiceSettingsTests
         Assert.Equal(("http://h:1/", "https://a/"), (o!.Services, o.Account));
         Assert.Equal(new[] { "SettingsButton", "SettingsSave" }, o.Clicks);
         Assert.Null(LaunchOptions.Parse(new[] { "--services" }, out _));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData("http://named.example/", null, false)]
+    [InlineData(null, "http://variable.example/", false)]
+    public void The_own_services_stand_in_only_where_no_services_are_named(string? option, string? variable, bool own)
+    {
+        var ownRoot = new Uri("http://127.0.0.1:45678/");
+        var s = ServiceSettings.Resolve(option, null, Env(variable), out _, ownRoot)!;
+        Assert.Equal(own, s.leaderboardEndpoint == "http://127.0.0.1:45678/anonleader/v2.php");
+        Assert.Equal(own, s.accountServiceRoot == "http://127.0.0.1:45678/account/");
+        Assert.Equal(!own, ServiceSettings.NamesServices(option, Env(variable)));
+    }
+
+    [Fact]
+    public async Task Offline_points_at_a_port_where_every_request_fails_as_a_connection_error()
+    {
+        var o = LaunchOptions.Parse(new[] { "--offline" }, out _);
+        Assert.True(o!.Offline);
+        Assert.Null(LaunchOptions.Parse(new[] { "--offline", "--services", "http://h:1/" }, out var problem));
+        Assert.Contains("--offline", problem, StringComparison.Ordinal);
+        var root = ServiceSettings.ClosedRoot();
+        Assert.Equal("127.0.0.1", root.Host);
+        using var http = new HttpClient();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(new Uri(root, "ping")));
     }
 }

@@ -63,4 +63,36 @@ public class JsonTests
         Assert.True(Json.TryRead<Score>("{\"name\":\"Rani \uD83D\uDE82\"}", out var record, out _));
         Assert.Equal("Rani \U0001F682", record.name);
     }
+
+    public sealed class Timing
+    {
+        public float best;
+        public double total;
+        public float[] laps = [];
+    }
+
+    /// <summary>A number too large for its field is refused, not read as infinity that can never be written back.</summary>
+    [Theory]
+    [InlineData("{\"best\":1e39}")]
+    [InlineData("{\"best\":-3.5e38}")]
+    [InlineData("{\"total\":1e309}")]
+    [InlineData("{\"laps\":[1,2,1e40]}")]
+    public void A_number_too_large_for_its_field_is_refused(string text)
+    {
+        Assert.False(Json.TryRead<Timing>(text, out var record, out var problem));
+        Assert.Null(record);
+        Assert.NotEmpty(problem);
+    }
+
+    [Fact]
+    public void The_largest_numbers_a_field_holds_read_and_write_back()
+    {
+        Assert.True(Json.TryRead<Timing>("{\"best\":3.4028235e38,\"total\":-1.7976931348623157e308,\"laps\":[1.5e-45]}", out var record, out _));
+        Assert.Equal(float.MaxValue, record.best);
+        Assert.Equal(double.MinValue, record.total);
+        Assert.True(Json.TryRead<Timing>(Json.Write(record), out var back, out _));
+        Assert.Equal(record.best, back.best);
+        Assert.Equal(record.total, back.total);
+        Assert.Equal(record.laps, back.laps);
+    }
 }

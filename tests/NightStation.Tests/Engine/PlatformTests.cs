@@ -35,7 +35,12 @@ public class PlatformTests
             Assert.Equal(new[] { "Level 1 started", "Error: no ghost" }, log.Lines);
             // Readable while the game still runs.
             using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            Assert.Equal("Level 1 started" + Environment.NewLine + "Error: no ghost" + Environment.NewLine, reader.ReadToEnd());
+            // The file stamps each line with its time and level.
+            var lines = reader.ReadToEnd().Split(Environment.NewLine);
+            Assert.Equal(3, lines.Length);
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z INFO Level 1 started$", lines[0]);
+            Assert.Matches(@"^\S+ ERROR Error: no ghost$", lines[1]);
+            Assert.Equal("", lines[2]);
         }
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }

@@ -10,12 +10,14 @@ public class UiTests
     {
         public Vector2 At;
         public bool Down;
+        public bool Tapped;
         public string Typed = "";
         public int Backspaces;
 
         public void Read(Input input)
         {
-            input.SetPointer(At, Down);
+            input.SetPointer(At, Down, Tapped);
+            Tapped = false;
             input.Type(Typed);
             input.Backspaces = Backspaces;
             Typed = "";
@@ -51,6 +53,26 @@ public class UiTests
         host.Step(TestHost.Frame);
         pointer.Down = false;
         host.Step(TestHost.Frame);
+    }
+
+    [Theory]
+    // A press and release that both came between two frames: one click on the button, none beside it.
+    [InlineData(640, 360, false, 1)]
+    [InlineData(100, 100, false, 0)]
+    // While the pointer is held, a tap cannot have happened: the held press stays one press.
+    [InlineData(640, 360, true, 0)]
+    public void A_click_pressed_and_released_within_one_frame_still_clicks_once(float x, float y, bool held, int expected)
+    {
+        var clicks = 0;
+        var (host, pointer) = Menu(w => ButtonAt(w, "PlayButton", new Vector2(640, 360), () => clicks++));
+        pointer.At = new Vector2(x, y);
+        pointer.Down = held;
+        host.Step(TestHost.Frame);
+        pointer.Tapped = true;
+        host.Step(TestHost.Frame);
+        host.Step(TestHost.Frame);
+        Assert.Equal(expected, clicks);
+        Assert.False(host.World.Find("PlayButton")!.GetComponent<Button>()!.Pressed && !held);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public sealed class WebClientTests : IAsyncLifetime
         {
             app.MapGet("/hello", () => "selamat malam");
             app.MapGet("/missing", () => Results.NotFound());
+            app.MapGet("/drip", Drip);
+            app.MapGet("/cut.jpg", () => Results.Bytes(PictureDecoderTests.CutShortJpeg, "image/jpeg"));
             app.MapGet("/picture", () => Results.Bytes(PngWriter.Solid(3, 2, 200, 10, 20), "image/png"));
             app.MapGet("/slow", async () =>
             {
@@ -32,6 +34,27 @@ public sealed class WebClientTests : IAsyncLifetime
                 return request.ContentType ?? "";
             });
         });
+    }
+
+    /// <summary>Headers at once, then one byte every tenth of a second for as long as the client listens.</summary>
+    internal static async Task Drip(HttpContext context)
+    {
+        context.Response.ContentType = "image/png";
+        context.Response.ContentLength = 100_000;
+        await context.Response.StartAsync();
+        try
+        {
+            while (true)
+            {
+                await context.Response.Body.WriteAsync(new byte[] { 0x89 }, context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(100, context.RequestAborted);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException)
+        {
+            // The client went away.
+        }
     }
 
     public async Task DisposeAsync()
@@ -90,6 +113,29 @@ public sealed class WebClientTests : IAsyncLifetime
         var picture = request.Picture!;
         Assert.Equal((3, 2), (picture.Width, picture.Height));
         Assert.Equal(new byte[] { 200, 10, 20, 255 }, picture.Rgba[..4]);
+    }
+
+    [Fact]
+    public void A_picture_cut_short_comes_back_as_a_data_processing_error()
+    {
+        var (host, web) = Game();
+        using var request = web.GetPicture(server.Url("/cut.jpg"));
+        Assert.True(host.RunUntil(() => request.IsDone, maxSeconds: 5));
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.Null(request.Picture);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_drips_its_answer_is_cut_off_at_the_time_limit(bool picture)
+    {
+        var (host, web) = Game();
+        web.TimeLimit = TimeSpan.FromMilliseconds(600);
+        using var request = picture ? web.GetPicture(server.Url("/drip")) : web.Get(server.Url("/drip"));
+        Assert.True(host.RunUntil(() => request.IsDone, maxSeconds: 600, maxWebWait: TimeSpan.FromSeconds(20)));
+        Assert.Equal((WebResult.ConnectionError, "Request timeout"), (request.Result, request.Error));
+        Assert.Equal(0, web.InFlight);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public class GameManagerTests
 
         if (set)
         {
-            Assert.Equal((width, height, true), (display.RenderWidth, display.RenderHeight, display.FullScreen));
+            // The stored quality never turns a window into full screen.
+            Assert.Equal((width, height, false), (display.RenderWidth, display.RenderHeight, display.FullScreen));
         }
         else
         {

@@ -11,7 +11,7 @@ public class LevelInitTests
     private static readonly (string Name, string Tag)[] Placed =
     {
         ("Mask", "Collectible"), ("Crowbar", "Collectible"), ("Warehouse Key", "Collectible"),
-        ("Message4", "Message"), ("Message13", "Message"), ("Scene14-InteriorLayananPelanggan", "Scene"),
+        ("Message4", "Message"), ("Message13", "Message"), ("Message16", "Message"), ("Message18", "Message"), ("Scene14-InteriorLayananPelanggan", "Scene"),
         ("Sombi", "Untagged"), ("ventilationblocker", "Untagged"), ("Muntah", "Untagged"),
         ("Voice8", "Voice"), ("Voice3", "Voice"), ("Machinist Key@Scene9-InteriorLokomotif", "Lockeds"),
         ("TavrelEnemy-Kuyang", "Enemy"), ("TavrelEnemy-Kuyang (1)", "Enemy"), ("TavrelEnemy-Kuyang (2)", "Enemy"),
@@ -60,9 +60,9 @@ public class LevelInitTests
     [InlineData("@Head of Station Key", "Mask,Scene14-InteriorLayananPelanggan,Crowbar,TavrelEnemy-NenekMbrangkang," + Kuyang + "," + Pocong, "")]
     [InlineData("@Machinist Key", Locked + ",Mask,Scene14-InteriorLayananPelanggan,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Message14(Clone)")]
     [InlineData("@Machinist Key@Crowbar", Locked + ",Crowbar,Mask,Scene14-InteriorLayananPelanggan,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Scene9-InteriorLokomotif")]
-    [InlineData("@Monkey Wrench", "Message4,Sombi,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Message5(Clone)")]
-    [InlineData("@Monkey Wrench@Jerry Can", "Message4,Sombi,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Fuel")]
-    [InlineData("@Monkey Wrench@Jerry Can@Fuel", "Message4,Sombi,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Fuel")]
+    [InlineData("@Monkey Wrench", "Message4,Sombi,Message16,Message18,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Message5(Clone)")]
+    [InlineData("@Monkey Wrench@Jerry Can", "Message4,Sombi,Message16,Message18,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Fuel")]
+    [InlineData("@Monkey Wrench@Jerry Can@Fuel", "Message4,Sombi,Message16,Message18,Mask,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "Fuel")]
     [InlineData("@Mask", "Mask,Message13,ventilationblocker,Muntah,Voice8,Scene14-InteriorLayananPelanggan,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "")]
     [InlineData("@Voice8@Voice3", "Voice8,Voice3,Mask,Scene14-InteriorLayananPelanggan,Crowbar,TavrelEnemy-NenekMbrangkang,TavrelEnemy-Zombie," + Kuyang + "," + Pocong, "")]
     [InlineData("@Machinist Key@Warehouse Key@Head of Station Key", Locked + ",Warehouse Key,Scene14-InteriorLayananPelanggan,TavrelEnemy-NenekMbrangkang", "Message14(Clone)")]

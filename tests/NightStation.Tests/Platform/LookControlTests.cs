@@ -8,9 +8,9 @@ namespace NightStation.Tests.Platform;
 public class LookControlTests
 {
     [Theory]
-    [InlineData(12f, 0.15f)]
-    [InlineData(80f, 1f)]
-    [InlineData(1f, 0.0125f)]
+    [InlineData(12f, 0.05f)]
+    [InlineData(240f, 1f)]
+    [InlineData(1f, 1f / 240f)]
     [InlineData(0f, 0f)]
     [InlineData(float.NaN, 0f)]
     public void Sensitivity_maps_to_degrees_per_pixel(float speed, float degrees)
@@ -61,10 +61,10 @@ public class LookControlTests
     }
 
     [Theory]
-    [InlineData(100f, 0f, -15f, 0f)]
-    [InlineData(-200f, 0f, 30f, 0f)]
-    [InlineData(0f, 100f, 0f, -15f)]
-    [InlineData(0f, -100f, 0f, 15f)]
+    [InlineData(100f, 0f, -5f, 0f)]
+    [InlineData(-200f, 0f, 10f, 0f)]
+    [InlineData(0f, 100f, 0f, -5f)]
+    [InlineData(0f, -100f, 0f, 5f)]
     [InlineData(0f, -10000f, 0f, 85f)]
     [InlineData(0f, 10000f, 0f, -85f)]
     public void Pointer_travel_turns_the_body_and_tips_the_camera(float dx, float dy, float yawDegrees, float pitchDegrees)
@@ -92,6 +92,6 @@ public class LookControlTests
         look.HorizontalSpeed = 40f;
         input.NextLook = new Vector2(10f, 0f);
         host.Step(TestHost.Frame);
-        Assert.Equal(-MathF.Sin(-5f * MathF.PI / 180f), look.Transform.Forward.X, 4);
+        Assert.Equal(-MathF.Sin(-(40f / 240f * 10f) * MathF.PI / 180f), look.Transform.Forward.X, 4);
     }
 }

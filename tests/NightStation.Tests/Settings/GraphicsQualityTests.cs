@@ -7,16 +7,18 @@ public class GraphicsQualityTests
 {
     [Theory]
     // An odd native size: fractions of a pixel are dropped.
-    [InlineData(1f, 480, 270)]
-    [InlineData(2f, 640, 360)]
-    [InlineData(3f, 960, 540)]
-    [InlineData(4f, 1921, 1081)]
-    public void Each_level_renders_a_fraction_of_the_native_size_full_screen(float level, int width, int height)
+    [InlineData(1f, 480, 270, false)]
+    [InlineData(2f, 640, 360, false)]
+    [InlineData(3f, 960, 540, true)]
+    [InlineData(4f, 1921, 1081, false)]
+    [InlineData(4f, 1921, 1081, true)]
+    public void Each_level_renders_a_fraction_of_the_native_size_and_keeps_the_full_screen_state(float level, int width, int height, bool fullScreen)
     {
         var display = new HeadlessDisplay(1921, 1081);
-        display.SetResolution(100, 100, fullScreen: false);
+        display.SetResolution(100, 100, fullScreen);
         Assert.True(GraphicsQuality.Apply(display, level));
-        Assert.Equal((width, height, true), (display.RenderWidth, display.RenderHeight, display.FullScreen));
+        // A window stays a window: only the player's choice fills the screen.
+        Assert.Equal((width, height, fullScreen), (display.RenderWidth, display.RenderHeight, display.FullScreen));
     }
 
     [Theory]

@@ -70,7 +70,8 @@ public class LicinTests
 
         Assert.Equal(30f, panel.Prefs.GetFloat("licin"));
         Assert.Equal((int)quality, panel.Prefs.GetInt("graphicq"));
-        Assert.Equal((width, height, true), (panel.Display.RenderWidth, panel.Display.RenderHeight, panel.Display.FullScreen));
+        // A new level keeps a window a window.
+        Assert.Equal((width, height, false), (panel.Display.RenderWidth, panel.Display.RenderHeight, panel.Display.FullScreen));
         Assert.Equal((30f, 30f), (panel.Look!.HorizontalSpeed, panel.Look.VerticalSpeed));
         Assert.True(panel.Host.World.Log.Contains("Slider value = 30"));
         Assert.Null(panel.Host.World.Find("SettingsPanel"));

@@ -80,7 +80,11 @@ internal sealed class CoreFixture
         NightStation.Coins.TavrelCoins.cc = null;
         NightStation.Prefs.TavrelPlayerPrefs.me = null;
         NightStation.Ads.TavrelAdsManager.cam = null;
+        NightStation.Ads.UnitAds.me = null;
+        NightStation.Ads.TavrelPlacementAds.instance = null;
+        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Desktop;
         MyCarLights.me = null;
+        NightStation.Online.TavrelLeaderboard.instance = null;
         MyCarController.carAcceleration = 0;
         MyCarController.carSteer = 0;
     }

@@ -30,7 +30,7 @@ public sealed record RefusedStep(string Door, string Item) : RouteStep;
 /// <summary>Stands still on whatever carries the player until it has carried them past <see cref="UntilZ"/>.</summary>
 public sealed record RideStep(float UntilZ) : RouteStep;
 
-/// <summary>Walks into the staff car beside its door, holds its gas pedal, and gets out with the jump key.</summary>
+/// <summary>Walks up to the staff car's door, gets in with the check key, holds its gas pedal, and gets out with the check key.</summary>
 public sealed record DriveStep(double GasSeconds) : RouteStep;
 
 /// <summary>Presses check on a door and waits until the scene behind it runs.</summary>

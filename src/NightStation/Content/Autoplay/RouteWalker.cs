@@ -108,6 +108,28 @@ public sealed class RouteWalker
             {
                 yield break;
             }
+            var heading = left / distance;
+            // A side-step undone by the time of the next frame ran into something the floor plan missed.
+            if (dodged && Vector2.Distance(here, dodgedTo) > Speed * Frame * 0.5f)
+            {
+                stuckWays[dodgedIndex] = true;
+            }
+            else if (!dodged)
+            {
+                Array.Clear(stuckWays);
+            }
+            dodged = false;
+            if (Dodge(here, heading) is Vector2 aside)
+            {
+                dodged = true;
+                // Side-stepping a ghost is no progress, but no sign of being stuck either.
+                motor.Move(new Vector3(aside.X, 0, aside.Y) * Speed * Frame, Frame);
+                dodgedTo = new Vector2(Position.X, Position.Z);
+                best = float.MaxValue;
+                stalled = 0;
+                yield return null;
+                continue;
+            }
             if (distance < best - 0.01f)
             {
                 best = distance;
@@ -117,10 +139,119 @@ public sealed class RouteWalker
             {
                 throw new AutoplayStuckException($"Stuck in {World.Scenes.Current} at ({here.X:0.00}, {here.Y:0.00}) on the way to ({target.X}, {target.Y}).");
             }
-            var step = left / distance * MathF.Min(Speed * Frame, distance);
+            var step = heading * MathF.Min(Speed * Frame, distance);
             motor.Move(new Vector3(step.X, 0, step.Y), Frame);
             yield return null;
         }
+    }
+
+    /// <summary>How near a ghost ahead comes before the scripted player steps around it.</summary>
+    public const float DodgeRange = 6f;
+
+    /// <summary>
+    /// As a player does who sees a ghost coming: the way that keeps clear of every ghost near
+    /// by, half a second ahead, while still going on where it can; null when no ghost is in the
+    /// way. A ghost turns slowly, so crossing its path at walking speed makes it miss.
+    /// </summary>
+    private Vector2? Dodge(Vector2 here, Vector2 heading)
+    {
+        var near = 0;
+        var ahead = false;
+        var objects = World.Objects;
+        for (var i = 0; i < objects.Count && near < Threats.Length; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.GetComponent<TavrelEnemyMover>() is null)
+            {
+                continue;
+            }
+            var at = new Vector2(obj.Transform.Position.X, obj.Transform.Position.Z);
+            var d = Vector2.Distance(at, here);
+            if (d >= DodgeRange)
+            {
+                continue;
+            }
+            var forward = obj.Transform.Forward;
+            // Where it will be in half a second.
+            Threats[near++] = at + new Vector2(forward.X, forward.Z) * (GhostKit.HuntSpeed * 0.5f);
+            ahead |= d < 3f || Vector2.Dot((at - here) / MathF.Max(d, 0.001f), heading) > -0.3f;
+        }
+        if (!ahead)
+        {
+            return null;
+        }
+        var feet = Position.Y;
+        Vector2? best = null;
+        var bestIndex = 0;
+        var bestScore = float.MinValue;
+        for (var k = 0; k < 16; k++)
+        {
+            var angle = k * MathF.PI / 8;
+            var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            if (!FloorAt(here + way * 0.5f, feet) || !FloorAt(here + way * 0.9f, feet))
+            {
+                continue;
+            }
+            if (stuckWays[k])
+            {
+                continue;
+            }
+            var then = here + way * (Speed * 0.5f);
+            var clearance = float.MaxValue;
+            for (var g = 0; g < near; g++)
+            {
+                clearance = MathF.Min(clearance, Vector2.Distance(then, Threats[g]));
+            }
+            var score = MathF.Min(clearance, 2.5f) + Vector2.Dot(way, heading) * 1.5f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = way;
+                bestIndex = k;
+            }
+        }
+        dodgedIndex = bestIndex;
+        return best;
+    }
+
+    private static readonly Vector2[] Threats = new Vector2[8];
+
+    private readonly bool[] stuckWays = new bool[16];
+    private bool dodged;
+    private Vector2 dodgedTo;
+    private int dodgedIndex;
+
+    /// <summary>Whether solid floor lies at <paramref name="spot"/> level with <paramref name="feet"/>, and no wall stands on it.</summary>
+    private bool FloorAt(Vector2 spot, float feet)
+    {
+        var floor = false;
+        var colliders = World.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not BoxCollider box || box.IsTrigger || !box.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var local = Vector3.Transform(new Vector3(spot.X, feet - 0.05f, spot.Y) - box.WorldCenter, Quaternion.Conjugate(box.Transform.Rotation));
+            var half = box.WorldHalfSize;
+            var top = box.WorldCenter.Y + half.Y;
+            // Walls count a body's width out from their faces; floors only under the spot itself.
+            const float Body = 0.4f;
+            if (MathF.Abs(local.X) > half.X + Body || MathF.Abs(local.Z) > half.Z + Body)
+            {
+                continue;
+            }
+            if (MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z && MathF.Abs(top - feet) < 0.2f)
+            {
+                floor = true;
+            }
+            var bottom = box.WorldCenter.Y - half.Y;
+            if (bottom < feet + 1.2f && top > feet + 0.4f && box.GameObject.GetComponent<TavrelEnemyMover>() is null)
+            {
+                return false;
+            }
+        }
+        return floor;
     }
 
     /// <summary>
@@ -166,16 +297,20 @@ public sealed class RouteWalker
         yield return null;
     }
 
-    /// <summary>Steps into the staff car beside its door, holds the gas pedal, and gets out again with the jump key.</summary>
+    /// <summary>Steps up to the staff car's door, gets in with the check key, holds the gas pedal, and gets out again with the check key.</summary>
     public IEnumerable<object?> Drive(double gasSeconds)
     {
         var car = World.Find("StaffCar") ?? throw new AutoplayStuckException($"No staff car in {World.Scenes.Current}.");
+        var door = car.FindChild(StaffCar.DoorName)?.GetComponent<CarDoor>() ?? throw new AutoplayStuckException("The staff car has no door.");
         var motor = Player.GetComponent<CharacterMotor>()!;
-        for (var t = 0; t < 30 && Player.Parent != car; t++)
+        for (var t = 0; t < 30 && !door.CanGetIn; t++)
         {
             motor.Move(new Vector3(0, 0, -0.05f), Frame);
             yield return null;
         }
+        // The check key, as the player presses it by the door.
+        door.Toggle();
+        yield return null;
         if (Player.Parent != car)
         {
             throw new AutoplayStuckException($"The player at {Position} never got into the staff car.");
@@ -185,9 +320,8 @@ public sealed class RouteWalker
         {
             yield return frame;
         }
-        World.Input.Jump = 1;
+        door.Toggle();
         yield return null;
-        World.Input.Jump = 0;
         for (var t = 0; t < 30 && Player.Parent is not null; t++)
         {
             yield return null;

@@ -59,10 +59,9 @@ public static class StationRoute
             Walk((-28f, 56.4f)), new ReadStep(9),
             Walk((-16f, 44f)), new HearStep(Voices.Footsteps),
             Walk((-16f, 41f), (-29.4f, 41f), (-29.4f, 37.3f)), new DriveStep(1.0),
-            Walk((float.NaN, 42.6f), (-32.8f, 42.6f)), new ReadStep(16),
-            Walk((-31.5f, 42f), (-31.5f, 37.6f), (-32.8f, 37.6f)), new ReadStep(18),
+            // The vent's notes went with the wrench in hand: the grille opens now.
             // The fuel is left at the tap for now: the engine's tank should refuse first.
-            Walk((-31.5f, 38.5f), (-32.8f, 40f)), new ThroughStep(S, S),
+            Walk((float.NaN, 42.6f), (-31.5f, 42f), (-31.5f, 40f), (-32.8f, 40f)), new ThroughStep(S, S),
         ]),
         new(S, "Scene4-Scene14-InteriorLayananPelanggan",
         [
@@ -100,7 +99,7 @@ public static class StationRoute
         new(P, "Scene7-Scene1", [Walk((2.2f, -11f), (2.2f, -30f), (3.4f, -30f)), new ThroughStep(ObjectNames.LocomotiveDoor, Cab)]),
         new(Cab, "Scene1-Scene9-InteriorLokomotif",
         [
-            Walk((6.5f, -28.0f), (7.0f, -29.4f), (6.8f, -31.5f)), new RefusedStep(Items.Fuel + "@" + LevelNames.TheEnd, Items.Fuel),
+            Walk((6.5f, -28.4f), (7.0f, -29.4f), (6.8f, -31.5f)), new RefusedStep(Items.Fuel + "@" + LevelNames.TheEnd, Items.Fuel),
             Walk((5.6f, -30f)), new ThroughStep(P, P),
         ]),
         new(P, "Scene9-InteriorLokomotif-Scene1", [Walk((2.2f, -30f), (2.2f, 28f), (1.0f, 33f), (1.0f, 35.2f)), new ThroughStep(H, H)]),

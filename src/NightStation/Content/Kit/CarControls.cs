@@ -23,18 +23,36 @@ public static class CarControls
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(seat);
         var root = world.Create(Name);
-        // Above the subtitles, clear of the look pad and check buttons on the right.
-        root.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(40, -330), OffsetMax = new Vector2(520, -170), RaycastTarget = false });
+        // One row along the top right: the inventory list holds the left, the subtitles the
+        // bottom, the look pad and check buttons the lower right.
+        root.Add(new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(-520, 24), OffsetMax = new Vector2(-40, 94), RaycastTarget = false });
         var clicks = root.Add(new MyCarButtonClicks());
-        var size = new Vector2(110, 70);
-        Held(world, Left, root, new Vector2(0, 45), size, "<", () => clicks.CarSteer(-1), () => clicks.CarSteer(0));
-        Held(world, Right, root, new Vector2(125, 45), size, ">", () => clicks.CarSteer(1), () => clicks.CarSteer(0));
-        Held(world, Gas, root, new Vector2(370, 0), size, "^", () => clicks.CarAccel(1), () => clicks.CarAccel(0));
-        Held(world, Brake, root, new Vector2(370, 85), size, "v", () => clicks.CarAccel(-1), () => clicks.CarAccel(0));
-        MenuUi.PlainButton(world, Lights, root, MenuUi.Place(new Vector2(250, 60), new Vector2(105, 50)), "(o)", clicks.SwitchFrontLights, 26);
+        var size = new Vector2(84, 70);
+        Held(world, Left, root, new Vector2(0, 0), size, "<", () => clicks.CarSteer(-1), () => clicks.CarSteer(0));
+        Held(world, Right, root, new Vector2(94, 0), size, ">", () => clicks.CarSteer(1), () => clicks.CarSteer(0));
+        MenuUi.PlainButton(world, Lights, root, MenuUi.Place(new Vector2(198, 10), new Vector2(84, 50)), "(o)", clicks.SwitchFrontLights, 26);
+        Held(world, Brake, root, new Vector2(302, 0), size, "v", () => clicks.CarAccel(-1), () => clicks.CarAccel(0));
+        Held(world, Gas, root, new Vector2(396, 0), size, "^", () => clicks.CarAccel(1), () => clicks.CarAccel(0));
+        Prompt(world, seat);
         var shower = world.Create("CarControlsShower");
         shower.Add(new ShowWhileSeated { seat = seat, controls = root, clicks = clicks });
         return clicks;
+    }
+
+    /// <summary>The line under the reticle that says the check key gets in or out of the car.</summary>
+    private static void Prompt(World world, DriverSeat seat)
+    {
+        if (seat.GameObject.FindChild(StaffCar.DoorName)?.GetComponent<CarDoor>() is not CarDoor door)
+        {
+            return;
+        }
+        var back = world.Create("CarPromptBack");
+        back.Add(UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(0, 46), new Vector2(520, 40))).RaycastTarget = false;
+        back.Add(new Image { Color = new Color(0, 0, 0, 150) });
+        var line = world.Create("CarPrompt", back);
+        line.Add(new UiRect { RaycastTarget = false });
+        door.prompt = line.Add(new Label { FontSize = 24, Color = Color.White });
+        back.SetActive(false);
     }
 
     private static void Held(World world, string name, GameObject parent, Vector2 at, Vector2 size, string caption, Action press, Action release)

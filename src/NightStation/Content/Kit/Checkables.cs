@@ -7,14 +7,26 @@ namespace NightStation.Content.Kit;
 public static class Checkables
 {
     /// <summary>A trigger volume with a name and tag, its floor centre at <paramref name="feet"/>.</summary>
-    public static GameObject Volume(World world, string name, string tag, Vector3 feet, Vector3? size = null, GameObject? parent = null)
+    public static GameObject Volume(World world, string name, string tag, Vector3 feet, Vector3? size = null, GameObject? parent = null, GameObject? mark = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var box = size ?? StationFrame.CheckVolume;
         var obj = world.Create(name, feet, parent);
         obj.Tag = tag;
         obj.Add(new BoxCollider { Size = box, Center = new Vector3(0, box.Y / 2, 0), IsTrigger = true });
+        if (mark is not null)
+        {
+            Marks(obj, mark);
+        }
         return obj;
+    }
+
+    /// <summary>Records what a checkable volume stands for.</summary>
+    public static void Marks(GameObject volume, GameObject mark)
+    {
+        ArgumentNullException.ThrowIfNull(volume);
+        var component = volume.GetComponent<CheckableMark>() ?? volume.Add(new CheckableMark());
+        component.target = mark;
     }
 
     /// <summary>A story message: a sheet of paper pinned up, read by standing before it.</summary>
@@ -26,12 +38,14 @@ public static class Checkables
     }
 
     /// <summary>The sheet itself, half a metre behind the spot the player reads it from.</summary>
-    public static void PaperSheet(World world, GameObject owner, float yaw, float height)
+    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height)
     {
         var back = Vector3.Transform(new Vector3(0, 0, -0.75f), Rotations.Yaw(yaw));
         var sheet = world.Create("Sheet", back + new Vector3(0, height, 0), owner);
         sheet.Transform.LocalRotation = Rotations.Yaw(yaw);
-        sheet.Add(new BoxMesh { Size = new Vector3(0.42f, 0.56f, 0.02f), Color = Palette.Paper, Glow = true });
+        sheet.Add(new BoxMesh { Size = new Vector3(0.42f, 0.56f, 0.02f), Color = Palette.Paper, Glow = true, Picture = Art.NotePicture.For(owner.Name) });
+        Marks(owner, sheet);
+        return sheet;
     }
 
     /// <summary>An item lying out: a small shining thing on whatever it rests on.</summary>
@@ -41,10 +55,24 @@ public static class Checkables
         var look = world.Create("Look", new Vector3(0, 0.9f + size.Y / 2, 0), obj);
         look.Add(new BoxMesh { Size = size, Color = color, Glow = true });
         look.Add(new ItemBob());
+        Marks(obj, look);
         return obj;
     }
 
-    /// <summary>A story voice: an unmarked spot that speaks when checked.</summary>
-    public static GameObject Voice(World world, string name, Vector3 feet, Vector3? size = null) =>
-        Volume(world, name, Tags.Voice, feet, size ?? new Vector3(3f, 2.2f, 3f));
+    /// <summary>
+    /// A story voice: a spot that speaks when checked, marked by a flickering lamp overhead and a
+    /// whisper that grows as the player nears.
+    /// </summary>
+    public static GameObject Voice(World world, string name, Vector3 feet, Vector3? size = null)
+    {
+        var obj = Volume(world, name, Tags.Voice, feet, size ?? new Vector3(3f, 2.2f, 3f));
+        var cue = world.Create("VoiceCue", new Vector3(0, 2.3f, 0), obj);
+        cue.Add(new BoxMesh { Size = new Vector3(0.12f, 0.12f, 0.12f), Color = new Color(0xC8, 0xD8, 0xFF), Glow = true });
+        cue.Add(new PointLight { Color = new Color(0x9A, 0xB4, 0xFF), Range = 3.5f, Intensity = 1.2f });
+        cue.Add(new VoiceCue());
+        cue.Add(new AudioSource { Sound = SoundNames.Whisper, Loop = true, Volume = 0 });
+        cue.Add(new NearnessVolume { range = 8f, loudest = 0.6f });
+        Marks(obj, cue);
+        return obj;
+    }
 }

@@ -33,13 +33,14 @@ public static class Doors
         Door(world, from, item + "@" + target, Tags.Lockeds, target, onWall, inward, panel);
 
     /// <summary>The start point and trigger of a door whose checkable comes and goes (spawned from a template).</summary>
-    public static void Passage(World world, string from, string target, Vector3 onWall, Vector3 inward, Color? panel = null)
+    public static GameObject Passage(World world, string from, string target, Vector3 onWall, Vector3 inward, Color? panel = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var yaw = Geometry.YawOf(inward);
-        Panel(world, onWall, yaw, panel ?? Palette.DoorWood);
+        var door = Panel(world, onWall, yaw, panel ?? Palette.DoorWood);
         Checkables.Volume(world, TriggerName(from, target), Tags.StartPointTrigger, onWall + inward * VolumeInset, StationFrame.CheckVolume + new Vector3(0.2f, 0, 0.2f));
         Arrival(world, target, from, onWall, inward);
+        return door;
     }
 
     /// <summary>Where a player coming from <paramref name="other"/> appears, facing into the room.</summary>
@@ -52,20 +53,20 @@ public static class Doors
     }
 
     /// <summary>A door that does not open: only its panel, for a message to be pinned on.</summary>
-    public static void Dead(World world, Vector3 onWall, Vector3 inward, Color? panel = null) =>
+    public static GameObject Dead(World world, Vector3 onWall, Vector3 inward, Color? panel = null) =>
         Panel(world, onWall, Geometry.YawOf(inward), panel ?? Palette.DoorWood);
 
     private static GameObject Door(World world, string from, string name, string tag, string target, Vector3 onWall, Vector3 inward, Color? panel)
     {
-        Passage(world, from, target, onWall, inward, panel);
-        return Checkables.Volume(world, name, tag, onWall + inward * VolumeInset);
+        var door = Passage(world, from, target, onWall, inward, panel);
+        return Checkables.Volume(world, name, tag, onWall + inward * VolumeInset, mark: door);
     }
 
-    private static void Panel(World world, Vector3 onWall, float yaw, Color color)
+    private static GameObject Panel(World world, Vector3 onWall, float yaw, Color color)
     {
         var turn = Rotations.Yaw(yaw);
         var centre = onWall + new Vector3(0, PanelSize.Y / 2, 0) + Vector3.Transform(new Vector3(0, 0, -0.02f), turn);
-        Geometry.Solid(world, "DoorPanel", centre, PanelSize, color, yaw: yaw);
+        var door = Geometry.Solid(world, "DoorPanel", centre, PanelSize, color, yaw: yaw);
         // A frame of darker wood and a brass handle, so the door reads as a door from afar.
         var frame = new Color((byte)(color.R / 2), (byte)(color.G / 2), (byte)(color.B / 2));
         var side = Vector3.Transform(Vector3.UnitX, turn);
@@ -74,5 +75,6 @@ public static class Doors
         Geometry.Deco(world, "DoorFrame", onWall - side * 0.56f + new Vector3(0, 1.1f, 0), new Vector3(0.12f, 2.2f, 0.24f), frame, yaw: yaw);
         Geometry.Deco(world, "DoorFrame", onWall + new Vector3(0, 2.16f, 0), new Vector3(1.24f, 0.12f, 0.24f), frame, yaw: yaw);
         Geometry.Deco(world, "DoorHandle", onWall + side * 0.36f + front * 0.05f + new Vector3(0, 1.0f, 0), new Vector3(0.1f, 0.04f, 0.06f), Palette.Brass, yaw: yaw);
+        return door;
     }
 }

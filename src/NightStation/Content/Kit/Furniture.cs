@@ -33,17 +33,48 @@ public static class Furniture
         Geometry.Deco(world, "CounterTop", feet + new Vector3(0, size.Y + 0.02f, 0), size with { Y = 0.04f } + new Vector3(0.06f, 0, 0.06f), new Color(0x4A, 0x30, 0x1C), yaw: yaw);
     }
 
-    /// <summary>A tall shelf of boxes, solid.</summary>
+    /// <summary>
+    /// A tall steel shelving unit: uprights at the ends and between, four shelves, a mesh back,
+    /// and crates and boxes standing on the shelves. One collider for the whole unit, which its
+    /// uprights, shelves and back fill.
+    /// </summary>
     public static void Shelf(World world, Vector3 feet, float length, float yaw)
     {
         var turn = Rotations.Yaw(yaw);
-        Geometry.Solid(world, "Shelf", feet + new Vector3(0, 1.2f, 0), new Vector3(length, 2.4f, 0.6f), new Color(0x3A, 0x36, 0x30), yaw: yaw);
-        for (var i = 0; i < (int)(length / 0.7f); i++)
+        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        const float Depth = 0.6f;
+        const float Tall = 2.4f;
+        var steel = new Color(0x4A, 0x56, 0x62);
+        var body = world.Create("Shelf", At(0, Tall / 2, 0));
+        body.Transform.LocalRotation = turn;
+        body.Add(new BoxCollider { Size = new Vector3(length, Tall, Depth) });
+        Geometry.Deco(world, "ShelfBack", At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
+        var bays = Math.Max(1, (int)MathF.Round(length / 2f));
+        for (var u = 0; u <= bays; u++)
         {
-            var x = -length / 2 + 0.4f + i * 0.7f;
-            var level = i % 3;
-            var crate = new Color((byte)(0x6A + level * 8), (byte)(0x50 + level * 6), 0x30);
-            Geometry.Deco(world, "Crate", feet + Vector3.Transform(new Vector3(x, 0.35f + level * 0.8f, -0.32f), turn), new Vector3(0.5f, 0.4f, 0.1f), crate, yaw: yaw);
+            var x = -length / 2 + 0.04f + u * (length - 0.08f) / bays;
+            Geometry.Deco(world, "ShelfUpright", At(x, Tall / 2, 0), new Vector3(0.08f, Tall, Depth), steel, yaw: yaw);
+        }
+        var random = new Random((int)(feet.X * 31 + feet.Z * 17));
+        for (var level = 0; level < 4; level++)
+        {
+            var y = 0.12f + level * 0.72f;
+            Geometry.Deco(world, "ShelfBoard", At(0, y, 0), new Vector3(length, 0.05f, Depth), steel, yaw: yaw);
+            if (level == 3)
+            {
+                continue;
+            }
+            // Crates and boxes of uneven sizes along each shelf, with gaps between.
+            var x = -length / 2 + 0.2f;
+            while (x < length / 2 - 0.6f)
+            {
+                var w = 0.35f + (float)random.NextDouble() * 0.35f;
+                var h = 0.25f + (float)random.NextDouble() * 0.35f;
+                var shade = (byte)(0x58 + random.Next(0x28));
+                var crate = random.Next(3) == 0 ? new Color(0x70, 0x74, 0x6A) : new Color(shade, (byte)(shade * 0.78f), (byte)(shade * 0.5f));
+                Geometry.Deco(world, "ShelfCrate", At(x + w / 2, y + 0.025f + h / 2, -0.02f), new Vector3(w, h, Depth - 0.14f), crate, yaw: yaw);
+                x += w + 0.1f + (float)random.NextDouble() * 0.3f;
+            }
         }
     }
 
@@ -74,5 +105,31 @@ public static class Furniture
             Geometry.Deco(world, "SeatBack", At(0, 0.8f, face * 1.05f), new Vector3(0.8f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
         }
         Geometry.Deco(world, "SeatTable", At(0, 0.7f, 0), new Vector3(0.5f, 0.04f, 0.5f), new Color(0x50, 0x48, 0x40), yaw: yaw);
+    }
+
+    /// <summary>A grey filing cabinet of four drawers, solid.</summary>
+    public static void FilingCabinet(World world, Vector3 feet, float yaw)
+    {
+        var turn = Rotations.Yaw(yaw);
+        var grey = new Color(0x6A, 0x70, 0x74);
+        Geometry.Solid(world, "FilingCabinet", feet + new Vector3(0, 0.7f, 0), new Vector3(0.5f, 1.4f, 0.6f), grey, yaw: yaw);
+        for (var d = 0; d < 4; d++)
+        {
+            var front = Vector3.Transform(new Vector3(0, 0.18f + d * 0.34f, -0.31f), turn);
+            Geometry.Deco(world, "DrawerHandle", feet + front, new Vector3(0.16f, 0.03f, 0.03f), Palette.Brass, yaw: yaw);
+        }
+    }
+
+    /// <summary>Papers, a phone and a stamp on a desk top at <paramref name="top"/>.</summary>
+    public static void DeskClutter(World world, Vector3 top, float yaw)
+    {
+        var turn = Rotations.Yaw(yaw);
+        Vector3 At(float x, float z) => top + Vector3.Transform(new Vector3(x, 0, z), turn);
+        for (var i = 0; i < 3; i++)
+        {
+            Geometry.Deco(world, "DeskPaper", At(-0.6f + i * 0.12f, -0.05f + i * 0.04f) + new Vector3(0, 0.005f + i * 0.004f, 0), new Vector3(0.21f, 0.004f, 0.3f), Palette.Paper, yaw: yaw + i * 7);
+        }
+        Geometry.Deco(world, "DeskPhone", At(0.5f, 0.1f) + new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.1f, 0.18f), new Color(0x1A, 0x1A, 0x1C), yaw: yaw);
+        Geometry.Deco(world, "DeskStamp", At(0.2f, -0.15f) + new Vector3(0, 0.04f, 0), new Vector3(0.06f, 0.08f, 0.06f), new Color(0x70, 0x20, 0x18), yaw: yaw);
     }
 }

@@ -18,7 +18,10 @@ public static class GhostKit
         : GhostPictures.Nenek;
 
     /// <summary>A ghost whose feet are at <paramref name="feet"/>; it chases the player's foot once the level runs.</summary>
-    public static GameObject Ghost(World world, string name, Vector3 feet, float speed = 1f)
+    /// <summary>Slower than a walking player (3.5 m/s), so it can be outrun, but not by standing still.</summary>
+    public const float HuntSpeed = 1.8f;
+
+    public static GameObject Ghost(World world, string name, Vector3 feet, float speed = HuntSpeed, float wait = 2f)
     {
         ArgumentNullException.ThrowIfNull(world);
         var ghost = world.Create(name, feet);
@@ -31,8 +34,12 @@ public static class GhostKit
         touch.Tag = Tags.DeathJumpscare;
         touch.Add(new SphereCollider { Radius = TouchRadius, IsTrigger = true });
         ghost.Add(new AudioSource { Sound = SoundNames.GhostDrone, Loop = true });
-        ghost.Add(new TavrelEnemyMover { Speed = speed });
+        ghost.Add(new TavrelEnemyMover { Speed = speed, WaitTime = wait });
         ghost.Add(new GhostSting());
+        // A heartbeat that grows as it closes in.
+        var heart = world.Create("GhostHeartbeat", new Vector3(0, 1, 0), ghost);
+        heart.Add(new AudioSource { Sound = SoundNames.Heartbeat, Loop = true, Volume = 0 });
+        heart.Add(new NearnessVolume { range = 16f });
         return ghost;
     }
 }

@@ -14,6 +14,7 @@ public static class LevelKit
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Create("LevelInit").Add(new LevelInit());
+        AdNetworkTemplates.NoBanner(world);
         world.Create(DroneName).Add(new AudioSource { Sound = SoundNames.Drone, Loop = true });
         return PlayerRig.Create(world, feet, yaw, night);
     }

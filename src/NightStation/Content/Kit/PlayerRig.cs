@@ -17,6 +17,9 @@ public static class PlayerRig
     public const string CameraName = "PlayerCamera";
     public const float EyeHeight = 1.7f;
 
+    /// <summary>How near a wall the eyes come.</summary>
+    public const float WallDistance = 0.45f;
+
     /// <summary>How a level's night looks through the player's eyes.</summary>
     public readonly record struct Night(float FogDensity, Color Ambient)
     {
@@ -32,7 +35,9 @@ public static class PlayerRig
         player.Transform.LocalRotation = Rotations.Yaw(yaw);
         player.Add(new CapsuleCollider { Center = new Vector3(0, 0.85f, 0), Radius = 0.35f, Height = 1.7f });
         player.Add(new Body());
-        player.Add(new CharacterMotor());
+        // The body keeps a little wider of walls than the capsule that feels triggers, so the eyes
+        // never press flat against a wall.
+        player.Add(new CharacterMotor { Radius = WallDistance });
         var clicks = player.Add(new PlayerButtonClicks());
         player.Add(new PlayerAbilityRide());
         player.Add(new TavrelCoinsCollector());

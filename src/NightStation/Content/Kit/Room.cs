@@ -56,6 +56,12 @@ public sealed class Room
 
     public Color FloorColor { get; init; } = Palette.Tile;
 
+    /// <summary>The floor's texture, tinted by <see cref="FloorColor"/>; none leaves it plain.</summary>
+    public Picture? FloorPicture { get; init; }
+
+    /// <summary>Metres the floor's picture covers before it repeats.</summary>
+    public float FloorTile { get; init; } = 2f;
+
     public Color CeilingColor { get; init; } = new(0x2A, 0x2A, 0x2C);
 
     /// <summary>A darker band along the foot of the walls, so the floor line reads in the dark.</summary>
@@ -94,6 +100,10 @@ public sealed class Room
     public void Build(World world, string name)
     {
         Geometry.Floor(world, name + "Floor", X0, Z0, X1, Z1, FloorY, FloorColor);
+        if (FloorPicture is not null)
+        {
+            Surfaces.Floor(world, name + "FloorSkin", X0, Z0, X1, Z1, FloorY, FloorPicture, FloorColor, FloorTile);
+        }
         if (HasCeiling)
         {
             Geometry.Ceiling(world, name + "Ceiling", X0, Z0, X1, Z1, FloorY + Height, CeilingColor);

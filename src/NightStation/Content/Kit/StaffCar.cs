@@ -13,6 +13,8 @@ namespace NightStation.Content.Kit;
 /// </summary>
 public static class StaffCar
 {
+    public const string DoorName = "CarDoor";
+
     public static GameObject Create(World world, Vector3 at, float yaw)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -43,10 +45,14 @@ public static class StaffCar
         car.Add(new CarBumper());
         car.Add(new MyCarController());
         car.Add(new MyCarLights { frontlights = front, rearlights = rear, frontlightson = true });
-        var seat = world.Create("CarDoor", new Vector3(-0.45f, 0.45f, 0.2f), car);
+        // Beside the driver's door: standing here, the check key gets in.
+        var door = world.Create(DoorName, new Vector3(-0.45f, 0.45f, 0.2f), car);
+        door.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
+        door.Add(new CarDoor());
+        // The seat itself carries whoever sits in it; the car's body keeps walkers out of it.
+        var seat = world.Create("CarSeat", CarDoor.SeatSpot, car);
         seat.Tag = HazardTags.Rideable;
-        seat.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
-        seat.Add(new CarDoor());
+        seat.Add(new BoxCollider { Size = new Vector3(0.5f, 1.2f, 0.5f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         return car;
     }
 
@@ -114,44 +120,98 @@ public sealed class DriverSeat : Component, IVehicleController
 }
 
 /// <summary>
-/// The driver's door: a player stepping in is put in the driver's seat, facing where the car
-/// faces; the jump key puts the player back out beside the door.
+/// The driver's door: a player standing beside it gets in with the check key, put in the
+/// driver's seat facing where the car faces; the check key again puts them back out beside the
+/// door. A line under the view says so.
 /// </summary>
 public sealed class CarDoor : Component
 {
-    private static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
+    public static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
     private static readonly Vector3 OutSpot = new(-3.2f, 0f, 0.3f);
 
-    private GameObject? rider;
+    /// <summary>The prompt line; shown while the player can get in or out.</summary>
+    public Label? prompt;
+
+    private GameObject? beside;
+    private GameObject? seated;
+    private string shown = "";
+
+    public bool CanGetIn => beside is not null && seated is null;
+
+    public bool Seated => seated is not null;
 
     public override void OnTriggerEnter(GameObject other)
     {
-        if (other.Name != ObjectNames.Player || GameObject.Parent is not GameObject car)
+        if (other.Name == ObjectNames.Player)
         {
-            return;
+            beside = other;
         }
-        rider = other;
-        other.GetComponent<CharacterMotor>()?.Teleport(car.Transform.TransformPoint(SeatSpot));
-        other.Transform.Rotation = car.Transform.Rotation;
     }
 
     public override void OnTriggerExit(GameObject other)
     {
-        if (other == rider)
+        if (other == beside)
         {
-            rider = null;
+            beside = null;
         }
     }
 
     public override void Update()
     {
-        if (rider is null || GameObject.Parent is not GameObject car || Input.Jump <= 0 || GameManager.instance is { isrunning: false })
+        var gm = GameManager.instance;
+        // Not behind an alert or the pause menu (both stop the world), nor over a checkable.
+        var free = gm is not { isrunning: false } && (gm is null || gm.currentCheckable.Length == 0);
+        if (free && Input.GetButtonDown(InputButtons.Check))
+        {
+            Toggle();
+        }
+        ShowPrompt(free);
+    }
+
+    /// <summary>The check key by the car: in when beside the door, out when seated.</summary>
+    public void Toggle()
+    {
+        if (GameObject.Parent is not GameObject car)
         {
             return;
         }
-        var at = car.Transform.TransformPoint(OutSpot);
-        at.Y = car.Transform.Position.Y;
-        rider.GetComponent<CharacterMotor>()?.Teleport(at);
+        if (seated is GameObject driver)
+        {
+            var at = car.Transform.TransformPoint(OutSpot);
+            at.Y = car.Transform.Position.Y;
+            driver.SetParent(null, true);
+            driver.GetComponent<CharacterMotor>()?.Teleport(at);
+            seated = null;
+            return;
+        }
+        if (beside is GameObject player)
+        {
+            player.GetComponent<CharacterMotor>()?.Teleport(car.Transform.TransformPoint(SeatSpot));
+            player.Transform.Rotation = car.Transform.Rotation;
+            // Aboard at once: the seat's ride volume holds on to the player from the next frame.
+            player.SetParent(car, true);
+            seated = player;
+        }
+    }
+
+    private void ShowPrompt(bool free)
+    {
+        if (prompt is null)
+        {
+            return;
+        }
+        var english = Lang.GameLanguage.gl?.currentLanguage is null or "en";
+        var text = !free ? ""
+            : seated is not null ? (english ? "[E] Get out of the car" : "[E] Keluar dari mobil")
+            : beside is not null ? (english ? "[E] Get in the car" : "[E] Masuk ke mobil")
+            : "";
+        if (ReferenceEquals(text, shown))
+        {
+            return;
+        }
+        shown = text;
+        prompt.Text = text;
+        prompt.GameObject.Parent?.SetActive(text.Length > 0);
     }
 }
 

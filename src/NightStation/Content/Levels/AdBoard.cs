@@ -13,9 +13,10 @@ internal static class AdBoard
         var root = new Uri(GameSettings.Current.houseAdsEndpoint, UriKind.Absolute);
         var image = new Uri(root, "ingame/" + name + ".png").AbsoluteUri;
         var link = new Uri(root, "ingame/" + name).AbsoluteUri;
-        AdTemplates.InGameAd(world, name, feet, image, link);
-        var face = Vector3.Transform(new Vector3(0, 0, -0.9f), Rotations.Yaw(yaw));
+        var ad = AdTemplates.InGameAd(world, name, feet, image, link);
+        var face = Vector3.Transform(new Vector3(0, 0, -0.8f), Rotations.Yaw(yaw));
         Signs.Sign(world, "TAVREL\nGAMES", feet + face + new Vector3(0, 1.9f, 0), yaw + 180, 1.1f, ink: Palette.Sodium, field: new Color(0x30, 0x14, 0x3C));
-        Geometry.Deco(world, "AdFrame", feet + face * 1.06f + new Vector3(0, 1.9f, 0), new Vector3(2.3f, 1.3f, 0.08f), Palette.Iron, yaw: yaw);
+        var frame = Geometry.Deco(world, "AdFrame", feet + face * 1.06f + new Vector3(0, 1.9f, 0), new Vector3(2.3f, 1.3f, 0.08f), Palette.Iron, yaw: yaw);
+        Checkables.Marks(ad, frame);
     }
 }

@@ -47,6 +47,7 @@ public static class LevelTemplates
         var can = root.World.Create("Look", new Vector3(0, 0.3f, 0), root);
         can.Add(new BoxMesh { Size = new Vector3(0.32f, 0.42f, 0.16f), Color = new Color(0xD0, 0x30, 0x20), Glow = true });
         can.Add(new ItemBob());
+        Checkables.Marks(root, can);
     }
 
     private static void BuildMessage(GameObject root, float yaw)
@@ -61,5 +62,9 @@ public static class LevelTemplates
         // A lamp lit in the cab doorway: the door that would not open now stands ajar.
         var light = root.World.Create("CabDoorLight", new Vector3(0.5f, 2.2f, 0), root);
         light.Add(new PointLight { Color = Palette.LitWindow, Range = 4f, Intensity = 1.5f });
+        // Light spills through the gap of the door standing ajar.
+        var gap = root.World.Create("CabDoorGap", new Vector3(0.58f, 1.05f, 0.45f), root);
+        gap.Add(new BoxMesh { Size = new Vector3(0.03f, 2.0f, 0.08f), Color = Palette.LitWindow, Glow = true });
+        Checkables.Marks(root, gap);
     }
 }

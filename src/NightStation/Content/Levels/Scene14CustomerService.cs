@@ -9,7 +9,7 @@ public static class Scene14CustomerService
 {
     public const string Name = LevelNames.CustomerService;
 
-    public static readonly Room Office = new Room(-42, 36, -34, 44, floor: 1, height: 3) { Walls = new Color(0x70, 0x78, 0x84), FloorColor = new Color(0x50, 0x54, 0x5A) }
+    public static readonly Room Office = new Room(-42, 36, -34, 44, floor: 1, height: 3) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x70, 0x78, 0x84), FloorColor = new Color(0x50, 0x54, 0x5A) }
         .With(new Gap(Side.East, 4f));
 
     public static void Build(World w)
@@ -26,8 +26,11 @@ public static class Scene14CustomerService
             Geometry.Solid(w, "WaitingChair", new Vector3(-35f, 1.25f, z), new Vector3(0.5f, 0.5f, 0.5f), Palette.Iron);
         }
         Lamps.Hanging(w, new Vector3(-38, 4, 40), range: 8f, light: new Color(210, 225, 255), intensity: 1.2f);
+        Furniture.DeskClutter(w, new Vector3(-39.5f, 2.04f, 38.8f), -90);
+        Furniture.FilingCabinet(w, new Vector3(-41.4f, 1, 43.2f), 90);
+        Signs.Sign(w, "ANTRIAN\nNOMOR 07", new Vector3(-41.85f, 3.1f, 37.2f), -90, 0.4f, ink: new Color(255, 80, 60), field: new Color(12, 8, 8));
 
         Checkables.Item(w, Items.MachinistKey, new Vector3(-39.3f, 2.0f, 41.5f), new Vector3(0.2f, 0.05f, 0.08f), Palette.Brass);
-        CoinKit.Coin(w, "ServiceCounterCoin", new Vector3(-40.8f, 1.5f, 37f), 25, recurring: true);
+        CoinKit.Coin(w, "ServiceCounterCoin", new Vector3(-40.8f, 1 + CoinKit.Resting, 37f), 25, recurring: true);
     }
 }

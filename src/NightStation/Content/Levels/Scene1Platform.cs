@@ -22,17 +22,25 @@ public static class Scene1Platform
     /// <summary>The cab door of the locomotive.</summary>
     public static readonly Vector3 CabWall = StationFrame.CabDoor + new Vector3(Doors.VolumeInset, 0, 0);
 
+    /// <summary>Where a new game wakes, inside the opening voice's volume.</summary>
+    public static readonly Vector3 Spawn = new(2.2f, StationFrame.PlatformTop, 28.9f);
+
     public static void Build(World w)
     {
         const float Top = StationFrame.PlatformTop;
-        LevelKit.Begin(w, new Vector3(2.4f, Top, 29.4f), 0, PlayerRig.Night.Outdoors);
+        // The player wakes facing the lit door of the hall, the way on, with the ticket notice beside it.
+        LevelKit.Begin(w, Spawn, 180, PlayerRig.Night.Outdoors);
 
         // Ground, platform and the steps down at the north end.
         Geometry.Floor(w, "Ballast", -14, -46, 10, 36, 0, Palette.Ballast);
         Geometry.Floor(w, "Platform", 0, -40, 4, 36, Top, Palette.Concrete, thickness: Top);
+        Surfaces.Floor(w, "PlatformSkin", 0.35f, -40, 4, 36, Top, Art.SurfacePictures.Concrete, Palette.Concrete, 2f);
         Geometry.Deco(w, "PlatformEdge", new Vector3(0.2f, Top + 0.005f, -2), new Vector3(0.3f, 0.01f, 76), Palette.PlatformEdge);
         Geometry.Floor(w, "Step", 0, -41, 4, -40, 0.66f, Palette.ConcreteDark, thickness: 0.66f);
         Geometry.Floor(w, "Step", 0, -42, 4, -41, 0.33f, Palette.ConcreteDark, thickness: 0.33f);
+        // And steps down to the near track by the building, so a fall onto the rails is no trap.
+        Geometry.Floor(w, "Step", -0.5f, 33, 0, 36, 0.66f, Palette.ConcreteDark, thickness: 0.66f);
+        Geometry.Floor(w, "Step", -1.0f, 33, -0.5f, 36, 0.33f, Palette.ConcreteDark, thickness: 0.33f);
         Geometry.Solid(w, "FenceWest", new Vector3(-14, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
         Geometry.Solid(w, "FenceEast", new Vector3(10, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
         Geometry.Solid(w, "FenceNorth", new Vector3(-2, 1, -46), new Vector3(24, 2, 0.2f), Palette.Iron);
@@ -91,7 +99,7 @@ public static class Scene1Platform
         Geometry.Solid(w, "SignPost", new Vector3(0.5f, 2.5f, -4f), new Vector3(0.1f, 3f, 0.1f), Palette.Iron);
 
         // What the player reads, hears and finds.
-        Checkables.Voice(w, Voices.WakeUp, new Vector3(2.2f, Top, 28f));
+        Checkables.Voice(w, Voices.WakeUp, Spawn, new Vector3(3f, 2.2f, 2.2f));
         Checkables.Voice(w, Voices.FindTrain, new Vector3(2.2f, Top, -5f));
         Checkables.Voice(w, Voices.Locomotive, new Vector3(2.2f, Top, -24f));
         Furniture.NoticeBoard(w, new Vector3(3.45f, Top, 31.5f), 90);
@@ -103,13 +111,16 @@ public static class Scene1Platform
         Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);
         AdBoard.Place(w, AdBoards.Platform, new Vector3(3.5f, Top, 34.6f), 180);
 
-        CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + 0.7f, 20f), new Vector3(0, 0, -3), 5);
-        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, 0.6f, 20f), 50, recurring: true);
-        CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 1.1f, -41.5f), 25, recurring: true);
+        // Coins dropped along the platform, lying where they fell.
+        CoinKit.Row(w, "PlatformCoin", new Vector3(2.2f, Top + CoinKit.Resting, 20f), new Vector3(0, 0, -3), 5);
+        CoinKit.Coin(w, "PlatformTrackCoin", new Vector3(5.8f, CoinKit.Resting, 20f), 50, recurring: true);
+        CoinKit.Coin(w, "PlatformStepCoin", new Vector3(2f, 0.33f + CoinKit.Resting, -41.5f), 25, recurring: true);
 
         // Who haunts the platform, waiting beyond the fences until their time comes.
-        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-34, Top, -12));
-        GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-28, Top, 22));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(24, Top, -4));
+        // Over the near track in sight of the hall door, watching a while before they come:
+        // long enough to cross the platform once, not to dawdle.
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-4, Top, 20), wait: 20f);
+        GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-5, Top, 17), wait: 20f);
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-6, Top, 22), wait: 20f);
     }
 }

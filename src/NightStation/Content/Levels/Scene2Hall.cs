@@ -13,7 +13,7 @@ public static class Scene2Hall
 {
     public const string Name = LevelNames.Hall;
 
-    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorColor = Palette.Tile }
+    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, FloorColor = Palette.Tile }
         .With(new Gap(Side.North, 9.0f), new Gap(Side.East, 14f), new Gap(Side.West, 10f), new Gap(Side.South, 4f), new Gap(Side.South, 12f));
 
     public static void Build(World w)
@@ -49,6 +49,9 @@ public static class Scene2Hall
         }
         Furniture.Counter(w, new Vector3(7.5f, 1, 43), new Vector3(0.6f, 1.0f, 6.4f));
         Signs.Sign(w, "LOKET", new Vector3(7.86f, 3.2f, 43), 90, 0.45f);
+        // Posters on the walls: the timetable and the rules of the house.
+        Signs.Sign(w, "JADWAL KERETA\nMALAM 23.40\nPAGI 04.15", new Vector3(-7.86f, 2.6f, 40), 90, 0.8f, lit: false, ink: new Color(20, 20, 24), field: Palette.Paper);
+        Signs.Sign(w, "DILARANG\nMEROKOK", new Vector3(7.86f, 2.4f, 52), -90, 0.5f, lit: false, ink: new Color(0xB0, 0x20, 0x20), field: Palette.Paper);
         Signs.Sign(w, "00:13", new Vector3(-1.5f, 3.2f, 36.15f), 180, 0.35f, ink: new Color(255, 80, 60), field: new Color(12, 8, 8));
 
         for (var x = -2f; x <= 2f; x += 4f)
@@ -63,11 +66,17 @@ public static class Scene2Hall
 
         Checkables.Voice(w, Voices.Officer, new Vector3(1.0f, 1, 40));
         AdBoard.Place(w, AdBoards.Hall, new Vector3(-7f, 1, 52f), 90);
-        CoinKit.Row(w, "HallCoin", new Vector3(-3, 1.6f, 47.25f), new Vector3(1.5f, 0, 0), 5);
-        CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1.5f, 54.5f), 25, recurring: true);
+        // Coins left on the benches' seats.
+        const float Seat = 1 + 0.475f + CoinKit.Resting;
+        var seats = new[] { new Vector3(-2.6f, Seat, 45f), new Vector3(-1.4f, Seat, 45f), new Vector3(1.4f, Seat, 45f), new Vector3(2.6f, Seat, 45f), new Vector3(-2f, Seat, 49.5f) };
+        for (var i = 0; i < seats.Length; i++)
+        {
+            CoinKit.Coin(w, "HallCoin" + (char)('A' + i), seats[i], 10);
+        }
+        CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1 + CoinKit.Resting, 54.5f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-24, 1, 64));
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(24, 1, 66));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(0, 1, 80));
+        GhostKit.Ghost(w, Ghosts.Pocong1, new Vector3(-2, 1, 65));
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(4, 1, 66));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(0, 1, 68));
     }
 }

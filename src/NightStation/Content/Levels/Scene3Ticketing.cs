@@ -9,7 +9,7 @@ public static class Scene3Ticketing
 {
     public const string Name = LevelNames.Ticketing;
 
-    public static readonly Room Office = new Room(8, 40, 16, 52, floor: 1, height: 3.2f) { Walls = new Color(0x7A, 0x80, 0x74), FloorColor = new Color(0x4E, 0x4A, 0x44) }
+    public static readonly Room Office = new Room(8, 40, 16, 52, floor: 1, height: 3.2f) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x7A, 0x80, 0x74), FloorColor = new Color(0x4E, 0x4A, 0x44) }
         .With(new Gap(Side.West, 10f));
 
     /// <summary>Down the room towards the ticket windows, the desk and the cabinets.</summary>
@@ -41,6 +41,6 @@ public static class Scene3Ticketing
         Checkables.Message(w, 12, new Vector3(9.9f, 1, 42), 90, 1.1f);
         Checkables.Item(w, Items.WarehouseKey, new Vector3(8.9f, 2.1f, 45), new Vector3(0.2f, 0.05f, 0.08f), Palette.Brass);
         Checkables.Voice(w, Voices.Ticket, new Vector3(13, 1, 46));
-        CoinKit.Coin(w, "TicketDeskCoin", new Vector3(14.5f, 1.5f, 48f), 25, recurring: true);
+        CoinKit.Coin(w, "TicketDeskCoin", new Vector3(14.5f, 1 + CoinKit.Resting, 48f), 25, recurring: true);
     }
 }

@@ -32,9 +32,11 @@ public static class Scene4Yard
         const float Top = 1f;
         LevelKit.Begin(w, HallDoor + new Vector3(-2, 0, 0), 90, PlayerRig.Night.Outdoors);
         Geometry.Floor(w, "Yard", -44, 30, -8, 80, Top, Palette.Asphalt, thickness: 1.4f);
+        Surfaces.Floor(w, "YardSkin", -44, 30, -8, 80, Top, Art.SurfacePictures.Concrete, Palette.Asphalt, 4f);
         Geometry.Solid(w, "FenceWest", new Vector3(-44, 2, 55), new Vector3(0.2f, 2, 50), Palette.Iron);
         Geometry.Solid(w, "FenceSouth", new Vector3(-26, 2, 80), new Vector3(36, 2, 0.2f), Palette.Iron);
         Geometry.Solid(w, "FenceNorth", new Vector3(-26, 2, 30), new Vector3(36, 2, 0.2f), Palette.Iron);
+        YardFence.Dress(w, Top);
 
         // The hall's west face, with the door back in.
         Geometry.Between(w, "HallFace", new Vector3(-8, Top, 30), new Vector3(-7.6f, 6, 45.4f), Palette.Plaster);
@@ -70,8 +72,9 @@ public static class Scene4Yard
 
         // The flag pole, the warehouse shed, the dead staff member and the car that hit him.
         Geometry.Solid(w, "FlagPole", new Vector3(-22, Top + 4, 52), new Vector3(0.12f, 8, 0.12f), Palette.Rail);
-        Geometry.Deco(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
-        Geometry.Deco(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xE0, 0xE0, 0xD8));
+        // Red over white, lit from below so the sodium light does not turn the white to orange.
+        Geometry.Glow(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
+        Geometry.Glow(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xD8, 0xD8, 0xD0));
         Checkables.Message(w, 7, new Vector3(-22, Top, 50.6f), 180, 1.2f);
         Geometry.Between(w, "Shed", new Vector3(-26, Top, 70), new Vector3(-16, 4.5f, 78), new Color(0x5C, 0x4A, 0x3A));
         Signs.Sign(w, "GUDANG", new Vector3(-21, 3.6f, 69.95f), 0, 0.5f, lit: false);
@@ -100,12 +103,15 @@ public static class Scene4Yard
         Lamps.Post(w, new Vector3(-30.5f, Top, 46.5f), range: Reach);
 
         Checkables.Voice(w, Voices.Footsteps, new Vector3(-16, Top, 44));
-        CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + 0.6f, 60), new Vector3(-2, 0, 0), 4, 10);
-        CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + 0.5f, 64), 50, recurring: true);
+        CoinKit.Row(w, "YardCoin", new Vector3(-14, Top + CoinKit.Resting, 60), new Vector3(-2, 0, 0), 4, 10);
+        CoinKit.Coin(w, "YardTankCoin", new Vector3(-42.6f, Top + CoinKit.Resting, 64), 50, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 92));
-        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-62, Top, 20));
-        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-4, Top, 98));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-64, Top, 56));
+        // Out in the fields beyond the far corner of the yard, ahead of a player coming from the
+        // hall: they watch a while, then come over the west fence, far enough from the vent that
+        // the yard can be done.
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(-62, Top, 80), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-60, Top, 84), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-58, Top, 86), wait: 6f);
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-58, Top, 80), wait: 6f);
     }
 }

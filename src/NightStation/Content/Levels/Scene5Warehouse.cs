@@ -9,7 +9,7 @@ public static class Scene5Warehouse
 {
     public const string Name = LevelNames.Warehouse;
 
-    public static readonly Room Store = new Room(-10, 56, 2, 70, floor: 1, height: 4) { Walls = new Color(0x5E, 0x5A, 0x50), FloorColor = Palette.ConcreteDark }
+    public static readonly Room Store = new Room(-10, 56, 2, 70, floor: 1, height: 4) { FloorPicture = Art.SurfacePictures.Concrete, FloorTile = 3f, Walls = new Color(0x5E, 0x5A, 0x50), FloorColor = Palette.ConcreteDark }
         .With(new Gap(Side.North, 6f));
 
     public static void Build(World w)
@@ -30,8 +30,8 @@ public static class Scene5Warehouse
 
         Checkables.Item(w, Items.JerryCan, new Vector3(-4.2f, 1, 66), new Vector3(0.32f, 0.42f, 0.16f), new Color(0xC0, 0x28, 0x1C));
         Checkables.Item(w, Items.MonkeyWrench, new Vector3(0.8f, 1.9f, 68.6f), new Vector3(0.3f, 0.04f, 0.08f), Palette.Rail);
-        CoinKit.Coin(w, "WarehouseCornerCoin", new Vector3(-8.6f, 1.4f, 69f), 25, recurring: true);
+        CoinKit.Coin(w, "WarehouseCornerCoin", new Vector3(-8.6f, 1 + CoinKit.Resting, 69f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-4, 1, 100));
+        GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-20, 1, 84));
     }
 }

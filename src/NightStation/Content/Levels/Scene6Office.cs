@@ -9,7 +9,7 @@ public static class Scene6Office
 {
     public const string Name = LevelNames.Office;
 
-    public static readonly Room Office = new Room(0, 56, 10, 66, floor: 1, height: 3.2f) { Walls = new Color(0x6E, 0x5E, 0x4C), FloorColor = new Color(0x4A, 0x34, 0x26) }
+    public static readonly Room Office = new Room(0, 56, 10, 66, floor: 1, height: 3.2f) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 2f, Walls = new Color(0x6E, 0x5E, 0x4C), FloorColor = new Color(0x4A, 0x34, 0x26) }
         .With(new Gap(Side.North, 4f));
 
     public static void Build(World w)
@@ -22,6 +22,10 @@ public static class Scene6Office
         Furniture.Counter(w, new Vector3(6, 1, 62), new Vector3(2.2f, 0.8f, 1.0f), color: new Color(0x5A, 0x36, 0x1E));
         Geometry.Solid(w, "OfficeChair", new Vector3(6, 1.25f, 63.2f), new Vector3(0.6f, 0.5f, 0.6f), new Color(0x2A, 0x20, 0x1A));
         Geometry.Glow(w, "DeskLamp", new Vector3(6.8f, 2.0f, 62.1f), new Vector3(0.2f, 0.12f, 0.2f), new Color(0x90, 0xC0, 0x90));
+        Furniture.DeskClutter(w, new Vector3(6, 1.84f, 62), 0);
+        Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 57.4f), -90);
+        Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 58.1f), -90);
+        Signs.Sign(w, "JADWAL\nDINAS", new Vector3(2.5f, 2.4f, 65.85f), 0, 0.5f, lit: false, ink: new Color(20, 20, 24), field: Palette.Paper);
         Geometry.Solid(w, "MaskCabinet", new Vector3(9.4f, 1.6f, 64), new Vector3(0.8f, 1.2f, 1.2f), new Color(0x50, 0x44, 0x38));
         Geometry.Solid(w, "Bookcase", new Vector3(0.4f, 2f, 61), new Vector3(0.6f, 2f, 4f), new Color(0x4A, 0x36, 0x28));
         Signs.Sign(w, "KEPALA STASIUN", new Vector3(5, 2.6f, 65.85f), 0, 0.3f, lit: false, ink: Palette.Brass, field: new Color(0x2A, 0x1C, 0x10));
@@ -29,8 +33,8 @@ public static class Scene6Office
 
         Checkables.Message(w, 17, new Vector3(6, 1, 60.6f), 180, 1.3f);
         Checkables.Item(w, Items.Mask, new Vector3(9.4f, 2.2f, 64), new Vector3(0.24f, 0.14f, 0.1f), new Color(0x70, 0xC0, 0xD0));
-        CoinKit.Coin(w, "OfficeDeskCoin", new Vector3(2f, 1.5f, 64.5f), 50);
+        CoinKit.Coin(w, "OfficeDeskCoin", new Vector3(2f, 1 + CoinKit.Resting, 64.5f), 50);
 
-        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(5, 1, 98));
+        GhostKit.Ghost(w, Ghosts.Zombie, new Vector3(5, 1, 76));
     }
 }

@@ -13,7 +13,7 @@ public static class Scene7Carriage
 {
     public const string Name = LevelNames.Carriage;
 
-    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
+    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
         .With(new Gap(Side.West, 10f), new Gap(Side.South, 1.4f));
 
     /// <summary>Middle of the aisle.</summary>
@@ -29,7 +29,7 @@ public static class Scene7Carriage
         w.Find(Doors.ArrivalName(LevelNames.Platform, Name))!.Transform.LocalRotation = Rotations.Yaw(180);
         Doors.SceneDoor(w, Name, LevelNames.Lair, room.OnWall(Side.South, 1.4f), Room.Inward(Side.South), new Color(0x3A, 0x2A, 0x22));
 
-        foreach (var z in new[] { -19.5f, -16.8f, -14.1f, -2.9f })
+        foreach (var z in new[] { -19.5f, -16.8f, -14.1f, -8.2f, -5.5f, -2.9f })
         {
             Furniture.SeatBay(w, new Vector3(4.85f, 1, z), 0);
             if (z > -3)
@@ -61,10 +61,10 @@ public static class Scene7Carriage
         gas.Add(new BoxMesh { Size = new Vector3(2.8f, 2.6f, 0.3f), Color = new Color(0x58, 0x6A, 0x30), Glow = true });
         gas.Add(new BoxCollider { Size = new Vector3(2.8f, 2.6f, 0.3f) });
 
-        CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1.6f, -18.5f), new Vector3(0, 0, 1.5f), 3);
-        CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.8f, -19.5f), 25, recurring: true);
+        CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1 + CoinKit.Resting, -18.5f), new Vector3(0, 0, 1.5f), 3);
+        CoinKit.Coin(w, "CarriageSeatCoin", new Vector3(6.75f, 1.72f + CoinKit.Resting, -19.5f), 25, recurring: true);
 
-        GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(32, 1, -12));
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-24, 1, -42));
+        GhostKit.Ghost(w, Ghosts.Kuyang2, new Vector3(6, 1, 24));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(5, 1, 28));
     }
 }

@@ -15,7 +15,7 @@ public static class Scene8Lair
 
     public const int SecondsToDeath = 45;
 
-    public static readonly Room Lair = new Room(2, -1, 10, 9, floor: 1, height: 3) { Walls = new Color(0x4A, 0x3A, 0x34), FloorColor = new Color(0x30, 0x28, 0x24), CeilingColor = new Color(0x1A, 0x14, 0x12) }
+    public static readonly Room Lair = new Room(2, -1, 10, 9, floor: 1, height: 3) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x4A, 0x3A, 0x34), FloorColor = new Color(0x30, 0x28, 0x24), CeilingColor = new Color(0x1A, 0x14, 0x12) }
         .With(new Gap(Side.North, 3.8f));
 
     public static void Build(World w)
@@ -39,7 +39,7 @@ public static class Scene8Lair
 
         Checkables.Voice(w, Voices.Granny, new Vector3(5.0f, 1, 2.4f), new Vector3(2.4f, 2.2f, 1.2f));
         Checkables.Item(w, Items.Crowbar, new Vector3(8, 1.8f, 5), new Vector3(0.7f, 0.04f, 0.06f), new Color(0xA0, 0x20, 0x20));
-        CoinKit.Coin(w, "LairTableCoin", new Vector3(9.2f, 1.5f, 1f), 100);
+        CoinKit.Coin(w, "LairTableCoin", new Vector3(9.2f, 1 + CoinKit.Resting, 1f), 100);
 
         var hud = w.Create("DeathTimerHud");
         hud.Add(UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(200, 70)));
@@ -47,6 +47,6 @@ public static class Scene8Lair
         var label = hud.Add(new Label { Text = SecondsToDeath.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 56, Color = new Color(255, 70, 50) });
         hud.Add(new DeathTimer { SecondsToDeath = SecondsToDeath, TimerText = label, TargetScene = LevelNames.Death });
 
-        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(6, 1, 42));
+        GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(6, 1, 20));
     }
 }

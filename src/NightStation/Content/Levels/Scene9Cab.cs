@@ -10,7 +10,7 @@ public static class Scene9Cab
     public const string Name = LevelNames.Cab;
 
     /// <summary>The cab floor keeps clear of the spot outside the door where the door templates spawn.</summary>
-    public static readonly Room Cab = new Room(4.9f, -32.5f, 8.1f, -27.5f, floor: 1, height: 2.8f) { Walls = new Color(0x34, 0x48, 0x64), FloorColor = new Color(0x2A, 0x2C, 0x30), CeilingColor = new Color(0x20, 0x22, 0x26) }
+    public static readonly Room Cab = new Room(4.9f, -32.5f, 8.1f, -27.5f, floor: 1, height: 2.8f) { FloorPicture = Art.SurfacePictures.Metal, FloorTile = 1.5f, Walls = new Color(0x34, 0x48, 0x64), FloorColor = new Color(0x2A, 0x2C, 0x30), CeilingColor = new Color(0x20, 0x22, 0x26) }
         .With(new Gap(Side.West, 2.5f));
 
     public static void Build(World w)
@@ -30,6 +30,7 @@ public static class Scene9Cab
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);
 
         // The engine's tank: it takes the fuel, and the train leaves the station (the ending says the engine runs).
-        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f));
+        var gauge = CabConsole.Build(w);
+        Checkables.Volume(w, Items.Fuel + "@" + LevelNames.TheEnd, Tags.Lockeds, new Vector3(6.5f, 1, -32.0f), new Vector3(2.4f, 2.2f, 0.9f), mark: gauge);
     }
 }

@@ -20,6 +20,7 @@ public static class DeathScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        AdNetworkTemplates.AdBreak(world);
         var screen = MenuUi.Screen(world, "DeathScreen", shade: new Color(24, 2, 4));
         var clicks = screen.Add(new ButtonClicks());
         var band = MenuUi.Box(world, "DeathBand", screen, new UiRect { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), OffsetMin = new Vector2(0, -200), OffsetMax = new Vector2(0, 40) });

@@ -26,7 +26,8 @@ public static class IntroScene
         BuildSingletons(world);
         PlatformBackdrop.Build(world);
         TitleCard(world);
-        world.Create("IntroTimer").Add(new ChangeSceneAfterSeconds { sceneName = MainMenuScene.Name, timer = Seconds });
+        // The ad-unit manager runs the intro: its ads start loading while the title shows.
+        AdNetworkTemplates.CreateUnitAds(world, MainMenuScene.Name, Seconds);
     }
 
     /// <summary>The persistent services: game manager and overlay, language, scrambled prefs, wallet, alert, house ads.</summary>

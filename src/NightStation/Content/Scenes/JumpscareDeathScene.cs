@@ -31,6 +31,6 @@ public static class JumpscareDeathScene
         face.Add(MenuUi.At(0.5f, 0.5f, 0, 0, 1280, 1280));
         face.GetComponent<UiRect>()!.RaycastTarget = false;
         face.Add(new Image { Picture = GhostFacePicture.Face });
-        face.Add(new ZoomIn { from = 0.35f, to = 1.1f, seconds = 0.3f });
+        face.Add(new ZoomIn { from = 0.35f, to = 1.1f, seconds = 0.3f, grow = 0.12f, shake = 14f, holdSeconds = Seconds - 0.3f });
     }
 }

@@ -16,6 +16,7 @@ public static class MainMenuScene
     public const string Continue = "ContinueButton";
     public const string NewGame = "NewGameButton";
     public const string Settings = "SettingsButton";
+    public const string Options = "OptionsButton";
     public const string About = "AboutButton";
     public const string Quit = "QuitButton";
     public const string English = "LangEnButton";
@@ -25,8 +26,8 @@ public static class MainMenuScene
     public const string Version = "Version";
 
     private const float ButtonWidth = 340;
-    private const float ButtonHeight = 58;
-    private const float ButtonGap = 14;
+    private const float ButtonHeight = 50;
+    private const float ButtonGap = 12;
 
     public static void Register(SceneCatalog scenes)
     {
@@ -38,9 +39,11 @@ public static class MainMenuScene
     {
         ArgumentNullException.ThrowIfNull(world);
         PlatformBackdrop.Build(world, drift: 0.3f);
+        AdNetworkTemplates.MenuAds(world);
 
         var menu = MenuUi.Screen(world, "MainMenu");
         menu.Add(new MainMenu());
+        menu.Add(new Ui.MenuBackKey());
         var clicks = menu.Add(new ButtonClicks());
         var languages = menu.Add(new GameLanguageButtons());
 
@@ -60,6 +63,7 @@ public static class MainMenuScene
         var savedGame = NewGameQuestion.Attach(world, menu, clicks, continueButton);
         MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", savedGame.NewGame);
         MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
+        MenuUi.PairButton(world, Options, column, MenuUi.Place(Next(), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
         var about = AboutBox(world, menu);
         MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
@@ -68,10 +72,15 @@ public static class MainMenuScene
         LanguageButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", "en", languages);
         LanguageButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", "id", languages);
 
+        Online.OnlineContent.BuildMenu(world, menu);
+
         var version = world.Create(Version, menu);
         version.Add(new UiRect { AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-300, -48), OffsetMax = new Vector2(-24, -16), RaycastTarget = false });
         version.Add(new Label { FontSize = 20, Color = MenuUi.Dim, Align = TextAlign.Right });
         version.Add(new VersionInfo());
+
+        MenuCoinBar.Build(world, menu);
+        HouseBanner.Create(world, HouseBanner.MenuPlace());
     }
 
     /// <summary>A language button, lit while its language is spoken; the code reads the same in both languages.</summary>
@@ -84,7 +93,7 @@ public static class MainMenuScene
     /// <summary>The about box: the title, the station, the maker's site and the version; hidden until asked for.</summary>
     private static GameObject AboutBox(World world, GameObject menu)
     {
-        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420));
+        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420), CoreTemplates.DialogColor);
         MenuUi.Words(world, "AboutTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(592, 50)), "About", 36, MenuUi.Amber);
         MenuUi.Words(world, "AboutGame", box, MenuUi.Place(new Vector2(24, 90), new Vector2(592, 50)), DictionaryRows.Title, 40);
         MenuUi.Words(world, "AboutStation", box, MenuUi.Place(new Vector2(24, 140), new Vector2(592, 36)), DictionaryRows.StationName, 26, MenuUi.Dim);
@@ -94,7 +103,7 @@ public static class MainMenuScene
         version.GetComponent<UiRect>()!.RaycastTarget = false;
         version.Add(new Label { FontSize = 22, Color = MenuUi.Dim });
         version.Add(new VersionInfo());
-        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false));
+        MenuUi.SayButton(world, AboutBack, box, MenuUi.At(0.5f, 1f, 0, -50, 220, 56), "Back", () => box.SetActive(false)).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;
     }

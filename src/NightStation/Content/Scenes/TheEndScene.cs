@@ -26,6 +26,7 @@ public static class TheEndScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        AdNetworkTemplates.AdBreak(world);
         var screen = world.Create("EndScreen");
         // Nothing to play here: no on-screen controls, and the cursor stays free.
         screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });

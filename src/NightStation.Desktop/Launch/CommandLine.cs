@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
+namespace NightStation.Desktop;
+
+/// <summary>The window's options as the command-line parser knows them, each with its help line.</summary>
+internal sealed class CommandLine
+{
+    public CommandLine()
+    {
+        Root = new RootCommand("Night Station: a first-person night-time adventure in a deserted railway station.");
+        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, Baseline, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots })
+        {
+            Root.Options.Add(option);
+        }
+        HelpOption = Root.Options.OfType<HelpOption>().First();
+        VersionOption = Root.Options.OfType<VersionOption>().First();
+    }
+
+    public RootCommand Root { get; }
+
+    public HelpOption HelpOption { get; }
+
+    public VersionOption VersionOption { get; }
+
+    public Option<bool> FullScreen { get; } = Flag("--fullscreen", "Start full screen (the options screen and F11 change it later).");
+
+    public Option<string> Data { get; } = Value("--data", "DIR", "Keep the saved game, settings and log in DIR instead of the usual data folder.");
+
+    public Option<string> Scene { get; } = Value("--scene", "NAME", "Start in that scene, after the intro has set up the game's services; Sample opens the engine's sample room on its own.");
+
+    public Option<bool> Touch { get; } = Flag("--touch", "The mouse drives the on-screen touch pad and buttons instead of being captured.");
+
+    public Option<int> Quality { get; } = Number("--quality", "1-4", "Render a quarter (1) to all (4) of the display's width and height.");
+
+    public Option<int> Frames { get; } = Number("--frames", "N", "Stop after N frames.");
+
+    public Option<string> Screenshot { get; } = Value("--screenshot", "FILE", "With --frames: save the last frame as a PNG picture.");
+
+    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
+
+    public Option<string> Baseline { get; } = Choice("--baseline", "Instead of the game, with --bench-frames: time a window that only clears and presents (clear) or one lit, fogged floor (floor), as yardsticks for the levels.", "clear", "floor");
+
+    public Option<string> CheckScreenshot { get; } = Value("--check-screenshot", "FILE", "Fail unless FILE is a picture that is not one flat colour; the game does not start.");
+
+    public Option<string> Services { get; } = Value("--services", "URL", "Root address of the game's web services (also NIGHTSTATION_SERVICES); without it the game runs its own on a free loopback port.");
+
+    public Option<bool> Offline { get; } = Flag("--offline", "Run without any web services: every online feature fails as it does without a network.");
+
+    public Option<string> Account { get; } = Value("--account", "URL", "Root address of the account service (also NIGHTSTATION_ACCOUNT).");
+
+    public Option<string> Click { get; } = Value("--click", "BUTTON[,BUTTON...]", "Click these buttons by name once the scene has started, to picture a panel.");
+
+    public Option<bool> Autoplay { get; } = Flag("--autoplay", "The game plays itself from the intro to the ending; exit code 1 if it gets stuck.");
+
+    public Option<string> AutoplayShots { get; } = Value("--autoplay-shots", "DIR", "With --autoplay: save a picture in DIR at each level's arrival.");
+
+    /// <summary>The help text: every option, then the keys, the gamepad, the data folder and the exit codes.</summary>
+    public string HelpText(string dataFolder)
+    {
+        var output = new StringWriter();
+        Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
+        output.WriteLine("Keys (change them under Options, Controls):");
+        output.WriteLine("  W A S D or the arrows walk, the mouse looks, Space jumps, E checks, Tab opens the inventory,");
+        output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen. In menus: arrows or Tab move, Enter presses, Esc goes back.");
+        output.WriteLine("Gamepad:");
+        output.WriteLine("  left stick walks, right stick looks, A checks and presses, X jumps, Y opens the inventory, Start pauses, B goes back.");
+        output.WriteLine("Data folder (saved game, settings, player.log and player-prev.log):");
+        output.WriteLine("  " + dataFolder);
+        output.WriteLine("Exit codes: 0 done, 1 the game failed while running, 2 the command line was wrong.");
+        return output.ToString();
+    }
+
+    private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    private static Option<string> Value(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
+
+    private static Option<string> Choice(string name, string description, params string[] values)
+    {
+        var option = new Option<string>(name) { Description = description };
+        option.AcceptOnlyFromAmong(values);
+        return option;
+    }
+
+    private static Option<int> Number(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
+}

@@ -1,0 +1,62 @@
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The stored preferences with the command line's values laid over them for this run: the
+/// game reads a value given on the command line (--quality) instead of the stored one, and
+/// nothing of it is written. Once the game stores that key itself (the player saves the
+/// settings panel), the stored value is the one in force again.
+/// </summary>
+internal sealed class RunPrefs(IPrefStore stored, IReadOnlyDictionary<string, int> ints) : IPrefStore
+{
+    private readonly Dictionary<string, int> overrides = new(ints, StringComparer.Ordinal);
+
+    public IPrefStore Stored => stored;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        overrides.TryGetValue(key, out var v) ? v : stored.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => stored.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => stored.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        overrides.Remove(key);
+        stored.SetInt(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        overrides.Remove(key);
+        stored.SetFloat(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        overrides.Remove(key);
+        stored.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => overrides.ContainsKey(key) || stored.HasKey(key);
+
+    public void DeleteKey(string key)
+    {
+        overrides.Remove(key);
+        stored.DeleteKey(key);
+    }
+
+    public IDisposable Batch() => stored.Batch();
+
+    /// <summary>The stored preferences with what the command line sets for this run.</summary>
+    public static IPrefStore For(LaunchOptions options, IPrefStore stored)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Quality <= 0)
+        {
+            return stored;
+        }
+        return new RunPrefs(stored, new Dictionary<string, int> { [Settings.GraphicsQuality.PrefKey] = options.Quality });
+    }
+}

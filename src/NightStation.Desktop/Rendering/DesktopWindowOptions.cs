@@ -1,0 +1,85 @@
+using Raylib_cs;
+using NightStation.Engine;
+using NightStation.Settings;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The window options as the game asks for them; the window carries out a request once a frame
+/// (<see cref="Update"/>), between frames, and answers F11 and Alt+Enter at any time.
+/// </summary>
+internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bool capped) : IWindowOptions
+{
+    private WindowMode applied = WindowMode.Windowed;
+    private int appliedLimit = int.MinValue;
+
+    public WindowMode Mode { get; private set; } = WindowMode.Windowed;
+
+    public int FrameLimit { get; private set; } = 60;
+
+    public float Gamma { get; private set; } = 1f;
+
+    public void SetMode(WindowMode mode) => Mode = Enum.IsDefined(mode) ? mode : WindowMode.Windowed;
+
+    public void SetFrameLimit(int limit) => FrameLimit = Math.Max(Engine.FrameLimit.VSync, limit);
+
+    public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
+
+    /// <param name="fullScreenKey">F11 or Alt+Enter was pressed this frame.</param>
+    public void Update(World world, bool fullScreenKey)
+    {
+        if (fullScreenKey)
+        {
+            // Through the game's options, so the choice is kept for the next start.
+            GameOptions.ToggleFullScreen(world);
+        }
+        if (Mode != applied)
+        {
+            ApplyMode(Mode);
+            applied = Mode;
+        }
+        // A benchmark or the autoplay runs uncapped whatever the player chose.
+        if (capped && FrameLimit != appliedLimit)
+        {
+            ApplyLimit(FrameLimit);
+            appliedLimit = FrameLimit;
+        }
+    }
+
+    private void ApplyMode(WindowMode mode)
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        switch (mode)
+        {
+            case WindowMode.Borderless:
+                Raylib.ToggleBorderlessWindowed();
+                break;
+            case WindowMode.FullScreen:
+                Raylib.SetWindowSize(nativeWidth, nativeHeight);
+                Raylib.ToggleFullscreen();
+                break;
+            default:
+                Raylib.SetWindowSize(GameWindow.Width, GameWindow.Height);
+                break;
+        }
+    }
+
+    private static void ApplyLimit(int limit)
+    {
+        if (limit == Engine.FrameLimit.VSync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(0);
+            return;
+        }
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(limit);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+using NightStation.Engine;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The UI's TrueType font (DejaVu Sans, shipped with its licence): Latin, its extensions, Greek
+/// and Cyrillic, loaded at two sizes so small and large text both stay sharp. A character the
+/// font lacks is drawn as a box of a letter's width, so any nickname keeps its place on a row.
+/// </summary>
+internal sealed class UiFont : IDisposable
+{
+    public const string FileName = "DejaVuSans.ttf";
+
+    /// <summary>Drawn in place of a character without a glyph: WHITE SQUARE.</summary>
+    public const int Box = 0x25A1;
+
+    /// <summary>Text up to this size draws from the small atlas, larger from the big one.</summary>
+    public const float SmallUpTo = 36;
+
+    public const int SmallSize = 32;
+    public const int LargeSize = 64;
+
+    /// <summary>The blocks the UI asks for: Latin with its supplements and extensions, Greek, Cyrillic, common punctuation and the list's arrows.</summary>
+    public static readonly (int First, int Last)[] Blocks =
+    [
+        (0x0020, 0x007E),
+        (0x00A0, 0x024F),
+        (0x0370, 0x03FF),
+        (0x0400, 0x052F),
+        (0x1E00, 0x1EFF),
+        (0x2010, 0x203A),
+        (0x20AC, 0x20AC),
+        (0x25A0, 0x25A1),
+        (0x25B2, 0x25B2),
+        (0x25BC, 0x25BC),
+    ];
+
+    private readonly HashSet<int> drawable;
+    private readonly bool ownFonts;
+
+    private UiFont(Font small, Font large, HashSet<int> drawable, bool ownFonts)
+    {
+        Small = small;
+        Large = large;
+        this.drawable = drawable;
+        this.ownFonts = ownFonts;
+    }
+
+    public Font Small { get; }
+
+    public Font Large { get; }
+
+    /// <summary>Whether TrueType glyphs are drawn (false: raylib's own font, after the file failed to load).</summary>
+    public bool IsTrueType => ownFonts;
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
+
+    /// <summary>The font for text drawn at <paramref name="size"/> window pixels.</summary>
+    public Font For(float size) => size <= SmallUpTo ? Small : Large;
+
+    /// <summary>Space between letters: none for the TrueType font, whose advances carry it; raylib's pixel font needs some.</summary>
+    public float Spacing(float size) => ownFonts ? 0f : MathF.Max(1f, size / 10f);
+
+    /// <summary>The codepoints to load: every character of <see cref="Blocks"/> that the font has, and the box; combining marks stay out, since raylib draws each glyph on its own.</summary>
+    public static int[] Codepoints(HashSet<int> covered)
+    {
+        ArgumentNullException.ThrowIfNull(covered);
+        var list = new List<int>();
+        foreach (var (first, last) in Blocks)
+        {
+            for (var c = first; c <= last; c++)
+            {
+                if (covered.Contains(c) && CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+                {
+                    list.Add(c);
+                }
+            }
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The text as it can be drawn: every character without a loaded glyph becomes the box, a tab a space.</summary>
+    public string Drawable(string text) => Substitute(text, drawable);
+
+    internal static string Substitute(string text, HashSet<int> drawable)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(drawable);
+        if (AllDrawable(text, drawable))
+        {
+            return text;
+        }
+        var sb = new StringBuilder(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n' || drawable.Contains(rune.Value))
+            {
+                sb.Append(rune.ToString());
+            }
+            else if (rune.Value == '\t')
+            {
+                sb.Append(' ');
+            }
+            else
+            {
+                sb.Append(char.ConvertFromUtf32(Box));
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Loads the shipped font; when it cannot, the UI falls back to raylib's own font and says so in the log.</summary>
+    public static unsafe UiFont Load(Log log, string? path = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        path ??= DefaultPath;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var covered = FontCoverage.Read(bytes);
+            if (!covered.Contains('A') || !covered.Contains(Box))
+            {
+                throw new InvalidDataException("the file has no usable character map");
+            }
+            var codepoints = Codepoints(covered);
+            var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
+            var large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(small) || !Raylib.IsFontValid(large) || small.GlyphCount != codepoints.Length)
+            {
+                throw new InvalidDataException("raylib could not build the glyph atlases");
+            }
+            Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+            return new UiFont(small, large, [.. codepoints], ownFonts: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Error($"The UI font {path} could not be loaded ({e.Message}); text falls back to the built-in font.");
+            var fallback = Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Point);
+            var ascii = new HashSet<int>();
+            for (var c = 0x20; c <= 0x7E; c++)
+            {
+                ascii.Add(c);
+            }
+            // The built-in font has no box; its "?" stands in.
+            return new UiFont(fallback, fallback, ascii, ownFonts: false);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownFonts)
+        {
+            Raylib.UnloadFont(Small);
+            Raylib.UnloadFont(Large);
+        }
+    }
+
+    private static bool AllDrawable(string text, HashSet<int> drawable)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value != '\n' && !drawable.Contains(rune.Value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,56 @@
+namespace NightStation.Engine;
+
+/// <summary>How the window sits on the screen.</summary>
+public enum WindowMode
+{
+    Windowed = 0,
+    Borderless = 1,
+    FullScreen = 2,
+}
+
+/// <summary>The frame limits the window knows besides a plain rate: wait for the display, or none at all.</summary>
+public static class FrameLimit
+{
+    /// <summary>Wait for the display's refresh.</summary>
+    public const int VSync = -1;
+
+    /// <summary>As many frames as can be drawn.</summary>
+    public const int Unlimited = 0;
+}
+
+/// <summary>
+/// What the player can change about the window while the game runs: its mode, the frame limit
+/// and the brightness of the 3D view. The window applies a request in its next frame.
+/// </summary>
+public interface IWindowOptions
+{
+    WindowMode Mode { get; }
+
+    /// <summary>Frames per second, or <see cref="FrameLimit.VSync"/> or <see cref="FrameLimit.Unlimited"/>.</summary>
+    int FrameLimit { get; }
+
+    /// <summary>Gamma of the 3D view: 1 leaves it as drawn, above 1 lifts the shadows.</summary>
+    float Gamma { get; }
+
+    void SetMode(WindowMode mode);
+
+    void SetFrameLimit(int limit);
+
+    void SetGamma(float gamma);
+}
+
+/// <summary>Window options that are only remembered, for tests and headless runs.</summary>
+public sealed class HeadlessWindowOptions : IWindowOptions
+{
+    public WindowMode Mode { get; private set; }
+
+    public int FrameLimit { get; private set; } = 60;
+
+    public float Gamma { get; private set; } = 1f;
+
+    public void SetMode(WindowMode mode) => Mode = Enum.IsDefined(mode) ? mode : WindowMode.Windowed;
+
+    public void SetFrameLimit(int limit) => FrameLimit = Math.Max(Engine.FrameLimit.VSync, limit);
+
+    public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
+}

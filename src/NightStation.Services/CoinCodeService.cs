@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using NightStation.Services.Content;
+using NightStation.Services.Storage;
+using NightStation.Services.Web;
+
+namespace NightStation.Services;
+
+/// <summary>
+/// The account service: coin codes redeemed at "cc.php" (the answer is the coins, 0 for an
+/// unknown or used code) and the account page itself.
+/// </summary>
+public static class CoinCodeService
+{
+    public const string Root = "/account/";
+
+    public const string RedeemPath = Root + "cc.php";
+
+    public const int MaxCodeLength = 64;
+
+    /// <summary>Letters and digits that cannot be mistaken for one another when typed.</summary>
+    private const string Alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    public static void Map(WebApplication app, IServiceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        app.MapPost(RedeemPath, async (HttpRequest request) =>
+        {
+            var (form, problem) = await Requests.ReadFormAsync(request).ConfigureAwait(false);
+            if (form is null)
+            {
+                return Requests.Bad(problem);
+            }
+            var code = Check.Text(form, "coincode", MaxCodeLength, ref problem);
+            if (code is null)
+            {
+                return Requests.Bad(problem);
+            }
+            var normal = Normalise(code);
+            var coins = normal.Length == 0 ? 0 : await store.RedeemCoinCodeAsync(Digest(normal)).ConfigureAwait(false);
+            return Requests.Text(coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+        app.MapGet(Root, (HttpRequest request) => request.Query["lang"] == "id"
+            ? Pages.Html("Akun Night Station", "Kode koin dari acara dan hadiah ditukarkan di toko koin dalam permainan.", "Ketuk judul toko tiga kali untuk membuka kolom kode.")
+            : Pages.Html("Night Station account", "Coin codes from events and prizes are redeemed in the game's coin shop.", "Tap the shop's title three times to open the code field."));
+    }
+
+    /// <summary>Makes <paramref name="count"/> new codes worth <paramref name="coins"/> each, stores their digests and answers the codes.</summary>
+    public static async Task<IReadOnlyList<string>> IssueAsync(IServiceStore store, int coins, int count, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentOutOfRangeException.ThrowIfLessThan(coins, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
+        var codes = new List<string>(count);
+        for (var i = 0; i < count; i++)
+        {
+            codes.Add(NewCode());
+        }
+        var rows = new List<(string, int)>(count);
+        foreach (var code in codes)
+        {
+            rows.Add((Digest(Normalise(code)), coins));
+        }
+        await store.AddCoinCodesAsync(rows, cancel).ConfigureAwait(false);
+        return codes;
+    }
+
+    /// <summary>A code as the player may type it: spaces, dashes and small letters do not matter.</summary>
+    public static string Normalise(string typed)
+    {
+        ArgumentNullException.ThrowIfNull(typed);
+        var sb = new StringBuilder(typed.Length);
+        foreach (var c in typed)
+        {
+            if (!char.IsWhiteSpace(c) && c != '-')
+            {
+                sb.Append(char.ToUpperInvariant(c));
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Codes are kept only as digests, so a copy of the database gives away no unused code.</summary>
+    public static string Digest(string normalisedCode) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(normalisedCode)));
+
+    private static string NewCode()
+    {
+        // Twelve characters of 32: 60 bits, shown in groups of four.
+        Span<char> c = stackalloc char[14];
+        var n = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            if (i is 4 or 8)
+            {
+                c[n++] = '-';
+            }
+            c[n++] = Alphabet[RandomNumberGenerator.GetInt32(Alphabet.Length)];
+        }
+        return new string(c[..n]);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using NightStation.Ads;
+using NightStation.Engine;
+
+namespace NightStation.Content;
+
+/// <summary>The game's own rotating banner: a picture that opens the banner's page when tapped.</summary>
+public static class HouseBanner
+{
+    /// <summary>Right middle of the menu, clear of the coin bar and the leaderboard button.</summary>
+    public static UiRect MenuPlace() => new()
+    {
+        AnchorMin = new Vector2(1, 0),
+        AnchorMax = new Vector2(1, 0),
+        OffsetMin = new Vector2(816 - 1280, 180),
+        OffsetMax = new Vector2(1256 - 1280, 300),
+        SortOrder = 5,
+    };
+
+    /// <summary>
+    /// A banner object of its own (it survives scene loads, so it must not take a screen with it).
+    /// Nothing shows until the first picture has arrived.
+    /// </summary>
+    public static CustomBannerAds Create(World world, UiRect place)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(place);
+        var root = world.Create("CustomBannerAds");
+        root.Add(place);
+        var picture = root.Add(new Image { Color = new Color(0, 0, 0, 0) });
+        var banner = root.Add(new CustomBannerAds { adPlaceholder = picture });
+        root.Add(new Button { OnClick = banner.ClickAd });
+        return banner;
+    }
+}

@@ -1,0 +1,131 @@
+using NightStation.Engine;
+
+namespace NightStation.Settings;
+
+/// <summary>What a key can be bound to.</summary>
+public enum GameAction
+{
+    MoveForward = 0,
+    MoveBack = 1,
+    MoveLeft = 2,
+    MoveRight = 3,
+    Jump = 4,
+    Check = 5,
+    Inventory = 6,
+    Pause = 7,
+}
+
+/// <summary>
+/// The player's keys, one per action, stored as "key." plus the action's name. A key already
+/// bound to another action is refused and that action named; a reset brings back the defaults.
+/// Esc always pauses as well and cannot be bound: it backs out of the binding; F11 is kept for
+/// full screen, and the arrows walk besides the movement keys.
+/// </summary>
+public sealed class KeyBindings
+{
+    public const string KeyPrefix = "key.";
+
+    /// <summary>The key that is never bound; it cancels a binding and always pauses.</summary>
+    public const string Escape = "Escape";
+
+    public static readonly GameAction[] Actions =
+        [GameAction.MoveForward, GameAction.MoveBack, GameAction.MoveLeft, GameAction.MoveRight, GameAction.Jump, GameAction.Check, GameAction.Inventory, GameAction.Pause];
+
+    private static readonly string[] Defaults = ["W", "S", "A", "D", "Space", "E", "Tab", "P"];
+
+    private static readonly string[] PrefKeys =
+        [KeyPrefix + "MoveForward", KeyPrefix + "MoveBack", KeyPrefix + "MoveLeft", KeyPrefix + "MoveRight", KeyPrefix + "Jump", KeyPrefix + "Check", KeyPrefix + "Inventory", KeyPrefix + "Pause"];
+
+    private readonly string[] keys = (string[])Defaults.Clone();
+
+    /// <summary>Grows with every change anywhere, so the window knows to read the keys again.</summary>
+    public static int Revision { get; private set; }
+
+    public static string DefaultKey(GameAction action) => Defaults[(int)action];
+
+    public static string PrefKey(GameAction action) => PrefKeys[(int)action];
+
+    public string KeyOf(GameAction action) => keys[(int)action];
+
+    /// <summary>The keys as stored; a damaged store (an empty or doubled key) falls back to the defaults.</summary>
+    public static KeyBindings Load(IPrefStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var b = new KeyBindings();
+        foreach (var action in Actions)
+        {
+            var key = prefs.GetString(PrefKey(action), DefaultKey(action));
+            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey ? DefaultKey(action) : key;
+        }
+        for (var i = 0; i < b.keys.Length; i++)
+        {
+            for (var j = i + 1; j < b.keys.Length; j++)
+            {
+                if (b.keys[i] == b.keys[j])
+                {
+                    return new KeyBindings();
+                }
+            }
+        }
+        return b;
+    }
+
+    /// <summary>Switches full screen at any time; never bound.</summary>
+    public const string FullScreenKey = "F11";
+
+    /// <summary>The arrows always walk as well (and move through menus), so they count as the moves' second keys.</summary>
+    private static readonly string[] Arrows = ["Up", "Down", "Left", "Right"];
+
+    /// <summary>The action that <paramref name="key"/> already serves, other than <paramref name="action"/>; null when free.</summary>
+    public GameAction? ConflictWith(GameAction action, string key)
+    {
+        var arrow = Array.IndexOf(Arrows, key);
+        if (arrow >= 0 && (GameAction)arrow != action)
+        {
+            return (GameAction)arrow;
+        }
+        foreach (var other in Actions)
+        {
+            if (other != action && keys[(int)other] == key)
+            {
+                return other;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Binds and stores the key unless another action has it (named in <paramref name="conflict"/>) or it is Esc.</summary>
+    public bool TryBind(IPrefStore prefs, GameAction action, string key, out GameAction? conflict)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        conflict = null;
+        if (string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey || !Enum.IsDefined(action))
+        {
+            return false;
+        }
+        conflict = ConflictWith(action, key);
+        if (conflict is not null)
+        {
+            return false;
+        }
+        keys[(int)action] = key;
+        prefs.SetString(PrefKey(action), key);
+        Revision++;
+        return true;
+    }
+
+    /// <summary>Every key back to its default, and the stored ones forgotten.</summary>
+    public void Reset(IPrefStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        using (prefs.Batch())
+        {
+            foreach (var action in Actions)
+            {
+                keys[(int)action] = DefaultKey(action);
+                prefs.DeleteKey(PrefKey(action));
+            }
+        }
+        Revision++;
+    }
+}

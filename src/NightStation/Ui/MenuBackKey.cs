@@ -1,0 +1,15 @@
+using NightStation.Engine;
+
+namespace NightStation.Ui;
+
+/// <summary>Esc in a menu scene steps back out of the topmost panel, as its Back button does.</summary>
+public sealed class MenuBackKey : Component
+{
+    public override void Update()
+    {
+        if (Input.GetButtonDown(InputButtons.Pause))
+        {
+            World.Ui.Back();
+        }
+    }
+}

@@ -1,0 +1,79 @@
+namespace NightStation.Services.Tests;
+
+public class CommandLineTests
+{
+    private static Func<string, string?> Env(string? postgres = null) => name => name == CommandLine.PostgresVariable ? postgres : null;
+
+    [Theory]
+    [InlineData(new[] { "issue-code", "500", "3" }, "issue-code 500 3")]
+    [InlineData(new[] { "--sqlite", "x.db", "issue-code", "5" }, "issue-code 5")]
+    [InlineData(new[] { "set-flag", "pelok", "123", "jp" }, "set-flag pelok 123 jp")]
+    [InlineData(new[] { "--urls", "http://0.0.0.0:9000" }, "")]
+    public void Options_come_first_and_the_command_after(string[] args, string command)
+    {
+        var line = CommandLine.Parse(args, Env(), out var problem);
+        Assert.Equal("", problem);
+        Assert.Equal(command, string.Join(' ', line!.Command));
+    }
+
+    [Theory]
+    [InlineData(new[] { "issue-code" }, "issue-code takes COINS")]
+    [InlineData(new[] { "issue-code", "0" }, "issue-code takes COINS")]
+    [InlineData(new[] { "issue-code", "50", "-1" }, "issue-code takes COINS")]
+    [InlineData(new[] { "set-flag", "g", "1", "J,P" }, "a flag is 1 to 16")]
+    [InlineData(new[] { "drop-tables" }, "Unknown command 'drop-tables'")]
+    [InlineData(new[] { "--sqlite", "a.db", "--postgres", "Host=x" }, "either --sqlite or --postgres")]
+    [InlineData(new[] { "--urls" }, "--urls needs a value")]
+    [InlineData(new[] { "--public-root", "ftp://x/" }, "not an http or https URL")]
+    [InlineData(new[] { "--verbose", "1" }, "Unknown option --verbose")]
+    public void Mistakes_are_named(string[] args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(args, Env(), out var problem));
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_connection_string_may_come_from_the_environment_and_help_names_every_command()
+    {
+        Assert.Equal("Host=db", CommandLine.Parse([], Env("Host=db"), out _)!.Postgres);
+        Assert.True(CommandLine.Parse(["--help"], Env(), out _)!.Help);
+        foreach (var word in new[] { "--urls", "--sqlite", "--postgres", "issue-code COINS [COUNT]", "set-flag", "clear-flag" })
+        {
+            Assert.Contains(word, CommandLine.Usage, StringComparison.Ordinal);
+        }
+    }
+}
+
+public class AdminCommandTests
+{
+    private static async Task<(int Code, string Output, string Errors)> Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var code = await Program.RunAsync(args, _ => null, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public async Task Issued_codes_are_printed_one_a_line_and_pay_from_the_same_store_and_flags_show_in_the_list()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ns-admin-").FullName, "services.db");
+        var (code, output, _) = await Run("--sqlite", file, "issue-code", "500", "3");
+        Assert.Equal(0, code);
+        var codes = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, codes.Length);
+        await using (var store = await Storage.SqliteStore.OpenAsync(file))
+        {
+            Assert.All(codes, c => Assert.Equal(500, store.RedeemCoinCodeAsync(CoinCodeService.Digest(CoinCodeService.Normalise(c))).Result));
+            await store.SubmitScoreAsync("g", "42", 10, "{}");
+        }
+        Assert.Equal(0, (await Run("--sqlite", file, "set-flag", "g", "42", "jp")).Code);
+        await using (var store = await Storage.SqliteStore.OpenAsync(file))
+        {
+            Assert.Equal("jp", (await store.TopPlayersAsync("g", 1))[0].Flag);
+        }
+        var (missing, _, errors) = await Run("--sqlite", file, "set-flag", "g", "43", "jp");
+        Assert.Equal((1, "There is no player 43 in the game g."), (missing, errors.Trim()));
+        Assert.Equal(2, (await Run("issue-code", "lots")).Code);
+    }
+}

@@ -1,0 +1,56 @@
+using NightStation.Ads;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Ads;
+
+/// <summary>The rotating banner against the game's own banner service.</summary>
+public sealed class BannerConformanceTests : IAsyncLifetime
+{
+    private OwnServices services = null!;
+
+    public Task InitializeAsync()
+    {
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await services.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task The_banner_rotates_through_the_sample_banners_and_a_tap_reaches_the_banners_page()
+    {
+        var host = TestHost.Boot(static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
+        AdWorld.Settle(host);
+        var banner = host.World.Find(CustomBannerAds.InstanceName)!.GetComponent<CustomBannerAds>()!;
+        var names = banner.AllAds!.Take(banner.AllAds!.Count - 1).ToArray();
+        Assert.True(names.Length >= 2, "the services carry several sample banners");
+        Assert.Equal("", banner.AllAds![^1]);
+
+        var shown = new List<string>();
+        var pictures = new List<Picture>();
+        for (var i = 0; i <= names.Length; i++)
+        {
+            shown.Add(names[banner.CurrentAdIndex]);
+            pictures.Add(banner.adPlaceholder!.Picture!);
+            host.RunFor(banner.bannerInterval);
+            AdWorld.Settle(host);
+        }
+        Assert.Equal(names.Append(names[0]), shown);
+        Assert.Equal(names.Length, pictures.Take(names.Length).Distinct().Count());
+        Assert.DoesNotContain(host.World.Log.Lines, l => l.Contains("Not Found", StringComparison.Ordinal));
+
+        Assert.True(host.World.Ui.ClickByName(CustomBannerAds.InstanceName));
+        var click = Assert.Single(AdWorld.Browser(host).Opened);
+        Assert.Equal(services.Root + "myownbannerads/index.php?clickad=" + names[banner.CurrentAdIndex], click);
+        using var http = new HttpClient();
+        using var answer = await http.GetAsync(click);
+        Assert.True(answer.IsSuccessStatusCode);
+    }
+}

@@ -1,0 +1,77 @@
+using NightStation.Ads;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Ads;
+
+/// <summary>
+/// Every fault a server can give, against each web feature of the house ads: the catalogue
+/// refresh, the house ad's picture and an in-game board's picture. For each the game keeps its
+/// frame short, logs one line, has no request in flight once the request's bound has passed,
+/// and keeps its state: the catalogue in force, the ad not shown and the rotation where it was,
+/// the board open with the template's picture.
+/// </summary>
+public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
+{
+    private const string DisplayClone = AdTemplates.InGameAdDisplayName + "(Clone)";
+
+    public static TheoryData<Fault> Faults() => FaultMatrix.Faults();
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task A_catalogue_refresh_that_fails_keeps_the_catalogue_in_force(Fault fault)
+    {
+        server.SetCatalogue(server.Entry(1), server.Entry(2));
+        var host = AdWorld.WithCatalogue();
+        var before = AdWorld.Manager.tavrelAdsData.adsdata;
+        await using var faulty = new FaultServer(fault);
+        GameSettings.Current = GameSettings.Current with { houseAdsEndpoint = faulty.Url("/ads.php") };
+
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.InitTavrelAds());
+
+        Assert.Single(lines);
+        Assert.Same(before, AdWorld.Manager.tavrelAdsData.adsdata);
+        Assert.Equal((1, 1), Show(host));
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task A_house_ad_picture_that_fails_shows_nothing_and_keeps_its_turn(Fault fault)
+    {
+        await using var faulty = new FaultServer(fault);
+        server.SetCatalogue($"https://ads.example/1#{faulty.Url("/pic/1")}#1", server.Entry(2));
+        var host = AdWorld.WithCatalogue();
+
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.LoadAd());
+
+        Assert.Single(lines);
+        Assert.False(AdWorld.Manager.tavrelAd!.ActiveSelf);
+        Assert.Equal(0, AdWorld.Manager.CurrentAdIndex);
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task An_in_game_board_picture_that_fails_leaves_the_board_open_with_its_own_picture(Fault fault)
+    {
+        await using var faulty = new FaultServer(fault);
+        var host = AdWorld.WithCatalogue();
+        AdWorld.Manager.currentIAdImage = faulty.Url("/pic/6");
+        AdWorld.Manager.currentIAdLink = "https://tavrel.example/ad";
+
+        var lines = FaultMatrix.Through(host, () => AdWorld.Manager.OpenInGameAdDisplay());
+
+        Assert.Single(lines);
+        var board = Assert.Single(host.World.Objects, o => !o.IsDestroyed && o.Name == DisplayClone).GetComponent<TavrelInGameAdDisplay>()!;
+        Assert.True(board.GameObject.ActiveInHierarchy);
+        Assert.Null(board.adimage!.Picture);
+    }
+
+    private static (int Shown, int Index) Show(GameHost host)
+    {
+        AdWorld.Manager.LoadAd();
+        AdWorld.Settle(host);
+        var shown = AdWorld.Manager.tavrelAd!.ActiveSelf ? AdWorld.Manager.adButton!.GameObject.GetComponent<Image>()!.Picture?.Width ?? 0 : 0;
+        return (shown, AdWorld.Manager.CurrentAdIndex);
+    }
+}

@@ -1,0 +1,66 @@
+using NightStation.Content;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Coins;
+
+/// <summary>The shop against the game's own account service.</summary>
+public sealed class CoinCodeConformanceTests : IAsyncLifetime
+{
+    private OwnServices services = null!;
+
+    public Task InitializeAsync()
+    {
+        services = OwnServices.Start();
+        GameSettings.Current = services.Settings;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameSettings.Current = new GameSettings();
+        await services.DisposeAsync();
+    }
+
+    private static ShopWorld Redeem(ShopWorld? world, string code)
+    {
+        world ??= new ShopWorld();
+        world.ShopWithCode(code);
+        world.Click(CoinShopTemplate.Submit);
+        world.Settle();
+        return world;
+    }
+
+    [Fact]
+    public async Task An_issued_code_redeems_once_and_then_reads_as_invalid()
+    {
+        var code = Assert.Single(await services.IssueCodesAsync(500));
+        var world = Redeem(null, code);
+        Assert.Equal(600, ShopWorld.Wallet.currentcoin);
+        Assert.Empty(world.Shops());
+
+        Redeem(world, code);
+        Assert.Equal(600, ShopWorld.Wallet.currentcoin);
+        var shop = Assert.Single(world.Shops());
+        Assert.Equal("Invalid Coin Code", ShopWorld.AlertText(shop));
+        Assert.False(shop.coincode!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task An_unknown_code_is_invalid_and_the_account_page_is_served_in_both_languages()
+    {
+        var world = Redeem(null, "NOT-A-REAL-CODE");
+        Assert.Equal(100, ShopWorld.Wallet.currentcoin);
+        Assert.Equal("Invalid Coin Code", ShopWorld.AlertText(Assert.Single(world.Shops())));
+
+        world.Click(CoinShopTemplate.OpenAccount);
+        CoreFixture.Speak("id");
+        world.Click(CoinShopTemplate.OpenAccount);
+        Assert.Equal([services.Root + "account/?lang=en", services.Root + "account/?lang=id"], world.Browser.Opened);
+        using var http = new HttpClient();
+        foreach (var page in world.Browser.Opened)
+        {
+            using var answer = await http.GetAsync(page);
+            Assert.True(answer.IsSuccessStatusCode, page);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using NightStation.Ads;
+using NightStation.Content;
+using NightStation.Content.Levels;
+using NightStation.Engine;
+using NightStation.Platform;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Content;
+
+/// <summary>The station's own scenes and the ad networks: the intro's hand-over, the menu's banner, the ad breaks.</summary>
+public class AdContentTests
+{
+    private sealed class Station : IAsyncDisposable
+    {
+        private readonly GameSettings previous = GameSettings.Current;
+        private LocalServer server = null!;
+
+        public GameHost Host { get; private set; } = null!;
+
+        public World World => Host.World;
+
+        public string Scene => World.Scenes.Current;
+
+        public StandInAdUnitNetwork Unit => World.FindComponent<StandInAdUnitNetwork>()!;
+
+        public StandInPlacementNetwork Placement => World.FindComponent<StandInPlacementNetwork>()!;
+
+        public static async Task<Station> StartAsync()
+        {
+            var self = new Station();
+            self.server = await LocalServer.StartAsync(app =>
+            {
+                app.MapGet("/ping", () => Results.Text("pong"));
+                app.MapGet("/adnet/{network}/{name}", (string network, string name) => Results.Bytes(PngWriter.Solid(40, 10, 90, 160, 220), "image/png"));
+            });
+            CoreFixture.ClearInstances();
+            var refused = LocalServer.RefusedUrl();
+            GameSettings.Current = self.previous with
+            {
+                houseAdsEndpoint = refused + "ads.php",
+                connectivityCheckUrl = self.server.Url("/ping"),
+                adNetworkCreatives = self.server.Url("/adnet/"),
+            };
+            var scenes = new SceneCatalog();
+            var templates = new TemplateCatalog();
+            StationContent.Register(scenes, templates);
+            self.Host = new GameHost(new HostServices { Scenes = scenes, Templates = templates });
+            StationContent.Boot(self.Host, StationContent.FirstScene);
+            return self;
+        }
+
+        public void Until(Func<bool> condition, double seconds, string what) => Assert.True(Host.RunUntil(condition, seconds), what);
+
+        /// <summary>Enters the scene with the ad break's draw fixed to <paramref name="draw"/>.</summary>
+        public void EnterWithDraw(string scene, int draw)
+        {
+            World.Scenes.Load(scene);
+            Host.RunFor(0.9);
+            World.Random.Seed(Enumerable.Range(0, 100_000).First(s => new Random(s).Next(0, 100) == draw));
+            Host.RunFor(0.2);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            GameSettings.Current = previous;
+            CoreFixture.ClearInstances();
+            await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task The_intro_hands_over_to_the_menu_after_four_seconds_with_the_banner_on_and_levels_hide_it()
+    {
+        await using var game = await Station.StartAsync();
+        Assert.True(game.World.FindComponent<UnitAds>() is { nextScene: MainMenuScene.Name, introTimer: 4 });
+        Assert.Null(game.World.Find("IntroTimer"));
+        game.Host.RunFor(3.9);
+        Assert.Equal(IntroScene.Name, game.Scene);
+        game.Until(() => game.Scene == MainMenuScene.Name, 0.3, "the intro did not hand over");
+        game.Until(() => game.Unit.BannerVisible, 3, "the menu shows no banner");
+        game.Host.RunFor(1);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        Assert.NotNull(TavrelPlacementAds.instance);
+        game.World.Scenes.Load(LevelNames.Platform);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.False(game.Unit.BannerVisible);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(game.Unit.BannerVisible);
+    }
+
+    [Fact]
+    public async Task Death_holds_an_ad_break_whose_test_ad_closes_back_onto_the_death_screen()
+    {
+        await using var game = await Station.StartAsync();
+        game.Until(() => game.Scene == MainMenuScene.Name && UnitAds.me!.interstitial!.IsLoaded(), 6, "no interstitial loaded");
+        game.EnterWithDraw(DeathScene.Name, 10);
+        Assert.NotNull(game.World.Find(AdNetworkTemplates.UnitInterstitialName + "(Clone)"));
+        Assert.NotNull(game.Unit.Screen);
+        Assert.True(game.World.Time.Paused);
+        Assert.Equal("TEST AD", game.World.Find(StandInAdScreen.MarkingName)!.GetComponent<Label>()!.Text);
+        game.Host.RunFor(3.1);
+        Assert.True(game.World.Ui.ClickByName(StandInAdScreen.CloseName));
+        Assert.False(game.World.Time.Paused);
+        game.Host.RunFor(1);
+        Assert.Equal(DeathScene.Name, game.Scene);
+        Assert.True(game.World.Ui.ClickByName(DeathScene.ToMenu));
+        game.Until(() => game.Scene == MainMenuScene.Name, 3, "the death screen's menu button stopped working");
+    }
+
+    [Fact]
+    public async Task The_ending_holds_an_ad_break_and_still_returns_to_the_menu_once_the_ad_is_done()
+    {
+        await using var game = await Station.StartAsync();
+        game.Until(() => game.Scene == MainMenuScene.Name && game.World.FindComponent<StandInPlacementNetwork>() is { } p && p.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT), 6, "no placement interstitial loaded");
+        game.EnterWithDraw(TheEndScene.Name, 75);
+        Assert.NotNull(game.World.Find(AdNetworkTemplates.PlacementInterstitialName + "(Clone)"));
+        game.Until(() => game.Placement.Screen is not null, 2, "the placement interstitial never showed");
+        // Game time stands still behind the ad: the ending waits for it.
+        game.Host.RunFor(10);
+        Assert.Equal(TheEndScene.Name, game.Scene);
+        Assert.True(game.World.Ui.ClickByName(StandInAdScreen.CloseName));
+        game.Until(() => game.Scene == MainMenuScene.Name, 8, "the ending never went back to the menu");
+    }
+}

@@ -1,0 +1,28 @@
+using NightStation.Content;
+using NightStation.Engine;
+
+namespace NightStation.Tests.Content;
+
+/// <summary>The face of a ghost that caught the player: it lunges, then goes on growing and shaking for the whole scream.</summary>
+public class JumpscareFaceTests
+{
+    [Fact]
+    public void The_face_grows_and_shakes_until_the_scream_ends()
+    {
+        using var game = new FrontEndWorld(JumpscareDeathScene.Name);
+        game.Host.RunFor(0.5);
+        var face = game.World.Find("GhostFace")!.GetComponent<UiRect>()!;
+        var sizes = new List<float>();
+        var centres = new List<System.Numerics.Vector2>();
+        for (var t = 0.5; t < JumpscareDeathScene.Seconds - 0.2; t += 0.25)
+        {
+            sizes.Add(face.Rect.Width);
+            centres.Add(face.Rect.Center);
+            game.Host.RunFor(0.25);
+        }
+        // Bigger at every look, well past the lunge.
+        Assert.All(sizes.Zip(sizes.Skip(1)), p => Assert.True(p.Second > p.First, $"the face stopped growing at {p.First}"));
+        // And never still: the centre jumps about between looks.
+        Assert.All(centres.Zip(centres.Skip(1)), p => Assert.True(System.Numerics.Vector2.Distance(p.First, p.Second) > 1f, "the face stood still"));
+    }
+}

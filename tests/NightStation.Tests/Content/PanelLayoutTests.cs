@@ -1,0 +1,171 @@
+using System.Numerics;
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Content;
+
+/// <summary>
+/// Panels drawn over other text hide it, and no text of a panel runs out of its place or into
+/// another's, in either language. Text is measured as the window's pixel font draws it at most
+/// wide: a capital about 0.8 of the size, any other letter 0.6.
+/// </summary>
+public class PanelLayoutTests
+{
+    private const string Level = "Scene1";
+
+    private static void StandInLevel(World w)
+    {
+        var player = w.Create(ObjectNames.Player).Add(new PlayerButtonClicks());
+        HudTemplates.CreateHud(w, player);
+    }
+
+    private static float Width(string text, float size)
+    {
+        var w = 0f;
+        foreach (var c in text)
+        {
+            w += (char.IsUpper(c) ? 0.8f : 0.6f) * size;
+        }
+        return w;
+    }
+
+    /// <summary>Where each label's text lands: its lines, aligned in the label's box, centred upright.</summary>
+    private static List<(string Text, Rect Box, Rect Ink)> Texts(GameObject root)
+    {
+        var texts = new List<(string, Rect, Rect)>();
+        void Walk(GameObject o)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                return;
+            }
+            if (o.GetComponent<Label>() is { } label && label.Text.Length > 0 && o.GetComponent<UiRect>() is { } place)
+            {
+                var box = place.Rect;
+                var width = Width(label.Text, label.FontSize);
+                var lines = !label.Wrap || width <= box.Width ? 1 : (int)MathF.Ceiling(width / box.Width);
+                var inkWidth = MathF.Min(width, box.Width);
+                var inkHeight = lines * label.FontSize;
+                var x = label.Align switch
+                {
+                    TextAlign.Left => box.X,
+                    TextAlign.Right => box.X + box.Width - inkWidth,
+                    _ => box.X + (box.Width - inkWidth) / 2,
+                };
+                texts.Add((label.Text, box, new Rect(x, box.Y + (box.Height - inkHeight) / 2, inkWidth, inkHeight)));
+            }
+            foreach (var child in o.Children)
+            {
+                Walk(child);
+            }
+        }
+        Walk(root);
+        return texts;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static void AssertLaidOut(GameObject panel)
+    {
+        var texts = Texts(panel);
+        Assert.NotEmpty(texts);
+        foreach (var (text, box, ink) in texts)
+        {
+            Assert.True(ink.Height <= box.Height + 0.5f, $"'{text}' needs {ink.Height} high in {box.Height}: it runs onto what lies below.");
+        }
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                Assert.False(Overlap(texts[i].Ink, texts[j].Ink), $"'{texts[i].Text}' runs into '{texts[j].Text}'.");
+            }
+        }
+    }
+
+    private static void AssertOpaque(GameObject panel) => Assert.Equal(255, panel.GetComponent<Image>()!.Color.A);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("id")]
+    public void The_settings_panel_over_the_menu_is_opaque_and_its_texts_keep_apart(string language)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        CoreFixture.Speak(language);
+        game.Click(MainMenuScene.Settings);
+        game.Host.Step(TestHost.Frame);
+        var box = game.World.Find("SettingsBox")!;
+        AssertOpaque(box);
+        AssertLaidOut(box);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("id")]
+    public void The_about_panel_and_an_alert_over_the_menu_are_opaque_and_their_texts_keep_apart(string language)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        CoreFixture.Speak(language);
+        game.Click(MainMenuScene.About);
+        var about = game.World.Find(MainMenuScene.AboutPanel)!;
+        AssertOpaque(about);
+        AssertLaidOut(about);
+
+        NightStation.Ui.TavrelAlert.me!.Alert("Saved game damaged", "Your saved game could not be read, so the game starts afresh.");
+        game.Host.Step(TestHost.Frame);
+        var alert = game.World.Find("AlertPanel")!;
+        AssertOpaque(alert);
+        AssertLaidOut(alert);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("id")]
+    public void The_inventory_list_and_the_pause_menu_keep_their_texts_apart(string language)
+    {
+        using var game = new FrontEndWorld(Level, null, (Level, StandInLevel)).Settled();
+        CoreFixture.Speak(language);
+        game.Press(InputButtons.Inventory);
+        var list = game.World.Find("InventoryEntries")!.Parent!;
+        AssertLaidOut(list);
+        game.Press(InputButtons.Inventory);
+
+        game.Press(InputButtons.Pause);
+        var pause = game.World.Find("PauseBox")!;
+        AssertOpaque(pause);
+        AssertLaidOut(pause);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Subtitles_and_the_endings_line_are_centred_unless_the_phone_controls_are_shown(bool onScreenControls)
+    {
+        using var game = new FrontEndWorld(TheEndScene.Name);
+        var previous = GameSettings.Current;
+        GameSettings.Current = previous with { OnScreenControls = onScreenControls };
+        try
+        {
+            // The ending's own line, said once more under these settings.
+            var subtitle = game.World.Spawn(game.World.Templates.Load(TheEndScene.Voice)!);
+            game.Host.Step(TestHost.Frame);
+            var rect = subtitle.GetComponent<UiRect>()!.Rect;
+            var canvas = game.World.Ui.CanvasSize;
+            if (onScreenControls)
+            {
+                // Clear of the look pad, which starts 520 from the right edge.
+                Assert.True(rect.X + rect.Width <= canvas.X - 520);
+            }
+            else
+            {
+                Assert.Equal(canvas.X / 2, rect.Center.X, 0.5f);
+            }
+            Assert.Equal(TextAlign.Center, subtitle.FindChild("Subtitle")!.GetComponent<Label>()!.Align);
+        }
+        finally
+        {
+            GameSettings.Current = previous;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using NightStation.Desktop;
+using NightStation.Engine;
+using NightStation.Lang;
+using NightStation.Tests.Support;
+using NightStation.Ui;
+
+namespace NightStation.Tests.Desktop;
+
+public sealed class SaveFolderTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Local);
+    private readonly string folder = Directory.CreateTempSubdirectory("ns-save-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string LogPath => Path.Combine(folder, DataFolder.LogFile);
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused_and_leaves_the_first_ones_log_and_save_alone()
+    {
+        var firstLog = new Log();
+        using var first = SaveFolder.Open(folder, freshGame: false, firstLog, Now, out _)!;
+        first.Prefs.SetInt("coins", 120);
+        firstLog.Write("the first game is playing");
+
+        var second = SaveFolder.Open(folder, freshGame: false, new Log(), Now, out var problem);
+
+        Assert.Null(second);
+        Assert.Equal(InstanceLock.AlreadyRunning(folder), problem);
+        Assert.Contains("the first game is playing", File.ReadAllText(LogPath));
+        first.Prefs.SetInt("coins", 121);
+        first.Dispose();
+
+        // Once the first has ended the folder is free again, with its progress.
+        using var later = SaveFolder.Open(folder, freshGame: false, new Log(), Now, out problem);
+        Assert.NotNull(later);
+        Assert.Equal(121, later.Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_damaged_store_is_named_in_one_log_line_and_told_to_the_player()
+    {
+        var noise = new byte[4096];
+        new Random(7).NextBytes(noise);
+        File.WriteAllBytes(Path.Combine(folder, DataFolder.PrefsFile), noise);
+
+        using var save = SaveFolder.Open(folder, freshGame: false, new Log(), Now, out var problem);
+
+        Assert.True(save is not null, problem);
+        var kept = Path.Combine(folder, DataFolder.PrefsFile + ".damaged-20260102-030405");
+        Assert.Equal(noise, File.ReadAllBytes(kept));
+        var line = Assert.Single(save.Lines);
+        Assert.Contains(kept, line, StringComparison.Ordinal);
+        Assert.Contains(kept, save.Notice!.contentEn, StringComparison.Ordinal);
+        Assert.Contains(kept, save.Notice.contentId, StringComparison.Ordinal);
+        save.Prefs.SetString("currentLevel", "Scene1");
+        Assert.Equal("Scene1", save.Prefs.GetString("currentLevel"));
+    }
+
+    [Theory]
+    [InlineData("en", "Saved game damaged")]
+    [InlineData("id", "Simpanan rusak")]
+    public void The_start_notice_is_one_alert_in_the_players_language_after_the_named_scene(string language, string title)
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetString(GameLanguage.PrefKey, language);
+        var game = new CoreFixture(prefs, boot: w => w.Create("StartNotice").Add(StartNotice.DamagedStore("/data/prefs.db.damaged-1")).after = "Boot",
+            scenes: ("Menu", static _ => { }));
+        game.Host.RunFor(0.5);
+        Assert.Empty(game.Dialogs());
+
+        game.Load("Menu");
+        game.Host.RunFor(2);
+        Assert.Single(game.Dialogs());
+        Assert.Equal(title, game.World.Find("AlertTitle")!.GetComponent<Label>()!.Text);
+        Assert.Contains("/data/prefs.db.damaged-1", game.World.Find("AlertContent")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,96 @@
+using NightStation.Desktop;
+using NightStation.Online;
+
+namespace NightStation.Tests.Desktop;
+
+/// <summary>The UI's shipped TrueType font: its licence beside it, the scripts it covers, and the box for anything else.</summary>
+public sealed class UiFontTests
+{
+    private static readonly string FontFile = Path.Combine(AppContext.BaseDirectory, "Fonts", UiFont.FileName);
+
+    private static readonly Lazy<HashSet<int>> Covered = new(() => FontCoverage.Read(File.ReadAllBytes(FontFile)));
+
+    private static HashSet<int> Loaded => [.. UiFont.Codepoints(Covered.Value)];
+
+    [Fact]
+    public void The_font_ships_with_its_licence()
+    {
+        Assert.Equal(FontFile, UiFont.DefaultPath);
+        Assert.True(File.Exists(FontFile));
+        var licence = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-LICENSE.txt"));
+        Assert.Contains("Bitstream Vera", licence, StringComparison.Ordinal);
+        Assert.Contains("Permission is hereby granted, free of charge", licence, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0x0020, 0x007E, "Basic Latin")]
+    [InlineData(0x00A0, 0x00FF, "Latin-1")]
+    [InlineData(0x0100, 0x017F, "Latin Extended-A")]
+    [InlineData(0x0391, 0x03A9, "Greek capitals")]
+    [InlineData(0x03B1, 0x03C9, "Greek small letters")]
+    [InlineData(0x0410, 0x044F, "Cyrillic letters")]
+    public void Latin_greek_and_cyrillic_are_loaded_in_full(int first, int last, string block)
+    {
+        var loaded = Loaded;
+        for (var c = first; c <= last; c++)
+        {
+            if (c is 0x03A2)
+            {
+                // Not a character: the Greek capitals have no final sigma.
+                continue;
+            }
+            Assert.True(loaded.Contains(c), $"{block}: U+{c:X4} is not loaded");
+        }
+        Assert.Contains(UiFont.Box, loaded);
+    }
+
+    [Fact]
+    public void Only_glyphs_the_font_has_are_asked_for()
+    {
+        Assert.All(UiFont.Codepoints(Covered.Value), c => Assert.Contains(c, Covered.Value));
+        // A font that lacks a letter: that letter is left out, not drawn from nothing.
+        var partial = new HashSet<int> { 'A', 'B', UiFont.Box };
+        Assert.Equal(['A', 'B', UiFont.Box], UiFont.Codepoints(partial));
+    }
+
+    public static TheoryData<string, string> Substitutions => new()
+    {
+        { "Budi", "Budi" },
+        { "Zoë Σοφία Юля", "Zoë Σοφία Юля" },
+        { "Ana😀", "Ana\u25A1" },
+        { "東京", "\u25A1\u25A1" },
+        { "a\tb", "a b" },
+        { "bad\uD800half", "bad\u25A1half" },
+        { "two\nlines", "two\nlines" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Substitutions))]
+    public void A_character_without_a_glyph_becomes_one_box(string text, string drawn)
+    {
+        Assert.Equal(drawn, UiFont.Substitute(text, Loaded));
+    }
+
+    [Fact]
+    public void Text_the_font_covers_is_passed_through_without_a_copy()
+    {
+        var text = "Wengi Lor Station";
+        Assert.Same(text, UiFont.Substitute(text, Loaded));
+    }
+
+    [Fact]
+    public void Every_random_nickname_draws_without_a_box()
+    {
+        var loaded = Loaded;
+        Assert.All(NicknameInput.PoolNames, name => Assert.Same(name, UiFont.Substitute(name, loaded)));
+    }
+
+    [Fact]
+    public void Damaged_font_data_covers_nothing_and_does_not_throw()
+    {
+        Assert.Empty(FontCoverage.Read([]));
+        Assert.Empty(FontCoverage.Read(new byte[64]));
+        var cut = File.ReadAllBytes(FontFile).AsSpan(0, 2000).ToArray();
+        _ = FontCoverage.Read(cut);
+    }
+}

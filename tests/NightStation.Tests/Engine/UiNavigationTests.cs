@@ -1,0 +1,138 @@
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Tests.Content;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Engine;
+
+public class UiNavigationTests
+{
+    private static readonly string[] MenuOrder =
+        [MainMenuScene.Continue, MainMenuScene.NewGame, MainMenuScene.Settings, MainMenuScene.Options, MainMenuScene.About,
+         MainMenuScene.Quit, MainMenuScene.English, MainMenuScene.Indonesian, NightStation.Content.Online.OnlineContent.LeaderboardButton, MenuCoinBar.Shop, MenuCoinBar.RemoveAds];
+
+    /// <summary>A store holding a saved game, so that Continue is offered.</summary>
+    private static MemoryPrefStore Saved()
+    {
+        var prefs = new MemoryPrefStore();
+        prefs.SetString("currentLevel", "Scene2");
+        return prefs;
+    }
+
+    [Theory]
+    [InlineData("en", "Continue")]
+    [InlineData("id", "Lanjutkan")]
+    public void The_main_menu_steps_down_its_column_in_order_in_either_language(string language, string firstCaption)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name, Saved());
+        CoreFixture.Speak(language);
+        game.Host.Step(TestHost.Frame);
+        var seen = new List<string>();
+        for (var i = 0; i < MenuOrder.Length + 1; i++)
+        {
+            game.Press(InputButtons.UiDown);
+            seen.Add(game.World.Ui.Selected?.Name ?? "none");
+        }
+        // The last press comes round to the top again.
+        Assert.Equal([.. MenuOrder, MenuOrder[0]], seen);
+        Assert.Equal(firstCaption, game.TextOf(MainMenuScene.Continue));
+        game.Press(InputButtons.UiUp);
+        Assert.Equal(MenuOrder[^1], game.World.Ui.Selected?.Name);
+    }
+
+    [Fact]
+    public void Without_a_saved_game_the_focus_passes_over_the_disabled_continue()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        game.Press(InputButtons.UiDown);
+        Assert.Equal(MainMenuScene.NewGame, game.World.Ui.Selected?.Name);
+        game.Press(InputButtons.UiUp);
+        Assert.Equal(MenuOrder[^1], game.World.Ui.Selected?.Name);
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_button_and_back_closes_the_top_panel_only()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name, Saved());
+        for (var i = 0; i < 4; i++)
+        {
+            game.Press(InputButtons.UiNext);
+        }
+        Assert.Equal(MainMenuScene.Options, game.World.Ui.Selected?.Name);
+        game.Press(InputButtons.UiSubmit);
+        Assert.NotNull(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        // Inside the options screen the focus starts on its first control.
+        game.Press(InputButtons.UiDown);
+        Assert.Equal(OptionsScreen.Invert, game.World.Ui.Selected?.Name);
+        game.Press(InputButtons.UiBack);
+        Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        game.Press(InputButtons.UiBack);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_a_twentieth_of_its_range_and_the_option_follows()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        game.World.Ui.ClickByName(MainMenuScene.Options);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        game.Press(InputButtons.UiDown);
+        game.Press(InputButtons.UiDown);
+        Assert.Equal(OptionsScreen.Fov, game.World.Ui.Selected?.Name);
+        game.Press(InputButtons.UiRight);
+        game.Press(InputButtons.UiRight);
+        Assert.Equal(94, game.World.Prefs.GetInt(NightStation.Settings.PlayerOptions.FovKey));
+        game.Press(InputButtons.UiLeft);
+        Assert.Equal(92, game.World.Prefs.GetInt(NightStation.Settings.PlayerOptions.FovKey));
+    }
+
+    [Fact]
+    public void Esc_in_the_main_menu_closes_the_options_screen()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        game.Click(MainMenuScene.Options);
+        game.Host.Step(TestHost.Frame);
+        Assert.NotNull(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
+    }
+}
+
+public class UiFieldNavigationTests
+{
+    [Fact]
+    public void A_text_field_is_reached_and_entered_by_the_keys_and_only_Tab_leaves_it()
+    {
+        InputField field = null!;
+        var keys = new KeyPresses();
+        var host = CustomHost.Boot(new HostServices { InputSource = keys }, w =>
+        {
+            var dialog = w.Create("Dialog");
+            dialog.Add(new UiRect { NeedsCursor = true });
+            var name = w.Create("Name", dialog);
+            name.Add(new UiRect());
+            field = name.Add(new InputField());
+            var ok = w.Create("Ok", dialog);
+            ok.Add(new UiRect());
+            ok.Add(new Button());
+        });
+        host.Step(TestHost.Frame);
+        void Press(string button)
+        {
+            keys.Press(button);
+            host.Step(TestHost.Frame);
+            host.Step(TestHost.Frame);
+        }
+        Press(InputButtons.UiDown);
+        Assert.Equal("Name", host.World.Ui.Selected?.Name);
+        Press(InputButtons.UiSubmit);
+        Assert.Same(field, host.World.Ui.Focused);
+        Press(InputButtons.UiDown);
+        Assert.Equal("Name", host.World.Ui.Selected?.Name);
+        Press(InputButtons.UiNext);
+        Assert.Null(host.World.Ui.Focused);
+        Assert.Equal("Ok", host.World.Ui.Selected?.Name);
+    }
+}

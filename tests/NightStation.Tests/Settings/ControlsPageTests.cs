@@ -1,0 +1,58 @@
+using NightStation.Content;
+using NightStation.Settings;
+using NightStation.Tests.Content;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Settings;
+
+public class ControlsPageTests
+{
+    private static (FrontEndWorld Game, KeyRemapper Page) Open(string language = "en")
+    {
+        var game = new FrontEndWorld(MainMenuScene.Name);
+        CoreFixture.Speak(language);
+        game.Click(MainMenuScene.Options);
+        game.Host.Step(TestHost.Frame);
+        game.Click(OptionsScreen.Controls);
+        game.Host.Step(TestHost.Frame);
+        return (game, game.World.FindComponent<KeyRemapper>()!);
+    }
+
+    [Theory]
+    [InlineData("en", "W is already used by Forward")]
+    [InlineData("id", "W sudah dipakai untuk Maju")]
+    public void A_taken_key_is_refused_with_the_action_that_has_it(string language, string text)
+    {
+        var (game, page) = Open(language);
+        using var _ = game;
+        game.Click(OptionsScreen.KeyButton(GameAction.Check));
+        Assert.Equal(GameAction.Check, page.Waiting);
+        Assert.Equal("...", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+        page.Take("W");
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(text, game.TextOf("ControlsMessage"));
+        Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+    }
+
+    [Fact]
+    public void A_free_key_is_bound_and_kept_and_the_reset_brings_back_the_defaults()
+    {
+        var (game, page) = Open();
+        using var _ = game;
+        game.Click(OptionsScreen.KeyButton(GameAction.Jump));
+        page.Take("LeftControl");
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal("LeftControl", game.TextOf(OptionsScreen.KeyButton(GameAction.Jump)));
+        Assert.Equal("LeftControl", KeyBindings.Load(game.World.Prefs).KeyOf(GameAction.Jump));
+        game.Click(OptionsScreen.KeyButton(GameAction.Check));
+        page.Take(KeyBindings.Escape);
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(page.Waiting);
+        Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+        game.Click(OptionsScreen.ControlsReset);
+        Assert.Equal("Space", game.TextOf(OptionsScreen.KeyButton(GameAction.Jump)));
+        Assert.Equal("Space", KeyBindings.Load(game.World.Prefs).KeyOf(GameAction.Jump));
+        game.Click(OptionsScreen.ControlsBack);
+        Assert.NotNull(game.World.Find(OptionsScreen.Back));
+    }
+}

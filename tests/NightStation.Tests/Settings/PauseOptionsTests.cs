@@ -1,0 +1,51 @@
+using NightStation.Content;
+using NightStation.Engine;
+using NightStation.Game;
+using NightStation.Tests.Content;
+using NightStation.Tests.Support;
+
+namespace NightStation.Tests.Settings;
+
+public class PauseOptionsTests
+{
+    private const string Level = "Scene1";
+
+    private static FrontEndWorld InLevel() => new FrontEndWorld(Level, null, (Level, w =>
+    {
+        var player = w.Create(ObjectNames.Player).Add(new PlayerButtonClicks());
+        HudTemplates.CreateHud(w, player);
+    })).Settled();
+
+    [Fact]
+    public void The_pause_menu_opens_the_options_and_Esc_closes_them_before_the_pause_menu()
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Pause);
+        game.Click(HudTemplates.PauseOptions);
+        game.Host.Step(TestHost.Frame);
+        Assert.NotNull(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.True(FrontEndWorld.Manager.isrunning);
+    }
+
+    [Fact]
+    public void The_pad_s_back_button_resumes_from_the_pause_menu_and_its_order_is_top_down()
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Pause);
+        var order = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Press(InputButtons.UiDown);
+            order.Add(game.World.Ui.Selected!.Name);
+        }
+        Assert.Equal([HudTemplates.Resume, HudTemplates.PauseSettings, HudTemplates.PauseOptions, HudTemplates.PauseToMenu], order);
+        game.Press(InputButtons.UiBack);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.True(FrontEndWorld.Manager.isrunning);
+    }
+}
