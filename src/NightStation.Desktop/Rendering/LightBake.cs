@@ -75,11 +75,13 @@ internal static class LightBake
 
     /// <summary>
     /// The merged meshes cut into cells where lamps reach, sorted into blocks of ground, with the
-    /// lamps' light at every vertex. Meshes that are not made of quads are kept whole.
+    /// lamps' light at every vertex. Meshes that are not made of quads are kept whole. Given
+    /// which meshes are <paramref name="opaque"/>, faces their solid faces hide are left out.
     /// </summary>
-    public static List<BakedBlock> Build(IReadOnlyList<MeshData> merged, ReadOnlySpan<BakedLamp> lamps)
+    public static List<BakedBlock> Build(IReadOnlyList<MeshData> merged, ReadOnlySpan<BakedLamp> lamps, IReadOnlyList<bool>? opaque = null)
     {
         ArgumentNullException.ThrowIfNull(merged);
+        var hidden = opaque is null ? null : new CoveredFaces(merged, opaque);
         var blocks = new List<BakedBlock>();
         var open = new Dictionary<(object Group, int X, int Z), BakedBlock>();
         for (var m = 0; m < merged.Count; m++)
@@ -94,6 +96,10 @@ internal static class LightBake
             }
             for (var q = 0; q < source.VertexCount; q += 4)
             {
+                if (hidden is not null && hidden.Hides(source, q))
+                {
+                    continue;
+                }
                 var p0 = source.Positions[q];
                 var p1 = source.Positions[q + 1];
                 var p2 = source.Positions[q + 2];
@@ -134,7 +140,7 @@ internal static class LightBake
     }
 
     // The batcher builds every face as four corners and two triangles 0-1-2, 0-2-3.
-    private static bool IsQuads(MeshData mesh)
+    public static bool IsQuads(MeshData mesh)
     {
         if (mesh.VertexCount % 4 != 0 || mesh.Indices.Count != mesh.VertexCount / 4 * 6)
         {

@@ -406,8 +406,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         lamps.Take(scene.AllLights);
         var meshes = StaticBatcher.Merge(scene.Statics);
+        var opaque = new bool[meshes.Count];
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            opaque[i] = IsSolid(meshes[i].Picture) && meshes[i].Colors.TrueForAll(c => c.A >= BakedBlock.CutoutAlpha);
+        }
         var baked = lamps.Baked.ToArray();
-        pending = Task.Run(() => LightBake.Build(meshes, baked));
+        pending = Task.Run(() => LightBake.Build(meshes, baked, opaque));
         pendingSignature = scene.StaticSignature;
         pendingFrames = 0;
         BuildFrames++;
