@@ -60,7 +60,7 @@ internal static class GameWindow
         // The game applies the run's quality when it starts; a room without the game gets it here.
         NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
         var mixer = new AudioMixer();
-        var audio = RaylibAudio.Open(log, mixer);
+        var audio = RaylibAudio.Open(log, mixer, options.SoundLog);
         var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices

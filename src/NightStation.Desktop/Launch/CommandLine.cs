@@ -9,7 +9,7 @@ internal sealed class CommandLine
     public CommandLine()
     {
         Root = new RootCommand("Night Station: a first-person night-time adventure in a deserted railway station.");
-        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, Baseline, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots })
+        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, Baseline, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots, SoundLog })
         {
             Root.Options.Add(option);
         }
@@ -54,6 +54,8 @@ internal sealed class CommandLine
     public Option<bool> Autoplay { get; } = Flag("--autoplay", "The game plays itself from the intro to the ending; exit code 1 if it gets stuck.");
 
     public Option<string> AutoplayShots { get; } = Value("--autoplay-shots", "DIR", "With --autoplay: save a picture in DIR at each level's arrival.");
+
+    public Option<string> SoundLog { get; } = Value("--sound-log", "FILE", "Write a line to FILE for every sound started, turned, held or stopped, timed from when the sound device opened.");
 
     /// <summary>The help text: every option, then the keys, the gamepad, the data folder and the exit codes.</summary>
     public string HelpText(string dataFolder)

@@ -40,6 +40,9 @@ internal sealed record LaunchOptions
     /// <summary>A folder for one picture per level the autoplay arrives in.</summary>
     public string? AutoplayShots { get; init; }
 
+    /// <summary>A file to log every sound cue in, to cut a recording of the game's sound by.</summary>
+    public string? SoundLog { get; init; }
+
     /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
     public string? Services { get; init; }
 
@@ -101,6 +104,7 @@ internal sealed record LaunchOptions
             Offline = result.GetValue(line.Offline),
             Autoplay = result.GetValue(line.Autoplay),
             AutoplayShots = Text(line.AutoplayShots),
+            SoundLog = Text(line.SoundLog),
             DataFolder = Text(line.Data),
             Services = Text(line.Services),
             Account = Text(line.Account),
@@ -118,7 +122,7 @@ internal sealed record LaunchOptions
             problem = error;
             return null;
         }
-        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots) })
+        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots), (line.SoundLog, o.SoundLog) })
         {
             if (value is not null && string.IsNullOrWhiteSpace(value))
             {

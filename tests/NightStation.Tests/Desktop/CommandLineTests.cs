@@ -42,7 +42,7 @@ public class CommandLineTests
             Assert.False(string.IsNullOrWhiteSpace(option.Description), option.Name);
         }
         foreach (var name in new[] { "--fullscreen", "--data", "--scene", "--touch", "--quality", "--frames", "--screenshot", "--bench-frames", "--baseline",
-                     "--check-screenshot", "--services", "--account", "--click", "--autoplay", "--autoplay-shots", "--help", "--version" })
+                     "--check-screenshot", "--services", "--account", "--click", "--autoplay", "--autoplay-shots", "--sound-log", "--help", "--version" })
         {
             Assert.Contains(name, help);
         }

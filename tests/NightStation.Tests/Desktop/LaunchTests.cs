@@ -27,6 +27,7 @@ public class LaunchTests
         var autoplay = LaunchOptions.Parse(new[] { "--autoplay", "--autoplay-shots", "shots", "--data", "/tmp/x" }, out _);
         Assert.True(autoplay!.Autoplay);
         Assert.Equal("shots", autoplay.AutoplayShots);
+        Assert.Equal("cues.log", LaunchOptions.Parse(new[] { "--scene", "Scene1", "--sound-log", "cues.log" }, out _)!.SoundLog);
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse(Array.Empty<string>(), out _));
     }
 
@@ -47,6 +48,7 @@ public class LaunchTests
     [InlineData("--baseline", "clear")]
     [InlineData("--bench-frames", "5", "--baseline", "ceiling")]
     [InlineData("--bench-frames", "5", "--baseline", "floor", "--scene", "Scene1")]
+    [InlineData("--sound-log", " ")]
     public void A_mistaken_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var problem));
