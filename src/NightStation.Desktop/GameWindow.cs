@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using NightStation.Engine;
 
@@ -5,8 +6,9 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The window, in three steps: <see cref="Open"/> it with what draws and sounds, <see cref="Frame"/>
-/// it once per frame (read input and step the game with the frame time, then draw the scene into
-/// its picture, stretch it over the window and draw the UI on top), and close it by disposing.
+/// it once per frame (read input and step the game with the frame time, then draw the scene,
+/// straight into the window or into its picture stretched over it, and the UI on top), and close
+/// it by disposing.
 /// The modes of the command line ride on the frames as <see cref="IFrameHook"/>s.
 /// </summary>
 internal sealed class GameWindow : IWindowFrame, IDisposable
@@ -48,11 +50,14 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped);
         textures = new TextureCache();
         Renderer = new SceneRenderer(shader, textures);
+        Renderer.WarmUp();
         fonts = UiFont.Load(log);
         ui = new UiDrawer(textures, new TextCache(fonts));
     }
 
     public SceneRenderer Renderer { get; }
+
+    public (int DrawCalls, int Triangles, int BuildFrames) Drawn => (Renderer.DrawCalls, Renderer.Triangles, Renderer.BuildFrames);
 
     public GameHost Host => host ?? throw new InvalidOperationException("The game has not booted.");
 
@@ -66,6 +71,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(services);
+        if (options.Baseline is not null)
+        {
+            return Baseline(WindowSetup.From(options), services.Log, options.Baseline, options.BenchFrames);
+        }
         var hooks = FrameHooks.For(options, options.Scene ?? scene);
         foreach (var hook in hooks)
         {
@@ -79,7 +88,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         var game = window.Boot(services, scene, booted);
         foreach (var hook in hooks)
         {
-            hook.Started(game);
+            hook.Started(window);
         }
         while (window.Frame(hooks))
         {
@@ -97,17 +106,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     {
         ArgumentNullException.ThrowIfNull(setup);
         ArgumentNullException.ThrowIfNull(log);
-        Raylib.SetTraceLogLevel(setup.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "Night Station");
-        if (!Raylib.IsWindowReady())
+        if (!OpenBare(setup, log))
         {
-            log.Error("The window could not be opened.");
             return null;
         }
-        // Esc pauses the game; only the window's close button ends it.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
 
         var monitor = Raylib.GetCurrentMonitor();
         var nativeWidth = Raylib.GetMonitorWidth(monitor);
@@ -133,6 +135,39 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return null;
         }
         return new GameWindow(setup, log, nativeWidth, nativeHeight, mixer, audio, input, shader);
+    }
+
+    /// <summary>The benchmark's yardsticks (--baseline): a bare window times <paramref name="kind"/> instead of the game and prints the one line.</summary>
+    private static int Baseline(WindowSetup setup, Log log, string kind, int frames)
+    {
+        if (!OpenBare(setup, log))
+        {
+            return 1;
+        }
+        var stats = new FrameStats(frames);
+        var started = Process.GetCurrentProcess().TotalProcessorTime;
+        var (calls, triangles) = BaselineBench.Run(kind, stats, frames);
+        var spent = (Process.GetCurrentProcess().TotalProcessorTime - started).TotalMilliseconds;
+        Console.WriteLine(stats.Line(spent, calls, triangles, 0, PeakMemory.ReadKb()));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The raylib window alone; false, with the reason in the log, when it cannot be opened.</summary>
+    private static bool OpenBare(WindowSetup setup, Log log)
+    {
+        Raylib.SetTraceLogLevel(setup.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "Night Station");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return false;
+        }
+        // Esc pauses the game; only the window's close button ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
+        return true;
     }
 
     /// <summary>
@@ -259,9 +294,9 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     {
         var scale = RenderSize.CanvasScale(windowHeight);
         var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
-        Renderer.Render(world, renderWidth, renderHeight);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The scene clears the window itself, or covers it with its picture.
+        Renderer.Render(world, renderWidth, renderHeight);
         Renderer.Present(windowWidth, windowHeight);
         ui.Draw(world, scale);
         if (ownInput && input.TouchControlsShown)

@@ -39,9 +39,10 @@ internal sealed class AutoplaySession : IFrameHook
         return services with { InputSource = Finger, Extras = services.Extras.With(settings) };
     }
 
-    public void Started(GameHost host)
+    public void Started(IWindowFrame window)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(window);
+        var host = window.Host;
         world = host.World;
         run = new RoutePlayer(host.World, Finger, StationRoute.Legs, menuButton: MainMenuScene.NewGame)
         {

@@ -9,7 +9,7 @@ internal sealed class CommandLine
     public CommandLine()
     {
         Root = new RootCommand("Night Station: a first-person night-time adventure in a deserted railway station.");
-        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots, SoundLog })
+        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, Baseline, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots, SoundLog })
         {
             Root.Options.Add(option);
         }
@@ -37,7 +37,9 @@ internal sealed class CommandLine
 
     public Option<string> Screenshot { get; } = Value("--screenshot", "FILE", "With --frames: save the last frame as a PNG picture.");
 
-    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print 'frame ms: p50 X p99 Y max Z'.");
+    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
+
+    public Option<string> Baseline { get; } = Choice("--baseline", "Instead of the game, with --bench-frames: time a window that only clears and presents (clear) or one lit, fogged floor (floor), as yardsticks for the levels.", "clear", "floor");
 
     public Option<string> CheckScreenshot { get; } = Value("--check-screenshot", "FILE", "Fail unless FILE is a picture that is not one flat colour; the game does not start.");
 
@@ -74,6 +76,13 @@ internal sealed class CommandLine
     private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     private static Option<string> Value(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
+
+    private static Option<string> Choice(string name, string description, params string[] values)
+    {
+        var option = new Option<string>(name) { Description = description };
+        option.AcceptOnlyFromAmong(values);
+        return option;
+    }
 
     private static Option<int> Number(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
 }

@@ -12,8 +12,8 @@ internal interface IFrameHook
     /// <summary>The services the game runs with, changed where this mode needs it.</summary>
     HostServices Prepare(HostServices services) => services;
 
-    /// <summary>The game has booted; the first frame comes next.</summary>
-    void Started(GameHost host)
+    /// <summary>The game has booted in the window; the first frame comes next.</summary>
+    void Started(IWindowFrame window)
     {
     }
 

@@ -8,6 +8,9 @@ internal interface IWindowFrame
     /// <summary>The game in the window, once booted.</summary>
     GameHost Host { get; }
 
+    /// <summary>What the last frame drew, and how many frames so far have built a level's meshes.</summary>
+    (int DrawCalls, int Triangles, int BuildFrames) Drawn { get; }
+
     /// <summary>The frame being run, from 1.</summary>
     int FrameNumber { get; }
 

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A yardstick for the benchmark instead of the game: "clear" (clear and present) or "floor" (one lit, fogged floor).</summary>
+    public string? Baseline { get; init; }
+
     /// <summary>The game plays itself from the intro to the ending along the scripted route; keyboard and mouse are ignored.</summary>
     public bool Autoplay { get; init; }
 
@@ -108,6 +111,7 @@ internal sealed record LaunchOptions
             Scene = Text(line.Scene),
             Screenshot = Text(line.Screenshot),
             CheckScreenshot = Text(line.CheckScreenshot),
+            Baseline = Text(line.Baseline),
             Clicks = (Text(line.Click) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             Frames = Count(line.Frames, 1, 10_000_000, ref error),
             BenchFrames = Count(line.BenchFrames, 1, 10_000_000, ref error),
@@ -134,6 +138,11 @@ internal sealed record LaunchOptions
         if (o.BenchFrames > 0 && o.Frames > 0)
         {
             problem = "--bench-frames and --frames cannot be used together.";
+            return null;
+        }
+        if (o.Baseline is not null && (o.BenchFrames == 0 || o.Autoplay || o.Scene is not null))
+        {
+            problem = "--baseline needs --bench-frames N and replaces the game: it cannot be used with --scene or --autoplay.";
             return null;
         }
         if (o.AutoplayShots is not null && !o.Autoplay)

@@ -17,6 +17,8 @@ public class FrameHookTests
 
         public bool Closed { get; set; }
 
+        public (int DrawCalls, int Triangles, int BuildFrames) Drawn => default;
+
         public List<(int Frame, string Path)> Saved { get; } = new();
 
         public int SaveScreenshot(string path)
@@ -30,7 +32,7 @@ public class FrameHookTests
         {
             foreach (var hook in hooks)
             {
-                hook.Started(host);
+                hook.Started(this);
             }
             while (FrameNumber < cap && Frame(hooks))
             {
@@ -138,7 +140,7 @@ public class FrameHookTests
             // A world with no menu: the route waits for it, so closing the window ends the run as a failure.
             var frame = new HeadlessFrame(new GameHost(prepared with { Scenes = new SceneCatalog().Register("A", static _ => { }) }));
             frame.Host.Boot("A");
-            autoplay.Started(frame.Host);
+            autoplay.Started(frame);
             for (var i = 0; i < 5; i++)
             {
                 Assert.True(frame.Frame(hooks));
