@@ -46,7 +46,7 @@ public sealed class CoinButtons : Component
 
     public override void Start()
     {
-        endpoint = GameSettings.Current.accountServiceRoot + "cc.php";
+        endpoint = GameSettings.Of(World).accountServiceRoot + "cc.php";
         hiddenttriggered = false;
         hiddentrigger = 0;
         if (TavrelCoins.cc is TavrelCoins wallet)
