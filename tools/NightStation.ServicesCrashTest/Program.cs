@@ -1,0 +1,82 @@
+using System.Globalization;
+using NightStation.ServicesCrashTest;
+
+// Kills the game's services with SIGKILL under load, on SQLite or PostgreSQL, and checks what they kept.
+if (args.Length == 2 && args[0] == "--child")
+{
+    return await ServicesChild.RunAsync(args[1], Environment.GetEnvironmentVariable("NIGHTSTATION_CRASH_STORE") ?? throw new InvalidOperationException("No store given."));
+}
+const string Usage =
+    "usage: NightStation.ServicesCrashTest [--kills N] [--seed S] [--postgres CONNSTR] [--workers N] [--max-delay-ms MS]\n" +
+    "       NightStation.ServicesCrashTest --outage --postgres CONNSTR [--seconds N] [--restart COMMAND | --down-seconds N]\n" +
+    "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
+    "  the second takes PostgreSQL away under load, by COMMAND (e.g. a pg_ctl restart) or by cutting its connections.";
+var kills = 10;
+var seed = 1;
+var workers = 6;
+var delay = 400;
+var seconds = 12;
+var downSeconds = 2.0;
+var outage = false;
+string? postgres = Environment.GetEnvironmentVariable("NIGHTSTATION_SERVICES_POSTGRES");
+string? restart = null;
+try
+{
+    for (var i = 0; i < args.Length; i++)
+    {
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+        int Number() => int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+        switch (args[i])
+        {
+            case "--kills": kills = Number(); break;
+            case "--seed": seed = Number(); break;
+            case "--workers": workers = Math.Max(1, Number()); break;
+            case "--max-delay-ms": delay = Number(); break;
+            case "--postgres": postgres = Next(); break;
+            case "--outage": outage = true; break;
+            case "--seconds": seconds = Math.Max(3, Number()); break;
+            case "--restart": restart = Next(); break;
+            case "--down-seconds": downSeconds = double.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture); break;
+            default: throw new ArgumentException(args[i] is "--help" or "-h" ? "" : "Unknown option " + args[i]);
+        }
+    }
+    if (outage && postgres is null)
+    {
+        throw new ArgumentException("--outage needs --postgres (or NIGHTSTATION_SERVICES_POSTGRES).");
+    }
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    if (e.Message.Length > 0)
+    {
+        Console.Error.WriteLine(e.Message);
+    }
+    Console.Error.WriteLine(Usage);
+    return e.Message.Length > 0 ? 2 : 0;
+}
+
+if (outage)
+{
+    Console.WriteLine($"PostgreSQL taken away under load: {seconds} s of load, {(restart is null ? $"connections cut for {downSeconds} s" : "restarted by: " + restart)}");
+    var o = await OutageRun.RunAsync(new OutageOptions
+    {
+        Postgres = postgres!, Seconds = seconds, RestartCommand = restart, DownSeconds = downSeconds, Workers = workers, Seed = seed, Progress = Console.WriteLine,
+    });
+    foreach (var failure in o.Failures)
+    {
+        Console.WriteLine("FAILED: " + failure);
+    }
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{o.Requests:N0} requests, {o.Errors:N0} failed, all within {o.ErrorSeconds:F1} s of the outage; first answer {o.RecoverySeconds:F1} s after PostgreSQL was back; {o.RequestsAfter:N0} answered after it, {o.ErrorsAfter} failed; the services process was never restarted: {o.SameProcess}"));
+    return o.Clean ? 0 : 1;
+}
+
+Console.WriteLine($"{kills} kills of the services on {(postgres is null ? "SQLite" : "PostgreSQL")}, seed {seed}");
+var report = await KillRun.RunAsync(new KillOptions { Kills = kills, Seed = seed, Postgres = postgres, Workers = workers, MaxDelayMilliseconds = delay, Progress = Console.WriteLine });
+foreach (var failure in report.Failures.Take(20))
+{
+    Console.WriteLine("FAILED: " + failure);
+}
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{report.Kills} kills ({report.KillsWhileStarting} while starting), {report.Failures.Count} failures; {report.Acknowledged:N0} answers acknowledged, {report.Unanswered:N0} cut off; {report.CodesPaid:N0} codes paid, {report.PaidUnanswered} used by a redemption cut off before it answered; {report.Seconds:F0} s"));
+return report.Clean ? 0 : 1;
