@@ -47,18 +47,24 @@ public sealed class ChildProcess : IDisposable
     public static ChildProcess Start(string backend, string where)
     {
         var dll = typeof(ChildProcess).Assembly.Location;
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host))
-        {
-            host = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        }
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add("--child");
         start.ArgumentList.Add(backend);
         // The connection string goes by the environment, out of the process list.
         start.Environment["NIGHTSTATION_CRASH_STORE"] = where;
         return new ChildProcess(Process.Start(start) ?? throw new InvalidOperationException("The services child did not start."));
+    }
+
+    /// <summary>The dotnet program that runs this tool, also under a test host.</summary>
+    public static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(host))
+        {
+            host = Environment.ProcessPath is string p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        }
+        return host;
     }
 
     /// <summary>The port the child listens on, once it answers.</summary>

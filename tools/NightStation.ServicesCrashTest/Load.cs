@@ -11,7 +11,8 @@ namespace NightStation.ServicesCrashTest;
 /// </summary>
 public static class Load
 {
-    public static Task[] Start(ServicesClient client, Ledger ledger, int workers, ConcurrentQueue<CodeRecord> codes, int seed, CancellationToken stop, Action<long, bool>? answered = null)
+    /// <summary>Starts the clients; with <paramref name="lists"/> one request in four is a read of the whole player list, as the load benchmark sends.</summary>
+    public static Task[] Start(ServicesClient client, Ledger ledger, int workers, ConcurrentQueue<CodeRecord> codes, int seed, CancellationToken stop, Action<long, bool>? answered = null, bool lists = false)
     {
         var players = ledger.Players.Values.OrderBy(p => p.Id, StringComparer.Ordinal).ToArray();
         return [.. Enumerable.Range(0, workers).Select(w => Task.Run(async () =>
@@ -23,7 +24,11 @@ public static class Load
                 var started = Stopwatch.GetTimestamp();
                 bool ok;
                 CodeRecord? code = null;
-                if (mine.Length > 0 && (random.Next(3) > 0 || !codes.TryDequeue(out code)))
+                if (lists && random.Next(4) == 0)
+                {
+                    ok = await client.ListAsync(ledger.Game) is not null;
+                }
+                else if (mine.Length > 0 && (random.Next(3) > 0 || !codes.TryDequeue(out code)))
                 {
                     ok = await SubmitAsync(client, ledger, mine[random.Next(mine.Length)], random.Next(4) == 0);
                 }

@@ -10,14 +10,19 @@ const string Usage =
     "usage: NightStation.ServicesCrashTest [--kills N] [--seed S] [--postgres CONNSTR] [--workers N] [--max-delay-ms MS]\n" +
     "       NightStation.ServicesCrashTest --outage --postgres CONNSTR [--seconds N] [--restart COMMAND | --down-seconds N]\n" +
     "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
-    "  the second takes PostgreSQL away under load, by COMMAND (e.g. a pg_ctl restart) or by cutting its connections.";
+    "       NightStation.ServicesCrashTest --balancer --postgres CONNSTR [--seconds N] [--down-seconds N] [--haproxy PATH]\n" +
+    "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
+    "  the second takes PostgreSQL away under load, by COMMAND (e.g. a pg_ctl restart) or by cutting its connections;\n" +
+    "  the third runs two instances behind HAProxy under load and kills and restarts one of them.";
 var kills = 10;
 var seed = 1;
 var workers = 6;
 var delay = 400;
-var seconds = 12;
-var downSeconds = 2.0;
+int? seconds = null;
+double? downSeconds = null;
 var outage = false;
+var balancer = false;
+var haproxy = "haproxy";
 string? postgres = Environment.GetEnvironmentVariable("NIGHTSTATION_SERVICES_POSTGRES");
 string? restart = null;
 try
@@ -34,15 +39,17 @@ try
             case "--max-delay-ms": delay = Number(); break;
             case "--postgres": postgres = Next(); break;
             case "--outage": outage = true; break;
+            case "--balancer": balancer = true; break;
+            case "--haproxy": haproxy = Next(); break;
             case "--seconds": seconds = Math.Max(3, Number()); break;
             case "--restart": restart = Next(); break;
             case "--down-seconds": downSeconds = double.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture); break;
             default: throw new ArgumentException(args[i] is "--help" or "-h" ? "" : "Unknown option " + args[i]);
         }
     }
-    if (outage && postgres is null)
+    if ((outage || balancer) && postgres is null)
     {
-        throw new ArgumentException("--outage needs --postgres (or NIGHTSTATION_SERVICES_POSTGRES).");
+        throw new ArgumentException((outage ? "--outage" : "--balancer") + " needs --postgres (or NIGHTSTATION_SERVICES_POSTGRES).");
     }
 }
 catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
@@ -55,12 +62,29 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return e.Message.Length > 0 ? 2 : 0;
 }
 
+if (balancer)
+{
+    var options = new BalancerOptions
+    {
+        Postgres = postgres!, Seconds = seconds ?? 30, DownSeconds = downSeconds ?? 5, Workers = workers, Seed = seed, Haproxy = haproxy, Progress = Console.WriteLine,
+    };
+    Console.WriteLine($"Two instances behind HAProxy on PostgreSQL, {options.Workers} clients, {options.Seconds} s of load; one instance killed and down for {options.DownSeconds} s");
+    var b = await BalancerRun.RunAsync(options);
+    foreach (var failure in b.Failures.Take(20))
+    {
+        Console.WriteLine("FAILED: " + failure);
+    }
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{b.Requests:N0} requests, {b.PerSecond:N0}/s answered, p50 {b.P50Milliseconds:F2} ms, p99 {b.P99Milliseconds:F2} ms; {b.Errors:N0} failed, from {b.FirstErrorSeconds * 1000:F0} ms to {b.LastErrorSeconds * 1000:F0} ms after the kill, {b.ErrorsAfter} after the restart; {b.Redispatches:N0} sent on to the other instance; {b.SessionsOfRestarted:N0} sent to the restarted instance; {b.Acknowledged:N0} answers acknowledged, {b.CodesPaid:N0} codes paid, {b.Failures.Count} failures"));
+    return b.Clean ? 0 : 1;
+}
+
 if (outage)
 {
-    Console.WriteLine($"PostgreSQL taken away under load: {seconds} s of load, {(restart is null ? $"connections cut for {downSeconds} s" : "restarted by: " + restart)}");
+    Console.WriteLine($"PostgreSQL taken away under load: {seconds ?? 12} s of load, {(restart is null ? $"connections cut for {downSeconds ?? 2} s" : "restarted by: " + restart)}");
     var o = await OutageRun.RunAsync(new OutageOptions
     {
-        Postgres = postgres!, Seconds = seconds, RestartCommand = restart, DownSeconds = downSeconds, Workers = workers, Seed = seed, Progress = Console.WriteLine,
+        Postgres = postgres!, Seconds = seconds ?? 12, RestartCommand = restart, DownSeconds = downSeconds ?? 2, Workers = workers, Seed = seed, Progress = Console.WriteLine,
     });
     foreach (var failure in o.Failures)
     {

@@ -41,6 +41,15 @@ public class ServicesCrashTestTests
         Assert.True(report.RequestsAfter > 0);
     }
 
+    [BalancerFact]
+    public async Task One_of_two_instances_behind_haproxy_killed_and_started_again_loses_nothing()
+    {
+        var report = await BalancerRun.RunAsync(new BalancerOptions { Postgres = Postgres!, Haproxy = Haproxy!, Seconds = 3, DownSeconds = 1, Workers = 4 });
+        Assert.True(report.Clean, string.Join("\n", report.Failures));
+        Assert.True(report.SessionsOfRestarted > 0);
+        Assert.True(report.CodesPaid > 0);
+    }
+
     /// <summary>The checks themselves: each thing a kill could lose, tear or pay twice is seen.</summary>
     [Theory]
     [InlineData("lost", "was acknowledged, 5 is held")]
@@ -133,6 +142,24 @@ public class ServicesCrashTestTests
     }
 
     private static string Digest(string code) => CoinCodeService.Digest(CoinCodeService.Normalise(code));
+
+    /// <summary>HAProxy from the path or where Debian puts it; null when it is not installed.</summary>
+    private static string? Haproxy =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Append("/usr/sbin")
+            .Select(folder => Path.Combine(folder, "haproxy")).FirstOrDefault(File.Exists);
+
+    private sealed class BalancerFactAttribute : FactAttribute
+    {
+        public BalancerFactAttribute()
+        {
+            if (Postgres is null || Haproxy is null)
+            {
+                Skip = Postgres is null
+                    ? $"No PostgreSQL server given: set {PostgresVariable} to a connection string (.ci/run starts one)."
+                    : "HAProxy is not installed (.ci/run installs it).";
+            }
+        }
+    }
 
     private sealed class PostgresFactAttribute : FactAttribute
     {
