@@ -98,14 +98,29 @@ public sealed class ServicesInstance : IDisposable
         process.Dispose();
     }
 
-    /// <summary>A port of 127.0.0.1 free at the moment of asking.</summary>
+    /// <summary>
+    /// A port of 127.0.0.1 free at the moment of asking, below the range the system hands out to
+    /// outgoing connections: while an instance is down, a connection to its port must not be
+    /// able to land on itself.
+    /// </summary>
     public static int FreePort()
     {
-        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
+        for (var attempt = 0; ; attempt++)
+        {
+            var listener = new TcpListener(System.Net.IPAddress.Loopback, Random.Shared.Next(20_000, 32_000));
+            try
+            {
+                listener.Start();
+                return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+            }
+            catch (SocketException) when (attempt < 100)
+            {
+            }
+            finally
+            {
+                listener.Stop();
+            }
+        }
     }
 
     private void Keep(string? line)
