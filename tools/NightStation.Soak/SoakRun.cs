@@ -179,10 +179,16 @@ public static class SoakRun
     /// </summary>
     private static void Settle(GameHost host, ref long frames)
     {
+        // An answer that has come in is taken up by its task on a later frame: quiet means no
+        // request out for a few frames running.
         var clock = Stopwatch.StartNew();
-        while (host.World.Web.InFlight > 0 && clock.Elapsed < TimeSpan.FromSeconds(5))
+        for (var quiet = 0; quiet < 3 && clock.Elapsed < TimeSpan.FromSeconds(10);)
         {
-            Thread.Sleep(1);
+            quiet = host.World.Web.InFlight > 0 ? 0 : quiet + 1;
+            if (quiet == 0)
+            {
+                Thread.Sleep(1);
+            }
             host.Step(Frame);
             frames++;
         }

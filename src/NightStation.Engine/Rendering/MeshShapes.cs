@@ -60,7 +60,9 @@ public static class MeshShapes
             Vector3.Transform(new Vector3(-x, 0, z), world),
             Vector3.Transform(new Vector3(x, 0, z), world),
             Vector3.Transform(new Vector3(x, 0, -z), world),
-            Normal(Vector3.UnitY, world), tiling, color);
+            // The quad's u runs along z and its v along x: the tiling is handed over crosswise
+            // so a long floor's tiles stay square instead of stretching down its length.
+            Normal(Vector3.UnitY, world), new Vector2(tiling.Y, tiling.X), color);
     }
 
     /// <summary>The mesh's own triangles, placed in the world, added to <paramref name="mesh"/>.</summary>

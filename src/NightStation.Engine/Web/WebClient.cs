@@ -10,8 +10,16 @@ namespace NightStation.Engine;
 /// </summary>
 public sealed class WebClient
 {
-    /// <summary>Answers larger than this are cut off as a data-processing error.</summary>
+    /// <summary>Pictures larger than this are cut off as a data-processing error.</summary>
     public const int MaxAnswerBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Text answers larger than this are cut off as a data-processing error. The game's services
+    /// answer in a few kilobytes (a full leaderboard is about ten); what the game does with a
+    /// text on the main thread (log it, split it, keep it as a nickname) must stay inside a
+    /// frame, and ten megabytes of it took most of a second.
+    /// </summary>
+    public const int MaxTextAnswerBytes = 1024 * 1024;
 
     /// <summary>The whole of a request, answer body included, ends by then: a safety net against a server that drips.</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromMinutes(3);
@@ -105,7 +113,8 @@ public sealed class WebClient
                 message.Content = new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded");
             }
             using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            var bytes = await ReadLimitedAsync(response.Content, token).ConfigureAwait(false);
+            var most = request.Kind == WebRequestKind.Picture ? MaxAnswerBytes : MaxTextAnswerBytes;
+            var bytes = await ReadLimitedAsync(response.Content, most, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (bytes is null)
             {
@@ -113,7 +122,7 @@ public sealed class WebClient
             }
             else if (!response.IsSuccessStatusCode)
             {
-                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null);
+                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null, TextOf(request, bytes));
             }
             else if (request.Kind == WebRequestKind.Picture)
             {
@@ -124,7 +133,7 @@ public sealed class WebClient
             }
             else
             {
-                outcome = new WebOutcome(WebResult.Success, "", status, bytes, null);
+                outcome = new WebOutcome(WebResult.Success, "", status, bytes, null, TextOf(request, bytes));
             }
         }
         catch (OperationCanceledException) when (abandoned.IsCancellationRequested)
@@ -156,15 +165,22 @@ public sealed class WebClient
         Arrived.Set();
     }
 
+    /// <summary>
+    /// A text answer read as UTF-8 here, off the main thread: bytes that are not UTF-8 take the
+    /// slow path of the decoder, and ten megabytes of them take half a second.
+    /// </summary>
+    private static string? TextOf(WebRequest request, byte[] bytes) =>
+        request.Kind == WebRequestKind.Picture ? null : bytes.Length == 0 ? "" : Encoding.UTF8.GetString(bytes);
+
     private static string StatusLine(HttpResponseMessage response)
     {
         var version = response.Version == HttpVersion.Version20 ? "2" : response.Version.ToString(2);
         return $"HTTP/{version} {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
     }
 
-    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken token)
+    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, int limit, CancellationToken token)
     {
-        if (content.Headers.ContentLength > MaxAnswerBytes)
+        if (content.Headers.ContentLength > limit)
         {
             return null;
         }
@@ -174,7 +190,7 @@ public sealed class WebClient
         int read;
         while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + read > MaxAnswerBytes)
+            if (buffer.Length + read > limit)
             {
                 return null;
             }

@@ -10,6 +10,7 @@ namespace NightStation.Engine;
 public sealed class WebRequest : IPendingOperation, IDisposable
 {
     private readonly CancellationTokenSource cancel = new();
+    private string? text;
 
     internal WebRequest(string url, WebRequestKind kind)
     {
@@ -35,7 +36,8 @@ public sealed class WebRequest : IPendingOperation, IDisposable
 
     public byte[] Bytes { get; private set; } = [];
 
-    public string Text => Bytes.Length == 0 ? "" : Encoding.UTF8.GetString(Bytes);
+    /// <summary>The answer read as UTF-8; a text request's was read off the main thread as it arrived.</summary>
+    public string Text => text ??= Bytes.Length == 0 ? "" : Encoding.UTF8.GetString(Bytes);
 
     public Picture? Picture { get; private set; }
 
@@ -67,6 +69,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         StatusCode = outcome.StatusCode;
         Bytes = outcome.Bytes ?? [];
         Picture = outcome.Picture;
+        text = outcome.Text;
         IsDone = true;
     }
 }
@@ -79,4 +82,4 @@ internal enum WebRequestKind
 }
 
 /// <summary>What came back from the thread pool for one request.</summary>
-internal readonly record struct WebOutcome(WebResult Result, string Error, int StatusCode, byte[]? Bytes, Picture? Picture);
+internal readonly record struct WebOutcome(WebResult Result, string Error, int StatusCode, byte[]? Bytes, Picture? Picture, string? Text = null);

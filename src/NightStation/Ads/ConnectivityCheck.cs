@@ -7,6 +7,9 @@ internal static class ConnectivityCheck
 {
     public const string NoNetScene = "NoNet";
 
+    /// <summary>What the log says before the platform's error text when the test fails; the player sees "NoNet" instead.</summary>
+    public const string FailedLine = "No connection: ";
+
     public static IEnumerator<Wait?> Run(World world)
     {
         // Disposed when the task ends or is abandoned with its scene.
@@ -14,6 +17,7 @@ internal static class ConnectivityCheck
         yield return Wait.For(request);
         if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
         {
+            world.Log.Write(FailedLine + request.Error);
             world.Scenes.Load(NoNetScene);
         }
     }

@@ -31,7 +31,8 @@ public sealed class TavrelAdClick : Component
             Log.Write(report.Error);
             yield break;
         }
-        Log.Write(report.Text);
+        // An answer too large to read went through, but has no body to log: its error says why.
+        Log.Write(report.Result == WebResult.DataProcessingError ? report.Error : report.Text);
         // The browser opens only http and https links; anything else is refused with a log line.
         World.Browser.Open(url);
     }

@@ -198,7 +198,8 @@ public sealed class CoinButtons : Component
             Log.Write(error);
             yield break;
         }
-        Log.Write(body);
+        // An answer too large to read has no body to log: its error says why.
+        Log.Write(result == WebResult.DataProcessingError ? error : body);
         if (!TryReadCoins(body, out var coins))
         {
             // An error page or a number past a coin amount: nothing is credited and the panel stays.

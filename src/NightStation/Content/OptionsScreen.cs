@@ -39,6 +39,9 @@ public static class OptionsScreen
     private const float RowStep = 66;
     private const float ColumnWidth = 480;
 
+    /// <summary>The foot buttons stand high enough to clear the ad banner along the menu's bottom edge.</summary>
+    private const float FootY = -72;
+
     private static readonly string[] OffOnEn = ["Off", "On"];
     private static readonly string[] OffOnId = ["Mati", "Nyala"];
     private static readonly string[] ModesEn = ["Windowed", "Borderless", "Full screen"];
@@ -90,12 +93,12 @@ public static class OptionsScreen
         BrightnessPicture(world, box, Cell(1, 5));
 
         var controls = ControlsBox(world, root, box);
-        MenuUi.PairButton(world, Controls, box, MenuUi.At(0.5f, 1f, -140, -50, 240, 60), "Controls", "Kontrol", () =>
+        MenuUi.PairButton(world, Controls, box, MenuUi.At(0.5f, 1f, -140, FootY, 240, 60), "Controls", "Kontrol", () =>
         {
             box.SetActive(false);
             controls.SetActive(true);
         });
-        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 140, -50, 240, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
+        MenuUi.SayButton(world, Back, box, MenuUi.At(0.5f, 1f, 140, FootY, 240, 60), "Back", () => world.Destroy(root)).GetComponent<Button>()!.IsBack = true;
     }
 
     /// <summary>The controls page: a key per action, a reset, and how the gamepad plays; hidden until asked for.</summary>
@@ -117,8 +120,8 @@ public static class OptionsScreen
             "Gamepad: left stick walks, right stick looks, A checks, X jumps, Y opens the inventory, Start pauses, B goes back. Esc always pauses.",
             "Gamepad: stik kiri berjalan, stik kanan melihat, A memeriksa, X melompat, Y membuka inventaris, Start jeda, B kembali. Esc selalu jeda.",
             22, MenuUi.Dim);
-        MenuUi.PairButton(world, ControlsReset, page, MenuUi.At(0.5f, 1f, -140, -50, 240, 60), "Reset keys", "Atur ulang", remapper.ResetKeys);
-        MenuUi.SayButton(world, ControlsBack, page, MenuUi.At(0.5f, 1f, 140, -50, 240, 60), "Back", () =>
+        MenuUi.PairButton(world, ControlsReset, page, MenuUi.At(0.5f, 1f, -140, FootY, 240, 60), "Reset keys", "Atur ulang", remapper.ResetKeys);
+        MenuUi.SayButton(world, ControlsBack, page, MenuUi.At(0.5f, 1f, 140, FootY, 240, 60), "Back", () =>
         {
             page.SetActive(false);
             options.SetActive(true);

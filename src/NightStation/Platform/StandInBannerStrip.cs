@@ -8,6 +8,8 @@ namespace NightStation.Platform;
 public static class StandInBannerStrip
 {
     public const string MarkingName = "TestBannerMarking";
+    public const string TagName = "TestBannerTag";
+    private static readonly Vector2 TagSize = new(84, 18);
 
     /// <summary>Over the scenes and their dialogs, under the house ads and the loading overlay.</summary>
     public const int Order = 80;
@@ -16,6 +18,10 @@ public static class StandInBannerStrip
 
     /// <summary>At the bottom the strip sits right of centre, clear of the menus' button column on the left.</summary>
     public const float RightOfCentre = 150;
+
+    /// <summary>Where the strip lies at the bottom of a canvas of that size: screens keep their buttons out of it.</summary>
+    public static Rect BottomArea(Vector2 canvas) =>
+        new(canvas.X / 2 + RightOfCentre - Size.X / 2, canvas.Y - Size.Y - 10, Size.X, Size.Y);
 
     public static GameObject Build(GameObject parent, string name, Picture? picture, bool top, Action onClick)
     {
@@ -33,8 +39,9 @@ public static class StandInBannerStrip
         });
         strip.Add(new Image { Color = Color.White, Picture = picture });
         strip.Add(new Button { OnClick = onClick });
-        var tag = MenuUi.Box(world, "TestBannerTag", strip, MenuUi.Place(Vector2.Zero, new Vector2(120, 28)), new Color(250, 200, 40));
-        MenuUi.Pair(world, MarkingName, tag, new UiRect(), "Test ad", "Iklan uji", 20, new Color(20, 20, 20));
+        // A low marking in the top corner, above the line where a banner's words begin, so it covers none of them.
+        var tag = MenuUi.Box(world, TagName, strip, MenuUi.Place(Vector2.Zero, TagSize), new Color(250, 200, 40));
+        MenuUi.Pair(world, MarkingName, tag, new UiRect(), "Test ad", "Iklan uji", 15, new Color(20, 20, 20));
         return strip;
     }
 }

@@ -42,6 +42,7 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
     private Picture? bannerPicture;
     private bool bannerWanted;
     private bool bannerTop = true;
+    private BannerListener? bannerListener;
 
     public bool Initialized { get; private set; }
 
@@ -246,7 +247,7 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
     {
         if (bannerPicture is null && Initialized && !loading.Contains(BannerPlacement))
         {
-            StartTask(Fetch(BannerPlacement, NoListener.Instance));
+            StartTask(Fetch(BannerPlacement, bannerListener ??= new BannerListener(Log)));
         }
     }
 
@@ -288,16 +289,17 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         }
     }
 
-    private sealed class NoListener : IPlacementLoadListener
+    /// <summary>
+    /// The banner has no listener of the game's: the network writes to the log why it did not
+    /// load, as such a network's software does.
+    /// </summary>
+    private sealed class BannerListener(Log log) : IPlacementLoadListener
     {
-        public static readonly NoListener Instance = new();
-
         public void OnPlacementAdLoaded(string placementId)
         {
         }
 
-        public void OnPlacementFailedToLoad(string placementId, PlacementLoadError error, string message)
-        {
-        }
+        public void OnPlacementFailedToLoad(string placementId, PlacementLoadError error, string message) =>
+            log.Write($"Placement network: {placementId} did not load: [{error}] {message}");
     }
 }

@@ -7,10 +7,10 @@ namespace NightStation.Tests.Ads;
 
 /// <summary>
 /// Every fault a server can give, against each web feature of the house ads: the catalogue
-/// refresh, the house ad's picture and an in-game board's picture. For each the game keeps its
-/// frame short, logs one line, has no request in flight once the request's bound has passed,
-/// and keeps its state: the catalogue in force, the ad not shown and the rotation where it was,
-/// the board open with the template's picture.
+/// refresh, the house ad's picture, the click report and an in-game board's picture. For each
+/// the game keeps its frame short, logs one line, has no request in flight once the request's
+/// bound has passed, and keeps its state: the catalogue in force, the ad not shown and the
+/// rotation where it was, the link opened only when the report went through, the board open with the template's picture.
 /// </summary>
 public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
 {
@@ -48,6 +48,27 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
         Assert.Single(lines);
         Assert.False(AdWorld.Manager.tavrelAd!.ActiveSelf);
         Assert.Equal(0, AdWorld.Manager.CurrentAdIndex);
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task A_click_report_that_fails_opens_no_link_and_leaves_the_ad_up(Fault fault)
+    {
+        const string link = "https://tavrel.example/game";
+        server.SetCatalogue(server.Entry(42, link));
+        var host = AdWorld.WithCatalogue();
+        Assert.Equal((42, 0), Show(host));
+        await using var faulty = new FaultServer(fault);
+        GameSettings.Current = GameSettings.Current with { houseAdsEndpoint = faulty.Url("/ads.php") };
+
+        var lines = FaultMatrix.Through(host, () => Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName)));
+
+        // An answer with 200 lets the link open, whatever it says (one too large to read as well);
+        // the log has its body, or the error when there is none to read.
+        Assert.NotEmpty(Assert.Single(lines));
+        var through = FaultMatrix.Result(fault) is WebResult.Success or WebResult.DataProcessingError;
+        Assert.Equal(through ? [link] : [], AdWorld.Browser(host).Opened);
+        Assert.True(AdWorld.Manager.tavrelAd!.ActiveSelf);
     }
 
     [Theory]

@@ -164,10 +164,25 @@ public class RenderingTests
         Assert.All(up.Normals, n => Assert.Equal(1f, n.Y, 3));
         Assert.All(down.Normals, n => Assert.Equal(-1f, n.Y, 3));
         Assert.Equal(new Vector3(-2, 2, -3), up.Positions[0]);
-        Assert.Contains(new Vector2(2, 3), up.TexCoords);
+        Assert.Contains(new Vector2(3, 2), up.TexCoords);
         var a = up.Positions[up.Indices[0]];
         var b = up.Positions[up.Indices[1]];
         var c = up.Positions[up.Indices[2]];
         Assert.True(Vector3.Cross(b - a, c - a).Y > 0);
+    }
+
+    [Theory]
+    [InlineData(2f, 8f, 1f, 4f)]
+    [InlineData(76f, 3f, 38f, 1.5f)]
+    public void A_long_plane_repeats_its_picture_along_each_side_as_its_tiling_says(float width, float length, float acrossX, float alongZ)
+    {
+        var mesh = new MeshData();
+        MeshShapes.AppendPlane(mesh, Matrix4x4.Identity, new Vector2(width, length), new Vector2(acrossX, alongZ), Color.White);
+
+        Vector2 Uv(float x, float z) => mesh.TexCoords[mesh.Positions.FindIndex(p => Vector3.Distance(p, new Vector3(x, 0, z)) < 1e-4f)];
+        var corner = Uv(-width / 2, -length / 2);
+        // A floor's tiles stay square: so many repeats along x, so many along z, whatever its shape.
+        Assert.Equal(acrossX, Vector2.Distance(corner, Uv(width / 2, -length / 2)), 3);
+        Assert.Equal(alongZ, Vector2.Distance(corner, Uv(-width / 2, length / 2)), 3);
     }
 }

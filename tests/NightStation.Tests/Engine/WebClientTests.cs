@@ -21,6 +21,7 @@ public sealed class WebClientTests : IAsyncLifetime
             app.MapGet("/drip", Drip);
             app.MapGet("/cut.jpg", () => Results.Bytes(PictureDecoderTests.CutShortJpeg, "image/jpeg"));
             app.MapGet("/picture", () => Results.Bytes(PngWriter.Solid(3, 2, 200, 10, 20), "image/png"));
+            app.MapGet("/text/{size:int}/{chunked:bool}", Sized);
             app.MapGet("/slow", async () =>
             {
                 slowArrived.TrySetResult();
@@ -57,6 +58,19 @@ public sealed class WebClientTests : IAsyncLifetime
         }
     }
 
+    /// <summary>A text of <paramref name="size"/> bytes, its length told in advance or not (chunked).</summary>
+    private static async Task Sized(HttpContext context, int size, bool chunked)
+    {
+        context.Response.ContentType = "text/plain";
+        if (!chunked)
+        {
+            context.Response.ContentLength = size;
+        }
+        var body = new byte[size];
+        Array.Fill(body, (byte)'a');
+        await context.Response.Body.WriteAsync(body);
+    }
+
     public async Task DisposeAsync()
     {
         releaseSlow.TrySetResult();
@@ -91,6 +105,21 @@ public sealed class WebClientTests : IAsyncLifetime
         Assert.True(host.RunUntil(() => request.IsDone));
         Assert.Equal(kind, request.Result);
         Assert.Equal(error, request.Error);
+    }
+
+    [Theory]
+    [InlineData(WebClient.MaxTextAnswerBytes, false, WebResult.Success)]
+    [InlineData(WebClient.MaxTextAnswerBytes, true, WebResult.Success)]
+    [InlineData(WebClient.MaxTextAnswerBytes + 1, false, WebResult.DataProcessingError)]
+    [InlineData(WebClient.MaxTextAnswerBytes + 1, true, WebResult.DataProcessingError)]
+    public void A_text_answer_past_its_size_is_too_large_to_read(int size, bool chunked, WebResult result)
+    {
+        var (host, web) = Game();
+        using var request = web.Get(server.Url($"/text/{size}/{chunked}"));
+        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.Equal(result, request.Result);
+        Assert.Equal(result == WebResult.Success ? "" : "The answer is too large.", request.Error);
+        Assert.Equal(result == WebResult.Success ? size : 0, request.Text.Length);
     }
 
     [Fact]

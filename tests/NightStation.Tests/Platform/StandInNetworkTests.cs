@@ -57,6 +57,11 @@ public class StandInNetworkTests
         Assert.InRange(strip.Y, 610, 710);
         Assert.InRange(strip.Y + strip.Height, 610, 710);
         Assert.Equal("Test ad", w.TextOf(StandInBannerStrip.MarkingName));
+        Assert.Equal(StandInBannerStrip.BottomArea(w.World.Ui.CanvasSize), strip);
+        // The marking keeps to the strip's top third, above the banner's words.
+        var tag = w.World.Find(StandInBannerStrip.TagName)!.GetComponent<UiRect>()!.Rect;
+        Assert.InRange(tag.Y, strip.Y, strip.Y + strip.Height / 3 - tag.Height);
+        Assert.InRange(tag.X, strip.X, strip.X + strip.Width - tag.Width);
         Assert.NotNull(w.World.Find(StandInAdUnitNetwork.BannerName)!.GetComponent<Image>()!.Picture);
         NetworkWorld.Ads.HideBanner();
         Assert.False(w.Unit.BannerVisible);

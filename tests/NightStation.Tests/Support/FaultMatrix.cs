@@ -16,7 +16,33 @@ internal static class FaultMatrix
     /// <summary>The longest a frame may take while a request fails.</summary>
     public static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>Frames in a row with nothing in flight after which the action has run its course.</summary>
+    private const int SettleFrames = 6;
+
     public static TheoryData<Fault> Faults() => [.. Enum.GetValues<Fault>()];
+
+    /// <summary>
+    /// Whether a text request takes the fault's answer as an answer: it arrives whole with 200
+    /// and within the size of a text answer. Every other fault fails the request.
+    /// </summary>
+    public static bool Delivers(Fault fault) => Result(fault) == WebResult.Success;
+
+    /// <summary>How a text (not picture) request meets the fault: an answer, an error status (the loop ends on its last redirect), an answer too large to read, or no answer.</summary>
+    public static WebResult Result(Fault fault) => fault switch
+    {
+        Fault.InvalidUtf8 or Fault.WrongShape => WebResult.Success,
+        Fault.ServerErrorHtml or Fault.RedirectLoop => WebResult.ProtocolError,
+        Fault.Garbage => WebResult.DataProcessingError,
+        _ => WebResult.ConnectionError,
+    };
+
+    /// <summary>Steps until requests a test set off after the matrix's own have ended too.</summary>
+    public static void Drain(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Assert.True(host.RunUntil(() => host.World.Web.InFlight == 0, maxSeconds: 30), "a request was still in flight");
+        host.Step(TestHost.Frame);
+    }
 
     /// <summary>
     /// Does what the player's action does, with requests bound to <see cref="Bound"/>, and steps
@@ -34,6 +60,7 @@ internal static class FaultMatrix
         act();
         var clock = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;
+        var quiet = 0;
         do
         {
             var frame = Stopwatch.StartNew();
@@ -41,12 +68,23 @@ internal static class FaultMatrix
             longest = frame.Elapsed > longest ? frame.Elapsed : longest;
             if (web.InFlight > 0)
             {
+                quiet = 0;
                 web.Arrived.WaitOne(TimeSpan.FromMilliseconds(20));
             }
+            else
+            {
+                quiet++;
+            }
         }
-        while ((web.InFlight > 0 || clock.Elapsed < TimeSpan.FromMilliseconds(50)) && clock.Elapsed < Bound * 10);
-        host.Step(TestHost.Frame);
-        host.Step(TestHost.Frame);
+        // Quiet for a few frames: a request the action sets off in its next frame, or one that an
+        // answer sets off, is seen; no more, so that game time stays near where the action left it.
+        while (quiet < SettleFrames && clock.Elapsed < Bound * 10);
+        for (var i = 0; i < 2; i++)
+        {
+            var frame = Stopwatch.StartNew();
+            host.Step(TestHost.Frame);
+            longest = frame.Elapsed > longest ? frame.Elapsed : longest;
+        }
         Assert.Equal(0, web.InFlight);
         Assert.True(clock.Elapsed < Bound * 3, $"the request ended {clock.Elapsed.TotalSeconds:F1} s after it began; its bound is {Bound.TotalSeconds} s");
         Assert.True(longest < LongestFrame, $"a frame took {longest.TotalMilliseconds:F0} ms");

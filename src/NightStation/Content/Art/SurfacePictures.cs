@@ -15,6 +15,7 @@ public static class SurfacePictures
     private static readonly Lazy<Picture> ConcretePicture = new(() => Paint(ConcreteAt, 5));
     private static readonly Lazy<Picture> WoodPicture = new(() => Paint(WoodAt, 7));
     private static readonly Lazy<Picture> MetalPicture = new(() => Paint(MetalAt, 11));
+    private static readonly Lazy<Picture> PlasterPicture = new(() => Paint(PlasterAt, 13));
 
     /// <summary>Square floor tiles, four to a picture, with dark grout.</summary>
     public static Picture Tiles => TilesPicture.Value;
@@ -27,6 +28,9 @@ public static class SurfacePictures
 
     /// <summary>Painted steel plate with seams and rivets.</summary>
     public static Picture Metal => MetalPicture.Value;
+
+    /// <summary>Old painted plaster: mottled, with damp streaks running down it.</summary>
+    public static Picture Plaster => PlasterPicture.Value;
 
     private static Picture Paint(Func<int, int, float, byte> at, int seed)
     {
@@ -75,6 +79,15 @@ public static class SurfacePictures
         var joint = x % 16 == 0 || (y + plank * 23) % 64 == 0;
         var grain = 0.5f + 0.5f * MathF.Sin((x * 1.7f + MathF.Sin(y * 0.21f + plank) * 2.5f) * 0.9f);
         return (byte)(joint ? 90 : 200 + grain * 35 - n * 20);
+    }
+
+    // On a wall the picture's rows run along it: streaks vary row by row and run down every row's
+    // length, so they hang down the wall and repeats stack into long runs.
+    private static byte PlasterAt(int x, int y, float n)
+    {
+        var streak = MathF.Max(0, MathF.Sin(y * (MathF.PI * 2 / 64) * 3 + 1.3f) * MathF.Sin(y * (MathF.PI * 2 / 64) * 5));
+        var crack = n > 0.97f ? -30 : 0;
+        return (byte)Math.Clamp(228 - streak * 26 - n * 18 + crack, 0, 255);
     }
 
     // Plate seams every 32 pixels, rivets beside them.

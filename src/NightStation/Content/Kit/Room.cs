@@ -62,6 +62,12 @@ public sealed class Room
     /// <summary>Metres the floor's picture covers before it repeats.</summary>
     public float FloorTile { get; init; } = 2f;
 
+    /// <summary>The walls' texture on their inner faces, tinted by <see cref="Walls"/>; none leaves them plain.</summary>
+    public Picture? WallPicture { get; init; }
+
+    /// <summary>Metres the walls' picture covers before it repeats.</summary>
+    public float WallTile { get; init; } = 2f;
+
     public Color CeilingColor { get; init; } = new(0x2A, 0x2A, 0x2C);
 
     /// <summary>A darker band along the foot of the walls, so the floor line reads in the dark.</summary>
@@ -159,6 +165,12 @@ public sealed class Room
                 break;
         }
         Geometry.Between(world, name + "Wall", min, max, Walls);
+        if (WallPicture is not null)
+        {
+            var face = Inward(side);
+            var middle = (min + max) / 2 + face * t;
+            Surfaces.Wall(world, name + "WallSkin", middle, face, to - from, top - bottom, WallPicture, Walls, WallTile);
+        }
         if (bottom == 0)
         {
             // The skirting stands a finger's width proud of the wall, on the room's side.

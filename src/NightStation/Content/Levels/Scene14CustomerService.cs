@@ -9,7 +9,7 @@ public static class Scene14CustomerService
 {
     public const string Name = LevelNames.CustomerService;
 
-    public static readonly Room Office = new Room(-42, 36, -34, 44, floor: 1, height: 3) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x70, 0x78, 0x84), FloorColor = new Color(0x50, 0x54, 0x5A) }
+    public static readonly Room Office = new Room(-42, 36, -34, 44, floor: 1, height: 3) { WallPicture = Art.SurfacePictures.Plaster, WallTile = 2f, FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x70, 0x78, 0x84), FloorColor = new Color(0x50, 0x54, 0x5A) }
         .With(new Gap(Side.East, 4f));
 
     public static void Build(World w)

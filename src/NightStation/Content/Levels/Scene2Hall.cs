@@ -13,7 +13,7 @@ public static class Scene2Hall
 {
     public const string Name = LevelNames.Hall;
 
-    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, FloorColor = Palette.Tile }
+    public static readonly Room Hall = new Room(-8, 36, 8, 56, floor: 1, height: 4) { WallPicture = Art.SurfacePictures.Plaster, WallTile = 2.5f, FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, FloorColor = Palette.Tile }
         .With(new Gap(Side.North, 9.0f), new Gap(Side.East, 14f), new Gap(Side.West, 10f), new Gap(Side.South, 4f), new Gap(Side.South, 12f));
 
     public static void Build(World w)

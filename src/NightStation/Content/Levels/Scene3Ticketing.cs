@@ -9,7 +9,7 @@ public static class Scene3Ticketing
 {
     public const string Name = LevelNames.Ticketing;
 
-    public static readonly Room Office = new Room(8, 40, 16, 52, floor: 1, height: 3.2f) { FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x7A, 0x80, 0x74), FloorColor = new Color(0x4E, 0x4A, 0x44) }
+    public static readonly Room Office = new Room(8, 40, 16, 52, floor: 1, height: 3.2f) { WallPicture = Art.SurfacePictures.Plaster, WallTile = 2f, FloorPicture = Art.SurfacePictures.Tiles, FloorTile = 1.2f, Walls = new Color(0x7A, 0x80, 0x74), FloorColor = new Color(0x4E, 0x4A, 0x44) }
         .With(new Gap(Side.West, 10f));
 
     /// <summary>Down the room towards the ticket windows, the desk and the cabinets.</summary>

@@ -9,7 +9,7 @@ public static class Scene5Warehouse
 {
     public const string Name = LevelNames.Warehouse;
 
-    public static readonly Room Store = new Room(-10, 56, 2, 70, floor: 1, height: 4) { FloorPicture = Art.SurfacePictures.Concrete, FloorTile = 3f, Walls = new Color(0x5E, 0x5A, 0x50), FloorColor = Palette.ConcreteDark }
+    public static readonly Room Store = new Room(-10, 56, 2, 70, floor: 1, height: 4) { WallPicture = Art.SurfacePictures.Concrete, WallTile = 3f, FloorPicture = Art.SurfacePictures.Concrete, FloorTile = 3f, Walls = new Color(0x5E, 0x5A, 0x50), FloorColor = Palette.ConcreteDark }
         .With(new Gap(Side.North, 6f));
 
     public static void Build(World w)

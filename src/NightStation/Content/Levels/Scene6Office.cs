@@ -9,7 +9,7 @@ public static class Scene6Office
 {
     public const string Name = LevelNames.Office;
 
-    public static readonly Room Office = new Room(0, 56, 10, 66, floor: 1, height: 3.2f) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 2f, Walls = new Color(0x6E, 0x5E, 0x4C), FloorColor = new Color(0x4A, 0x34, 0x26) }
+    public static readonly Room Office = new Room(0, 56, 10, 66, floor: 1, height: 3.2f) { WallPicture = Art.SurfacePictures.Wood, WallTile = 2f, FloorPicture = Art.SurfacePictures.Wood, FloorTile = 2f, Walls = new Color(0x6E, 0x5E, 0x4C), FloorColor = new Color(0x4A, 0x34, 0x26) }
         .With(new Gap(Side.North, 4f));
 
     public static void Build(World w)

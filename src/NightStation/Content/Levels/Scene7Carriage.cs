@@ -13,7 +13,7 @@ public static class Scene7Carriage
 {
     public const string Name = LevelNames.Carriage;
 
-    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
+    public static readonly Room Coach = new Room(4.4f, -21, 7.2f, -1, floor: 1, height: 2.6f) { WallPicture = Art.SurfacePictures.Plaster, WallTile = 1.5f, FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x8A, 0x7E, 0x66), FloorColor = new Color(0x3A, 0x36, 0x34), CeilingColor = new Color(0x9A, 0x94, 0x84) }
         .With(new Gap(Side.West, 10f), new Gap(Side.South, 1.4f));
 
     /// <summary>Middle of the aisle.</summary>

@@ -15,7 +15,7 @@ public static class Scene8Lair
 
     public const int SecondsToDeath = 45;
 
-    public static readonly Room Lair = new Room(2, -1, 10, 9, floor: 1, height: 3) { FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x4A, 0x3A, 0x34), FloorColor = new Color(0x30, 0x28, 0x24), CeilingColor = new Color(0x1A, 0x14, 0x12) }
+    public static readonly Room Lair = new Room(2, -1, 10, 9, floor: 1, height: 3) { WallPicture = Art.SurfacePictures.Wood, WallTile = 1.5f, FloorPicture = Art.SurfacePictures.Wood, FloorTile = 1.5f, Walls = new Color(0x4A, 0x3A, 0x34), FloorColor = new Color(0x30, 0x28, 0x24), CeilingColor = new Color(0x1A, 0x14, 0x12) }
         .With(new Gap(Side.North, 3.8f));
 
     public static void Build(World w)

@@ -10,7 +10,7 @@ public static class Scene9Cab
     public const string Name = LevelNames.Cab;
 
     /// <summary>The cab floor keeps clear of the spot outside the door where the door templates spawn.</summary>
-    public static readonly Room Cab = new Room(4.9f, -32.5f, 8.1f, -27.5f, floor: 1, height: 2.8f) { FloorPicture = Art.SurfacePictures.Metal, FloorTile = 1.5f, Walls = new Color(0x34, 0x48, 0x64), FloorColor = new Color(0x2A, 0x2C, 0x30), CeilingColor = new Color(0x20, 0x22, 0x26) }
+    public static readonly Room Cab = new Room(4.9f, -32.5f, 8.1f, -27.5f, floor: 1, height: 2.8f) { WallPicture = Art.SurfacePictures.Metal, WallTile = 1.5f, FloorPicture = Art.SurfacePictures.Metal, FloorTile = 1.5f, Walls = new Color(0x34, 0x48, 0x64), FloorColor = new Color(0x2A, 0x2C, 0x30), CeilingColor = new Color(0x20, 0x22, 0x26) }
         .With(new Gap(Side.West, 2.5f));
 
     public static void Build(World w)

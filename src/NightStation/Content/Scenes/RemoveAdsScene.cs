@@ -56,7 +56,8 @@ public static class RemoveAdsScene
         MenuUi.Words(world, "RemoveAdsSingleInstall", box, MenuUi.Place(new Vector2(36, 430), new Vector2(Width - 72, 100)), SingleInstall, 20, MenuUi.Dim);
 
         MenuUi.SayButton(world, ToMenu, screen, MenuUi.Place(new Vector2(40, 634), new Vector2(260, 60)), "Main Menu", () => ui.OpenScene(MainMenuScene.Name), 28);
-        MenuUi.SayButton(world, MoreCoins, screen, new UiRect { AnchorMin = Vector2.One, AnchorMax = Vector2.One, OffsetMin = new Vector2(-300, -86), OffsetMax = new Vector2(-40, -26) }, "Add More Coins", ui.ShowCoinShop, 26);
+        // Up from the corner, clear of the ad banner along the bottom edge.
+        MenuUi.SayButton(world, MoreCoins, screen, new UiRect { AnchorMin = Vector2.One, AnchorMax = Vector2.One, OffsetMin = new Vector2(-300, -150), OffsetMax = new Vector2(-40, -90) }, "Add More Coins", ui.ShowCoinShop, 26);
         HouseBanner.Create(world, HouseBanner.MenuPlace());
     }
 }
