@@ -128,7 +128,7 @@ public static class BalancerRun
                 await Verify.CodesAsync(client, ledger);
             }
             return new BalancerReport(all.Length, latencies.Length / Seconds(begun, ended), At(0.5), At(0.99), errors.Length,
-                errors.Length == 0 ? 0 : Seconds(killed, errors.Min(e => e.Started)), errors.Length == 0 ? 0 : Seconds(killed, errors.Max(e => e.Ended)),
+                errors.Length == 0 ? 0 : Seconds(killed, errors.Min(e => e.Ended)), errors.Length == 0 ? 0 : Seconds(killed, errors.Max(e => e.Ended)),
                 errorsAfter, sessions, servers.GetValueOrDefault("BACKEND")?.Redispatches ?? 0, ledger.Codes.Values.Count(c => c.Paid > 0), ledger.Acknowledged, ledger.Failures);
         }
         finally

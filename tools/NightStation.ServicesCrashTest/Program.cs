@@ -75,7 +75,7 @@ if (balancer)
         Console.WriteLine("FAILED: " + failure);
     }
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{b.Requests:N0} requests, {b.PerSecond:N0}/s answered, p50 {b.P50Milliseconds:F2} ms, p99 {b.P99Milliseconds:F2} ms; {b.Errors:N0} failed, from {b.FirstErrorSeconds * 1000:F0} ms to {b.LastErrorSeconds * 1000:F0} ms after the kill, {b.ErrorsAfter} after the restart; {b.Redispatches:N0} sent on to the other instance; {b.SessionsOfRestarted:N0} sent to the restarted instance; {b.Acknowledged:N0} answers acknowledged, {b.CodesPaid:N0} codes paid, {b.Failures.Count} failures"));
+        $"{b.Requests:N0} requests, {b.PerSecond:N0}/s answered, p50 {b.P50Milliseconds:F2} ms, p99 {b.P99Milliseconds:F2} ms; {b.Errors:N0} failed, answered from {b.FirstErrorSeconds * 1000:F0} ms to {b.LastErrorSeconds * 1000:F0} ms after the kill, {b.ErrorsAfter} after the restart; {b.Redispatches:N0} sent on to the other instance; {b.SessionsOfRestarted:N0} sent to the restarted instance; {b.Acknowledged:N0} answers acknowledged, {b.CodesPaid:N0} codes paid, {b.Failures.Count} failures"));
     return b.Clean ? 0 : 1;
 }
 

@@ -10,44 +10,21 @@ namespace NightStation.Tests.Tools;
 
 /// <summary>
 /// The services in a real child process killed with SIGKILL during score submissions and code
-/// redemptions, and PostgreSQL taken away under them: what was acknowledged is kept whole and
-/// no code pays twice.
+/// redemptions: what was acknowledged is kept whole and no code pays twice.
 /// </summary>
 public class ServicesCrashTestTests
 {
-    private const string PostgresVariable = "NIGHTSTATION_TEST_POSTGRES";
-
-    private static string? Postgres => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } s ? s : null;
-
-    public static TheoryData<string> Backends() => Postgres is null ? ["sqlite"] : ["sqlite", "postgres"];
+    public static TheoryData<string> Backends() => ServicesSetup.Postgres is null ? ["sqlite"] : ["sqlite", "postgres"];
 
     [Theory]
     [MemberData(nameof(Backends))]
     public async Task Kills_during_submissions_and_redemptions_keep_every_answer_and_pay_no_code_twice(string backend)
     {
-        var report = await KillRun.RunAsync(new KillOptions { Kills = 6, Seed = 3, Postgres = backend == "postgres" ? Postgres : null, MaxDelayMilliseconds = 300 });
+        var report = await KillRun.RunAsync(new KillOptions { Kills = 6, Seed = 3, Postgres = backend == "postgres" ? ServicesSetup.Postgres : null, MaxDelayMilliseconds = 300 });
         Assert.True(report.Clean, string.Join("\n", report.Failures));
         Assert.Equal(6, report.Kills);
         Assert.True(report.Acknowledged > 100, $"only {report.Acknowledged} answers came between the kills");
         Assert.True(report.CodesPaid > 0, "no code was redeemed between the kills");
-    }
-
-    [PostgresFact]
-    public async Task The_services_answer_again_after_postgres_drops_every_connection()
-    {
-        var report = await OutageRun.RunAsync(new OutageOptions { Postgres = Postgres!, Seconds = 3, DownSeconds = 1, GraceSeconds = 3 });
-        Assert.True(report.Clean, string.Join("\n", report.Failures));
-        Assert.True(report.SameProcess);
-        Assert.True(report.RequestsAfter > 0);
-    }
-
-    [BalancerFact]
-    public async Task One_of_two_instances_behind_haproxy_killed_and_started_again_loses_nothing()
-    {
-        var report = await BalancerRun.RunAsync(new BalancerOptions { Postgres = Postgres!, Haproxy = Haproxy!, Seconds = 3, DownSeconds = 1, Workers = 4 });
-        Assert.True(report.Clean, string.Join("\n", report.Failures));
-        Assert.True(report.SessionsOfRestarted > 0);
-        Assert.True(report.CodesPaid > 0);
     }
 
     /// <summary>The checks themselves: each thing a kill could lose, tear or pay twice is seen.</summary>
@@ -142,33 +119,4 @@ public class ServicesCrashTestTests
     }
 
     private static string Digest(string code) => CoinCodeService.Digest(CoinCodeService.Normalise(code));
-
-    /// <summary>HAProxy from the path or where Debian puts it; null when it is not installed.</summary>
-    private static string? Haproxy =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries).Append("/usr/sbin")
-            .Select(folder => Path.Combine(folder, "haproxy")).FirstOrDefault(File.Exists);
-
-    private sealed class BalancerFactAttribute : FactAttribute
-    {
-        public BalancerFactAttribute()
-        {
-            if (Postgres is null || Haproxy is null)
-            {
-                Skip = Postgres is null
-                    ? $"No PostgreSQL server given: set {PostgresVariable} to a connection string (.ci/run starts one)."
-                    : "HAProxy is not installed (.ci/run installs it).";
-            }
-        }
-    }
-
-    private sealed class PostgresFactAttribute : FactAttribute
-    {
-        public PostgresFactAttribute()
-        {
-            if (Postgres is null)
-            {
-                Skip = $"No PostgreSQL server given: set {PostgresVariable} to a connection string (.ci/run starts one).";
-            }
-        }
-    }
 }
