@@ -7,7 +7,7 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The window's loop: read input and step the game with the frame time, then draw the scene
-/// into its picture, stretch it over the window and draw the UI on top.
+/// (straight into the window, or into its picture stretched over it) and the UI on top.
 /// </summary>
 internal static class GameWindow
 {
@@ -38,6 +38,17 @@ internal static class GameWindow
         // The autoplay steps fixed frames as fast as they can be drawn.
         Raylib.SetTargetFPS(bench || autoplay is not null ? 0 : 60);
 
+        if (options.Baseline is not null)
+        {
+            var baseline = new FrameStats(options.BenchFrames);
+            var started = Process.GetCurrentProcess().TotalProcessorTime;
+            var (calls, triangles) = BaselineBench.Run(options.Baseline, baseline, options.BenchFrames);
+            var spent = (Process.GetCurrentProcess().TotalProcessorTime - started).TotalMilliseconds;
+            Console.WriteLine(baseline.Line(spent, calls, triangles, 0, PeakMemory.ReadKb()));
+            Raylib.CloseWindow();
+            return 0;
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var nativeWidth = Raylib.GetMonitorWidth(monitor);
         var nativeHeight = Raylib.GetMonitorHeight(monitor);
@@ -49,7 +60,7 @@ internal static class GameWindow
         // The game applies the run's quality when it starts; a room without the game gets it here.
         NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
         var mixer = new AudioMixer();
-        var audio = RaylibAudio.Open(log, mixer);
+        var audio = RaylibAudio.Open(log, mixer, options.SoundLog);
         var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
         var input = new DesktopInput(options.Touch);
         var host = new GameHost(new HostServices
@@ -84,6 +95,7 @@ internal static class GameWindow
         }
         var textures = new TextureCache();
         var renderer = new SceneRenderer(shader, textures);
+        renderer.WarmUp();
         var fonts = UiFont.Load(log);
         var ui = new UiDrawer(textures, new TextCache(fonts));
 
@@ -99,6 +111,9 @@ internal static class GameWindow
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var status = 0;
+        var builds = renderer.BuildFrames;
+        var worstBuild = 0.0;
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
         {
             if (display.FullScreen != fullScreen)
@@ -120,9 +135,9 @@ internal static class GameWindow
 
             var scale = RenderSize.CanvasScale(windowHeight);
             var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
-            renderer.Render(host.World, renderWidth, renderHeight);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The scene clears the window itself, or covers it with its picture.
+            renderer.Render(host.World, renderWidth, renderHeight);
             renderer.Present(windowWidth, windowHeight);
             ui.Draw(host.World, scale);
             if (autoplay is null && input.TouchControlsShown)
@@ -143,8 +158,14 @@ internal static class GameWindow
             ui.Text.EndFrame();
 
             var now = clock.Elapsed;
-            stats?.Add((now - last).TotalMilliseconds);
+            var took = (now - last).TotalMilliseconds;
+            stats?.Add(took);
             last = now;
+            if (renderer.BuildFrames != builds)
+            {
+                builds = renderer.BuildFrames;
+                worstBuild = Math.Max(worstBuild, took);
+            }
             if (lastFrame)
             {
                 break;
@@ -157,7 +178,8 @@ internal static class GameWindow
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Line());
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+            Console.WriteLine(stats.Line(cpu, renderer.DrawCalls, renderer.Triangles, worstBuild, PeakMemory.ReadKb()));
         }
         // GPU objects go while the window's GL context still exists.
         renderer.Dispose();

@@ -5,21 +5,32 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The game's sounds through the sound device, made once at start-up. Looping sounds are kept
-/// going while an active object asks for them. Without a device the game stays silent.
+/// going while an active object asks for them, at the player's volumes. While the world is
+/// hushed (the pause menu is open) every sound holds and none starts. Without a device the game
+/// stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LoopStream> loops = new(StringComparer.Ordinal);
     private readonly HashSet<string> looping = new(StringComparer.Ordinal);
     private readonly List<string> wanted = new();
     private readonly List<string> stopping = new();
+    private readonly List<string> held = new();
+    private readonly List<string> heldLoops = new();
     private readonly AudioMixer mixer;
+    private readonly SoundLog? log;
     private int mixed = -1;
+    private bool hushed;
 
-    private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
+    private RaylibAudio(AudioMixer mixer, SoundLog? log)
+    {
+        this.mixer = mixer;
+        this.log = log;
+    }
 
-    /// <summary>Opens the device; null when there is none, and the game runs silent.</summary>
-    public static RaylibAudio? Open(Log log, AudioMixer mixer)
+    /// <summary>Opens the device; null when there is none, and the game runs silent. <paramref name="soundLog"/> names a file to log every cue in.</summary>
+    public static RaylibAudio? Open(Log log, AudioMixer mixer, string? soundLog = null)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -27,29 +38,37 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Write("No sound device: the game runs silent.");
             return null;
         }
-        var audio = new RaylibAudio(mixer);
+        var audio = new RaylibAudio(mixer, soundLog is null ? null : new SoundLog(soundLog));
         foreach (var name in SoundSynth.Names)
         {
-            audio.sounds[name] = Load(SoundSynth.Make(name));
+            var samples = SoundSynth.Make(name);
+            audio.sounds[name] = Load(samples);
+            audio.loops[name] = new LoopStream(samples, SoundSynth.SampleRate);
         }
         return audio;
     }
 
     public void Play(string name)
     {
-        if (name is not null && sounds.TryGetValue(name, out var sound))
+        if (!hushed && name is not null && sounds.TryGetValue(name, out var sound))
         {
-            Raylib.SetSoundVolume(sound, mixer.Gain(name));
+            var gain = mixer.Gain(name);
+            Raylib.SetSoundVolume(sound, gain);
             Raylib.PlaySound(sound);
+            log?.Played(name, gain);
         }
     }
 
-    /// <summary>Once a frame: keeps every looping sound that an active object asks for going, and stops the rest.</summary>
+    /// <summary>Once a frame: holds everything while the world is hushed; otherwise keeps every looping sound that an active object asks for going, and stops the rest.</summary>
     public void Update(World world)
     {
+        if (Hush(AudioHush.Any(world)))
+        {
+            return;
+        }
         if (mixer.Version != mixed)
         {
-            // A volume moved: sounds already playing follow it at once.
+            // A volume moved: sounds already playing follow it at once (loops just below).
             mixed = mixer.Version;
             foreach (var (name, sound) in sounds)
             {
@@ -59,16 +78,20 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         AudioSource.CollectLooping(world, wanted);
         foreach (var name in wanted)
         {
-            if (!sounds.TryGetValue(name, out var sound))
+            if (!loops.TryGetValue(name, out var loop))
             {
                 continue;
             }
-            looping.Add(name);
-            Raylib.SetSoundVolume(sound, AudioSource.LoopVolume(world, name));
-            if (!Raylib.IsSoundPlaying(sound))
+            var gain = AudioSource.LoopGain(world, name);
+            if (looping.Add(name))
             {
-                Raylib.PlaySound(sound);
+                loop.Start(gain);
+                log?.LoopStarted(name, gain);
+                continue;
             }
+            loop.SetGain(gain);
+            loop.Feed();
+            log?.LoopTurned(name, gain);
         }
         stopping.Clear();
         foreach (var name in looping)
@@ -81,8 +104,52 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         foreach (var name in stopping)
         {
             looping.Remove(name);
-            Raylib.StopSound(sounds[name]);
+            loops[name].Stop();
+            log?.LoopStopped(name);
         }
+    }
+
+    /// <summary>Holds every playing sound when the hush begins and lets them go on when it ends; true while hushed.</summary>
+    private bool Hush(bool now)
+    {
+        if (now == hushed)
+        {
+            return hushed;
+        }
+        hushed = now;
+        log?.Hushed(now);
+        if (now)
+        {
+            held.Clear();
+            foreach (var (name, sound) in sounds)
+            {
+                if (Raylib.IsSoundPlaying(sound))
+                {
+                    Raylib.PauseSound(sound);
+                    held.Add(name);
+                }
+            }
+            heldLoops.Clear();
+            foreach (var name in looping)
+            {
+                loops[name].Pause();
+                heldLoops.Add(name);
+            }
+        }
+        else
+        {
+            foreach (var name in held)
+            {
+                Raylib.ResumeSound(sounds[name]);
+            }
+            held.Clear();
+            foreach (var name in heldLoops)
+            {
+                loops[name].Resume();
+            }
+            heldLoops.Clear();
+        }
+        return hushed;
     }
 
     public void Dispose()
@@ -92,9 +159,14 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             Raylib.UnloadSound(s);
         }
         sounds.Clear();
+        foreach (var l in loops.Values)
+        {
+            l.Dispose();
+        }
+        loops.Clear();
         Raylib.CloseAudioDevice();
+        log?.Dispose();
     }
-
     private static Sound Load(short[] samples)
     {
         fixed (short* p = samples)

@@ -51,13 +51,14 @@ internal static class SoundSynth
         return samples;
     }
 
-    // A soft thud: a falling low tone under a short burst of noise.
+    // A step on concrete: a falling low thud, the knock of the heel and the grit of the sole.
+    // The knock and grit sit above the station's hum, so a step is heard over it.
     private static float FootstepAt(float t, Random r)
     {
-        var env = MathF.Exp(-t * 38f);
-        var tone = MathF.Sin(2 * MathF.PI * (70f - 120f * t) * t);
-        var noise = (float)(r.NextDouble() * 2 - 1) * MathF.Exp(-t * 70f);
-        return (tone * 0.7f + noise * 0.3f) * env;
+        var thud = MathF.Sin(2 * MathF.PI * (70f - 120f * t) * t) * 0.6f * MathF.Exp(-t * 38f);
+        var knock = MathF.Sin(2 * MathF.PI * 190f * t) * 0.3f * MathF.Exp(-t * 55f);
+        var grit = (float)(r.NextDouble() * 2 - 1) * 0.3f * MathF.Exp(-t * 60f);
+        return (thud + knock + grit) * MathF.Min(1f, t * 2000f);
     }
 
     // A creak that rises and wavers, then the door's knock as it stops.
@@ -129,7 +130,8 @@ internal static class SoundSynth
         var phase = 2 * MathF.PI * f * t;
         var voice = MathF.Sin(phase) * 0.5f + MathF.Sin(phase * 2.01f) * 0.25f + MathF.Sin(phase * 3.03f) * 0.12f;
         var noise = (float)(r.NextDouble() * 2 - 1) * 0.35f;
-        return (voice + noise) * attack * fade * 0.9f;
+        // Driven hard into a soft limit: a raw, full shriek, louder than anything before it without clipping.
+        return MathF.Tanh((voice + noise) * 2.2f) * attack * fade * 0.95f;
     }
 
     // A murmur: a low voice rising and falling over a few syllables, no words in it.

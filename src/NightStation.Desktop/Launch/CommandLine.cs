@@ -9,7 +9,7 @@ internal sealed class CommandLine
     public CommandLine()
     {
         Root = new RootCommand("Night Station: a first-person night-time adventure in a deserted railway station.");
-        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots })
+        foreach (var option in new Option[] { FullScreen, Data, Scene, Touch, Quality, Frames, Screenshot, BenchFrames, Baseline, CheckScreenshot, Services, Offline, Account, Click, Autoplay, AutoplayShots, SoundLog })
         {
             Root.Options.Add(option);
         }
@@ -37,7 +37,9 @@ internal sealed class CommandLine
 
     public Option<string> Screenshot { get; } = Value("--screenshot", "FILE", "With --frames: save the last frame as a PNG picture.");
 
-    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print 'frame ms: p50 X p99 Y max Z'.");
+    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
+
+    public Option<string> Baseline { get; } = Choice("--baseline", "Instead of the game, with --bench-frames: time a window that only clears and presents (clear) or one lit, fogged floor (floor), as yardsticks for the levels.", "clear", "floor");
 
     public Option<string> CheckScreenshot { get; } = Value("--check-screenshot", "FILE", "Fail unless FILE is a picture that is not one flat colour; the game does not start.");
 
@@ -52,6 +54,8 @@ internal sealed class CommandLine
     public Option<bool> Autoplay { get; } = Flag("--autoplay", "The game plays itself from the intro to the ending; exit code 1 if it gets stuck.");
 
     public Option<string> AutoplayShots { get; } = Value("--autoplay-shots", "DIR", "With --autoplay: save a picture in DIR at each level's arrival.");
+
+    public Option<string> SoundLog { get; } = Value("--sound-log", "FILE", "Write a line to FILE for every sound started, turned, held or stopped, timed from when the sound device opened.");
 
     /// <summary>The help text: every option, then the keys, the gamepad, the data folder and the exit codes.</summary>
     public string HelpText(string dataFolder)
@@ -72,6 +76,13 @@ internal sealed class CommandLine
     private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     private static Option<string> Value(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
+
+    private static Option<string> Choice(string name, string description, params string[] values)
+    {
+        var option = new Option<string>(name) { Description = description };
+        option.AcceptOnlyFromAmong(values);
+        return option;
+    }
 
     private static Option<int> Number(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
 }

@@ -31,11 +31,17 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>A yardstick for the benchmark instead of the game: "clear" (clear and present) or "floor" (one lit, fogged floor).</summary>
+    public string? Baseline { get; init; }
+
     /// <summary>The game plays itself from the intro to the ending along the scripted route; keyboard and mouse are ignored.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>A folder for one picture per level the autoplay arrives in.</summary>
     public string? AutoplayShots { get; init; }
+
+    /// <summary>A file to log every sound cue in, to cut a recording of the game's sound by.</summary>
+    public string? SoundLog { get; init; }
 
     /// <summary>Root address of the game's web services (see <see cref="ServiceSettings"/>).</summary>
     public string? Services { get; init; }
@@ -98,12 +104,14 @@ internal sealed record LaunchOptions
             Offline = result.GetValue(line.Offline),
             Autoplay = result.GetValue(line.Autoplay),
             AutoplayShots = Text(line.AutoplayShots),
+            SoundLog = Text(line.SoundLog),
             DataFolder = Text(line.Data),
             Services = Text(line.Services),
             Account = Text(line.Account),
             Scene = Text(line.Scene),
             Screenshot = Text(line.Screenshot),
             CheckScreenshot = Text(line.CheckScreenshot),
+            Baseline = Text(line.Baseline),
             Clicks = (Text(line.Click) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             Frames = Count(line.Frames, 1, 10_000_000, ref error),
             BenchFrames = Count(line.BenchFrames, 1, 10_000_000, ref error),
@@ -114,7 +122,7 @@ internal sealed record LaunchOptions
             problem = error;
             return null;
         }
-        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots) })
+        foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots), (line.SoundLog, o.SoundLog) })
         {
             if (value is not null && string.IsNullOrWhiteSpace(value))
             {
@@ -130,6 +138,11 @@ internal sealed record LaunchOptions
         if (o.BenchFrames > 0 && o.Frames > 0)
         {
             problem = "--bench-frames and --frames cannot be used together.";
+            return null;
+        }
+        if (o.Baseline is not null && (o.BenchFrames == 0 || o.Autoplay || o.Scene is not null))
+        {
+            problem = "--baseline needs --bench-frames N and replaces the game: it cannot be used with --scene or --autoplay.";
             return null;
         }
         if (o.AutoplayShots is not null && !o.Autoplay)

@@ -1,22 +1,30 @@
+using System.Numerics;
 using Raylib_cs;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;
 
 /// <summary>Copies the engine's triangles into a raylib mesh on the GPU.</summary>
-internal static class MeshUpload
+internal static unsafe class MeshUpload
 {
-    public static Mesh Upload(MeshData data)
+    public static Mesh Upload(MeshData data) => Upload(data, null);
+
+    /// <summary>
+    /// Uploads the triangles, with the baked light per vertex when given (carried in the
+    /// tangent slot, which the night shader reads as light).
+    /// </summary>
+    public static Mesh Upload(MeshData data, Vector4[]? light)
     {
+        ArgumentNullException.ThrowIfNull(data);
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        var positions = mesh.VerticesAs<System.Numerics.Vector3>();
-        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
-        var uvs = mesh.TexCoordsAs<System.Numerics.Vector2>();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < data.VertexCount; i++)
@@ -31,7 +39,19 @@ internal static class MeshUpload
         {
             indices[i] = data.Indices[i];
         }
-        Raylib.UploadMesh(ref mesh, false);
+        if (light is not null)
+        {
+            mesh.AllocTangents();
+            light.AsSpan(0, data.VertexCount).CopyTo(mesh.TangentsAs<Vector4>());
+        }
+        Raylib.UploadMesh(ref mesh, light is not null);
         return mesh;
+    }
+
+    /// <summary>Replaces the baked light of a mesh uploaded with one.</summary>
+    public static void UpdateLight(Mesh mesh, Vector4[] light)
+    {
+        ArgumentNullException.ThrowIfNull(light);
+        Raylib.UpdateMeshBuffer<Vector4>(mesh, Mesh.VboIdIndexTangents, light.AsSpan(0, mesh.VertexCount), 0);
     }
 }

@@ -4,17 +4,22 @@ using Raylib_cs;
 namespace NightStation.Desktop;
 
 /// <summary>
-/// The one shader of the night look: per-pixel distance fog, a few lamps and the player's torch.
-/// Kept short because software GL runs it for every pixel of the scene.
+/// The shader of the night look: per-pixel distance fog, a few lamps and the player's torch.
+/// Kept short because software GL runs it for every pixel of the scene. It is compiled five
+/// ways, once a run: <see cref="Shader"/> cuts out see-through pixels (billboards, pictures
+/// with holes); <see cref="Opaque"/> does not, so hidden pixels are skipped before they are
+/// shaded; <see cref="Baked"/> is the opaque one for the level's merged meshes, whose lamps'
+/// light comes with each vertex, leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
+/// adds the moving lamps near; <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
 /// </summary>
 internal sealed unsafe class NightShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -22,11 +27,21 @@ internal sealed unsafe class NightShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #if BAKED
+        out vec3 fragLight;
+        #endif
         void main()
         {
+        #if BAKED
+            // Merged meshes are already in the world: no model matrix, and the baked light rides in the tangent slot.
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragLight = vertexTangent.rgb;
+        #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #endif
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -34,11 +49,13 @@ internal sealed unsafe class NightShader : IDisposable
 
     // lightPos.w holds 1/range^2; torchCone: cos of the outer edge, 1/(inner-outer) of the cosines, 1/range^2, on.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #if BAKED
+        in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -59,25 +76,46 @@ internal sealed unsafe class NightShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #if CUTOUT
             if (base.a < 0.04) discard;
+        #endif
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
+        #if BAKED
+            vec3 n = fragNormal;
+            vec3 light = ambient + fragLight;
+        #else
             vec3 n = billboard > 0.5 ? toEye / max(dist, 0.0001) : normalize(fragNormal);
             vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
+        #endif
+            // Pixels out of a lamp's or the torch's reach skip its sums: on software GL whole
+            // blocks of pixels then skip them together.
+            // A fixed number of slots (unused ones out of reach everywhere): a loop bounded by a
+            // uniform costs software GL dearly even when it runs no times.
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPosition;
                 float d2 = max(dot(d, d), 0.0001);
-                float fall = clamp(1.0 - d2 * lightPos[i].w, 0.0, 1.0);
-                light += lightColor[i] * (fall * fall * max(dot(n, d * inversesqrt(d2)), 0.0));
+                if (d2 * lightPos[i].w < 1.0)
+                {
+                    float fall = 1.0 - d2 * lightPos[i].w;
+                    light += lightColor[i] * (fall * fall * max(dot(n, d * inversesqrt(d2)), 0.0));
+                }
             }
             vec3 t = fragPosition - torchPos;
             float t2 = max(dot(t, t), 0.0001);
-            vec3 tdir = t * inversesqrt(t2);
-            float cone = clamp((dot(tdir, torchDir) - torchCone.x) * torchCone.y, 0.0, 1.0);
-            float tfall = clamp(1.0 - t2 * torchCone.z, 0.0, 1.0);
-            light += torchColor * (cone * cone * tfall * torchCone.w * max(dot(n, -tdir), 0.0));
+            if (t2 * torchCone.z < 1.0)
+            {
+                vec3 tdir = t * inversesqrt(t2);
+                float cone = clamp((dot(tdir, torchDir) - torchCone.x) * torchCone.y, 0.0, 1.0);
+                float tfall = 1.0 - t2 * torchCone.z;
+                light += torchColor * (cone * cone * tfall * torchCone.w * max(dot(n, -tdir), 0.0));
+            }
+        #if BAKED
+            vec3 lit = base.rgb * light;
+        #else
             vec3 lit = mix(base.rgb * light, base.rgb, glow);
+        #endif
             float fog = exp(-fogDensity * dist);
             vec3 shown = mix(fogColor, lit, fog);
             // The player's brightness: a gamma above 1 lifts the shadows, black stays black.
@@ -85,120 +123,218 @@ internal sealed unsafe class NightShader : IDisposable
         }
         """;
 
-    private readonly int viewPos;
-    private readonly int ambient;
-    private readonly int fogColor;
-    private readonly int fogDensity;
-    private readonly int lightCount;
-    private readonly int lightPos;
-    private readonly int lightColor;
-    private readonly int torchPos;
-    private readonly int torchDir;
-    private readonly int torchColor;
-    private readonly int torchCone;
-    private readonly int glow;
-    private readonly int billboard;
-    private readonly int gamma;
-    private float gammaSet = float.NaN;
-    private readonly int matModel;
+    private readonly Program cutout;
+    private readonly Program opaque;
+    private readonly Program baked;
+    private readonly Program bakedLit;
+    private readonly Program bakedCutout;
+    private readonly Program[] all;
+    private float gamma = 1f;
     private readonly Vector4[] lightPositions = new Vector4[Engine.RenderScene.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[Engine.RenderScene.MaxLights];
 
     public NightShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+        var made = new List<Program>();
+        try
         {
-            throw new InvalidOperationException("The night shader did not compile on this GL.");
+            made.Add(cutout = new Program(cut: true, bake: false, lights: Engine.RenderScene.MaxLights));
+            made.Add(opaque = new Program(cut: false, bake: false, lights: Engine.RenderScene.MaxLights));
+            made.Add(baked = new Program(cut: false, bake: true, lights: 0));
+            made.Add(bakedLit = new Program(cut: false, bake: true, lights: Engine.RenderScene.MaxLights));
+            made.Add(bakedCutout = new Program(cut: true, bake: true, lights: Engine.RenderScene.MaxLights));
         }
-        matModel = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = matModel;
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        Shader.Locs[(int)ShaderLocationIndex.VectorView] = viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
-        lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
-        lightPos = Raylib.GetShaderLocation(Shader, "lightPos");
-        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        torchPos = Raylib.GetShaderLocation(Shader, "torchPos");
-        torchDir = Raylib.GetShaderLocation(Shader, "torchDir");
-        torchColor = Raylib.GetShaderLocation(Shader, "torchColor");
-        torchCone = Raylib.GetShaderLocation(Shader, "torchCone");
-        glow = Raylib.GetShaderLocation(Shader, "glow");
-        billboard = Raylib.GetShaderLocation(Shader, "billboard");
-        gamma = Raylib.GetShaderLocation(Shader, "gamma");
-        SetGamma(1f);
+        catch
+        {
+            foreach (var p in made)
+            {
+                p.Dispose();
+            }
+            throw;
+        }
+        all = made.ToArray();
     }
 
-    public Shader Shader { get; }
+    /// <summary>The shader that cuts out see-through pixels: billboards and pictures with holes.</summary>
+    public Shader Shader => cutout.Shader;
+
+    /// <summary>The same without cutting out, for solid surfaces.</summary>
+    public Shader Opaque => opaque.Shader;
+
+    /// <summary>The solid one for merged meshes carrying their lamps' light per vertex, with no moving lamp near.</summary>
+    public Shader Baked => baked.Shader;
+
+    /// <summary>The same with the moving lamps set by <see cref="SetBakedLights"/>.</summary>
+    public Shader BakedLit => bakedLit.Shader;
+
+    /// <summary>The baked one that cuts out see-through pixels, for merged meshes with holes in their picture.</summary>
+    public Shader BakedCutout => bakedCutout.Shader;
 
     /// <summary>Sets what is the same for every surface this frame: the eye, the night, the lamps and the torch.</summary>
     public void SetFrame(Engine.RenderScene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var camera = scene.Camera;
-        Set(viewPos, scene.Eye);
-        Set(ambient, Linear(camera?.Ambient ?? Engine.Color.Black, 1f));
-        Set(fogColor, Linear(camera?.FogColor ?? Engine.Color.Black, 1f));
-        Set(fogDensity, camera?.FogDensity ?? 0f);
-        var lights = scene.Lights;
-        for (var i = 0; i < lights.Length; i++)
-        {
-            var l = lights[i];
-            var p = l.Transform.Position;
-            lightPositions[i] = new Vector4(p, 1f / (l.Range * l.Range));
-            lightColors[i] = Linear(l.Color, l.Intensity);
-        }
-        Raylib.SetShaderValue(Shader, lightCount, lights.Length, ShaderUniformDataType.Int);
-        if (lights.Length > 0)
-        {
-            Raylib.SetShaderValueV(Shader, lightPos, lightPositions, ShaderUniformDataType.Vec4, lights.Length);
-            Raylib.SetShaderValueV(Shader, lightColor, lightColors, ShaderUniformDataType.Vec3, lights.Length);
-        }
+        var ambientColor = Linear(camera?.Ambient ?? Engine.Color.Black, 1f);
+        var fog = Linear(camera?.FogColor ?? Engine.Color.Black, 1f);
+        var density = camera?.FogDensity ?? 0f;
         var torch = scene.Torch;
-        if (torch is not null && torch.On && torch.Range > 0 && torch.GameObject.ActiveInHierarchy)
+        var torchOn = torch is not null && torch.On && torch.Range > 0 && torch.GameObject.ActiveInHierarchy;
+        // Off: no pixel is within reach.
+        var cone = new Vector4(2f, 0f, 1e12f, 0f);
+        if (torchOn)
         {
-            var outer = MathF.Cos((torch.Angle + 6f) * MathF.PI / 180f);
+            var outer = MathF.Cos((torch!.Angle + 6f) * MathF.PI / 180f);
             var inner = MathF.Cos(torch.Angle * MathF.PI / 180f);
-            Set(torchPos, torch.Transform.Position);
-            Set(torchDir, torch.Transform.Forward);
-            Set(torchColor, Linear(torch.Color, torch.Intensity));
-            Raylib.SetShaderValue(Shader, torchCone, new Vector4(outer, 1f / MathF.Max(inner - outer, 1e-4f), 1f / (torch.Range * torch.Range), 1f), ShaderUniformDataType.Vec4);
+            cone = new Vector4(outer, 1f / MathF.Max(inner - outer, 1e-4f), 1f / (torch.Range * torch.Range), 1f);
         }
-        else
+        foreach (var p in all)
         {
-            Raylib.SetShaderValue(Shader, torchCone, new Vector4(2f, 0f, 0f, 0f), ShaderUniformDataType.Vec4);
+            p.Set(p.ViewPos, scene.Eye);
+            p.Set(p.Ambient, ambientColor);
+            p.Set(p.FogColor, fog);
+            p.Set(p.FogDensity, density);
+            p.Set(p.Gamma, gamma);
+            if (torchOn)
+            {
+                p.Set(p.TorchPos, torch!.Transform.Position);
+                p.Set(p.TorchDir, torch.Transform.Forward);
+                p.Set(p.TorchColor, Linear(torch.Color, torch.Intensity));
+            }
+            Raylib.SetShaderValue(p.Shader, p.TorchCone, cone, ShaderUniformDataType.Vec4);
         }
+        SetLights(cutout, scene.Lights);
+        SetLights(opaque, scene.Lights);
     }
 
-    /// <summary>The brightness the player chose; set again only when it moves.</summary>
-    public void SetGamma(float value)
+    /// <summary>The lamps lighting the merged meshes per pixel: only those left out of the bake.</summary>
+    public void SetBakedLights(ReadOnlySpan<Engine.PointLight> lights)
     {
-        if (value != gammaSet)
-        {
-            gammaSet = value;
-            Set(gamma, value);
-        }
+        SetLights(bakedLit, lights);
+        SetLights(bakedCutout, lights);
     }
 
-    public void SetGlow(bool on) => Set(glow, on ? 1f : 0f);
+    public void SetGlow(bool on)
+    {
+        cutout.Set(cutout.Glow, on ? 1f : 0f);
+        opaque.Set(opaque.Glow, on ? 1f : 0f);
+    }
+
+    /// <summary>The brightness the player chose, given to every form with the rest of the frame.</summary>
+    public void SetGamma(float value) => gamma = value;
 
     /// <summary>Billboards face the eye and come through raylib's batch, which sets no model matrix.</summary>
     public void BeginBillboards()
     {
-        Set(billboard, 1f);
-        Set(glow, 0f);
-        Raylib.SetShaderValueMatrix(Shader, matModel, Matrix4x4.Identity);
+        cutout.Set(cutout.Billboard, 1f);
+        cutout.Set(cutout.Glow, 0f);
+        Raylib.SetShaderValueMatrix(cutout.Shader, cutout.MatModel, Matrix4x4.Identity);
     }
 
-    public void EndBillboards() => Set(billboard, 0f);
+    public void EndBillboards() => cutout.Set(cutout.Billboard, 0f);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var p in all)
+        {
+            p.Dispose();
+        }
+    }
+
+    private void SetLights(Program p, ReadOnlySpan<Engine.PointLight> lights)
+    {
+        var count = Math.Min(lights.Length, Engine.RenderScene.MaxLights);
+        for (var i = 0; i < Engine.RenderScene.MaxLights; i++)
+        {
+            if (i < count)
+            {
+                var l = lights[i];
+                lightPositions[i] = new Vector4(l.Transform.Position, 1f / (l.Range * l.Range));
+                lightColors[i] = Linear(l.Color, l.Intensity);
+            }
+            else
+            {
+                // An empty slot reaches no pixel.
+                lightPositions[i] = new Vector4(0f, 0f, 0f, 1e12f);
+                lightColors[i] = Vector3.Zero;
+            }
+        }
+        Raylib.SetShaderValue(p.Shader, p.LightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(p.Shader, p.LightPos, lightPositions, ShaderUniformDataType.Vec4, Engine.RenderScene.MaxLights);
+        Raylib.SetShaderValueV(p.Shader, p.LightColor, lightColors, ShaderUniformDataType.Vec3, Engine.RenderScene.MaxLights);
+    }
 
     private static Vector3 Linear(Engine.Color c, float intensity) =>
         new Vector3(c.R, c.G, c.B) * (intensity / 255f);
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    /// <summary>One compiled form of the shader and where its settings live.</summary>
+    private sealed class Program : IDisposable
+    {
+        public Program(bool cut, bool bake, int lights)
+        {
+            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n";
+            Shader = Raylib.LoadShaderFromMemory(head + VertexSource, head + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                throw new InvalidOperationException("The night shader did not compile on this GL.");
+            }
+            MatModel = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = MatModel;
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            Shader.Locs[(int)ShaderLocationIndex.VectorView] = ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+            LightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+            LightPos = Raylib.GetShaderLocation(Shader, "lightPos");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            TorchPos = Raylib.GetShaderLocation(Shader, "torchPos");
+            TorchDir = Raylib.GetShaderLocation(Shader, "torchDir");
+            TorchColor = Raylib.GetShaderLocation(Shader, "torchColor");
+            TorchCone = Raylib.GetShaderLocation(Shader, "torchCone");
+            Glow = Raylib.GetShaderLocation(Shader, "glow");
+            Billboard = Raylib.GetShaderLocation(Shader, "billboard");
+            Gamma = Raylib.GetShaderLocation(Shader, "gamma");
+            // Until the first frame is set: the picture as it is, not darkened by an unset brightness.
+            Set(Gamma, 1f);
+        }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        public Shader Shader { get; }
+
+        public int MatModel { get; }
+
+        public int ViewPos { get; }
+
+        public int Ambient { get; }
+
+        public int FogColor { get; }
+
+        public int FogDensity { get; }
+
+        public int LightCount { get; }
+
+        public int LightPos { get; }
+
+        public int LightColor { get; }
+
+        public int TorchPos { get; }
+
+        public int TorchDir { get; }
+
+        public int TorchColor { get; }
+
+        public int TorchCone { get; }
+
+        public int Glow { get; }
+
+        public int Billboard { get; }
+
+        public int Gamma { get; }
+
+        public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+        public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 }

@@ -10,7 +10,7 @@ public sealed class AudioSource : Component
 
     public bool PlayOnStart { get; set; }
 
-    /// <summary>Sounds on and on while the object is active; stops when it is deactivated or destroyed.</summary>
+    /// <summary>Sounds on and on while the object is active, from its first frame; stops when it is deactivated or destroyed.</summary>
     public bool Loop { get; set; }
 
     /// <summary>How loud a looping sound is, 0 to 1; a loop at 0 is not heard at all.</summary>
@@ -43,7 +43,8 @@ public sealed class AudioSource : Component
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is AudioSource { Loop: true } source && source.Sound.Length > 0 && source.Volume > 0 && !into.Contains(source.Sound))
+                // Not before it has started: a level built at the end of a frame has not yet put up its loading card.
+                if (components[c] is AudioSource { Loop: true, Started: true } source && source.Sound.Length > 0 && source.Volume > 0 && !into.Contains(source.Sound))
                 {
                     into.Add(source.Sound);
                 }
@@ -51,7 +52,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>How loud the loop <paramref name="sound"/> should be now: the loudest active source that plays it (0 when none does).</summary>
+    /// <summary>
+    /// What the loop <paramref name="sound"/> plays at now: its loudest source's volume under the
+    /// player's master and group volumes, as a sound played once is.
+    /// </summary>
+    public static float LoopGain(World world, string sound) => LoopVolume(world, sound) * world.Mixer.Gain(sound);
+
+    /// <summary>How loud the loop <paramref name="sound"/> should be now: the loudest active, started source that plays it (0 when none does).</summary>
     public static float LoopVolume(World world, string sound)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -67,7 +74,7 @@ public sealed class AudioSource : Component
             var components = obj.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is AudioSource { Loop: true } source && source.Volume > loudest && string.Equals(source.Sound, sound, StringComparison.Ordinal))
+                if (components[c] is AudioSource { Loop: true, Started: true } source && source.Volume > loudest && string.Equals(source.Sound, sound, StringComparison.Ordinal))
                 {
                     loudest = source.Volume;
                 }

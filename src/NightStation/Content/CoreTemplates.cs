@@ -137,6 +137,8 @@ public static class CoreTemplates
     {
         root.Add(new UiRect { SortOrder = OverlayOrder });
         root.Add(new Image { Color = Color.Black });
+        // A level is heard once it is set up and shown: ghosts its set-up takes away never hum behind the card.
+        root.Add(new AudioHush());
         var text = root.World.Create("LoadingText", root);
         text.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80)));
         text.Add(new Label { Text = "Loading...", Color = Amber, FontSize = 36 });

@@ -44,6 +44,8 @@ public static class HudTemplates
     {
         var menu = MenuUi.Screen(world, PauseMenuName, PauseOrder, new Color(0, 0, 0, 120));
         var clicks = menu.Add(new ButtonClicks());
+        // The station falls silent while the menu is open, and sounds again where it left off.
+        menu.Add(new AudioHush());
         var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 450), CoreTemplates.DialogColor);
         Hud.CoinBalanceLabel.Create(world, box, MenuUi.Place(new Vector2(50, 394), new Vector2(360, 40)));
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);

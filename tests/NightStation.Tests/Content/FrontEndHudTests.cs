@@ -157,4 +157,28 @@ public class FrontEndHudTests
         game.Host.RunFor(2.1);
         Assert.True(copy.IsDestroyed);
     }
+
+    [Fact]
+    public void The_level_falls_silent_behind_the_pause_menu_and_the_loading_card_and_sounds_again_after()
+    {
+        using var game = InLevel();
+        Assert.False(AudioHush.Any(game.World));
+        game.Press(InputButtons.Pause);
+        Assert.True(AudioHush.Any(game.World));
+        game.Click(HudTemplates.Resume);
+        Assert.False(AudioHush.Any(game.World));
+
+        FrontEndWorld.Manager.ToggleLoading(true);
+        Assert.True(AudioHush.Any(game.World));
+        FrontEndWorld.Manager.ToggleLoading(false);
+        Assert.False(AudioHush.Any(game.World));
+
+        // Leaving for the menu from the pause menu takes the silence away with the level.
+        game.Press(InputButtons.Pause);
+        game.Click(HudTemplates.PauseToMenu);
+        game.Host.RunFor(1.2);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        Assert.False(AudioHush.Any(game.World));
+    }
 }
+

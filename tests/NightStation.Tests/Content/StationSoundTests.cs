@@ -1,3 +1,4 @@
+using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
@@ -38,6 +39,34 @@ public class StationSoundTests
     }
 
     [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_loop_sounds_in_a_level_until_its_loading_card_has_come_and_gone(string level)
+    {
+        using var station = new StationWorld();
+        station.Load(StationWorld.Menu);
+        // What the window plays at the end of each frame: the wanted loops, unless hushed.
+        bool Heard() => !AudioHush.Any(station.World) && Looping(station.World).Count > 0;
+        station.World.Scenes.Load(level);
+        var carded = false;
+        var frame = 0;
+        for (; frame < 120; frame++)
+        {
+            station.Host.Step(TestHost.Frame);
+            var hushed = AudioHush.Any(station.World);
+            if (carded && !hushed)
+            {
+                break;
+            }
+            carded |= hushed;
+            Assert.False(Heard(), $"frame {frame}: {string.Join(", ", Looping(station.World))} before the card lifted");
+        }
+        // The card came, went, and the level hums.
+        Assert.InRange(frame, 1, 119);
+        Assert.True(Heard());
+        Assert.Contains(SoundNames.Drone, Looping(station.World));
+    }
+
+    [Theory]
     [InlineData(LevelNames.Platform, "@" + Items.WarehouseKey, 1)]
     [InlineData(LevelNames.Yard, "@" + Items.WarehouseKey + "@" + Items.HeadOfStationKey + "@" + Items.MachinistKey, 3)]
     [InlineData(LevelNames.Hall, "@" + Items.HeadOfStationKey, 1)]
@@ -73,4 +102,31 @@ public class StationSoundTests
         station.Host.RunFor(3);
         Assert.Equal(2, Stings(station));
     }
+
+    [Fact]
+    public void A_ghosts_drone_and_heartbeat_are_heard_only_as_it_nears_and_grow_as_it_closes_in()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey);
+        // The world stands still, so the ghost stays where it is put.
+        StationWorld.Manager.isrunning = false;
+        var ghost = station.SceneObjects().Single(o => o.GetComponent<TavrelEnemyMover>() is not null);
+        var camera = station.World.Find(PlayerRig.CameraName)!;
+        (float Drone, float Heart) At(float metres)
+        {
+            var eye = camera.Transform.Position;
+            ghost.Transform.Position = new Vector3(eye.X + metres, eye.Y - 1, eye.Z);
+            station.Host.Step(TestHost.Frame);
+            return (AudioSource.LoopGain(station.World, SoundNames.GhostDrone), AudioSource.LoopGain(station.World, SoundNames.Heartbeat));
+        }
+
+        Assert.Equal((0f, 0f), At(GhostKit.DroneRange + 5));
+        var middle = At(8);
+        var close = At(1.5f);
+        Assert.InRange(middle.Drone, 0.05f, close.Drone - 0.1f);
+        Assert.InRange(middle.Heart, 0.05f, close.Heart - 0.1f);
+        // Loud at arm's length, yet under full: the scream that follows must stand out.
+        Assert.InRange(close.Drone, 0.5f, 0.7f);
+        Assert.InRange(close.Heart, 0.5f, 0.8f);
+    }
 }
+

@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--data=")]
     [InlineData("stray")]
     [InlineData("--quality", "0")]
+    [InlineData("--bench-frames", "5", "--baseline=ceiling")]
     public void Mistakes_are_one_line(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var problem));
@@ -40,8 +41,8 @@ public class CommandLineTests
             Assert.Contains(option.Name, help);
             Assert.False(string.IsNullOrWhiteSpace(option.Description), option.Name);
         }
-        foreach (var name in new[] { "--fullscreen", "--data", "--scene", "--touch", "--quality", "--frames", "--screenshot", "--bench-frames",
-                     "--check-screenshot", "--services", "--account", "--click", "--autoplay", "--autoplay-shots", "--help", "--version" })
+        foreach (var name in new[] { "--fullscreen", "--data", "--scene", "--touch", "--quality", "--frames", "--screenshot", "--bench-frames", "--baseline",
+                     "--check-screenshot", "--services", "--account", "--click", "--autoplay", "--autoplay-shots", "--sound-log", "--help", "--version" })
         {
             Assert.Contains(name, help);
         }
@@ -52,6 +53,7 @@ public class CommandLineTests
         Assert.True(LaunchOptions.Parse(["--help"], out _)!.Help);
         Assert.True(LaunchOptions.Parse(["-h"], out _)!.Help);
         Assert.True(LaunchOptions.Parse(["--version"], out _)!.Version);
+        Assert.Contains("clear", help[help.IndexOf("--baseline", StringComparison.Ordinal)..]);
     }
 
     [Theory]

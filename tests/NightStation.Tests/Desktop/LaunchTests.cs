@@ -22,9 +22,12 @@ public class LaunchTests
 
         var bench = LaunchOptions.Parse(new[] { "--bench-frames", "600" }, out _);
         Assert.Equal(600, bench!.BenchFrames);
+        var floor = LaunchOptions.Parse(new[] { "--bench-frames", "600", "--baseline", "floor" }, out _);
+        Assert.Equal("floor", floor!.Baseline);
         var autoplay = LaunchOptions.Parse(new[] { "--autoplay", "--autoplay-shots", "shots", "--data", "/tmp/x" }, out _);
         Assert.True(autoplay!.Autoplay);
         Assert.Equal("shots", autoplay.AutoplayShots);
+        Assert.Equal("cues.log", LaunchOptions.Parse(new[] { "--scene", "Scene1", "--sound-log", "cues.log" }, out _)!.SoundLog);
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse(Array.Empty<string>(), out _));
     }
 
@@ -42,6 +45,10 @@ public class LaunchTests
     [InlineData("--autoplay", "--autoplay-shots")]
     [InlineData("--autoplay", "--scene", "Scene2")]
     [InlineData("--autoplay", "--frames", "5")]
+    [InlineData("--baseline", "clear")]
+    [InlineData("--bench-frames", "5", "--baseline", "ceiling")]
+    [InlineData("--bench-frames", "5", "--baseline", "floor", "--scene", "Scene1")]
+    [InlineData("--sound-log", " ")]
     public void A_mistaken_command_line_is_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var problem));
@@ -125,6 +132,17 @@ public class LaunchTests
         Assert.Equal(200, stats.Count);
         Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00", stats.Line());
         Assert.Equal("frame ms: p50 0.00 p99 0.00 max 0.00", new FrameStats(10).Line());
+        Assert.Equal("frame ms: p50 100.00 p99 198.00 max 200.00 cpu 2.50 build 31.25 draws 12 tris 3400 peak 120.5 MB", stats.Line(500, 12, 3400, 31.25, 123392));
+    }
+
+    [Theory]
+    [InlineData("Name:\tx\nVmPeak:\t  900 kB\nVmHWM:\t  123456 kB\nVmRSS:\t 100 kB\n", 123456)]
+    [InlineData("VmRSS:\t 100 kB\n", 0)]
+    [InlineData("VmHWM:\t lots kB\n", 0)]
+    [InlineData("", 0)]
+    public void The_peak_resident_memory_is_read_from_the_kernel_status_text(string status, long kb)
+    {
+        Assert.Equal(kb, PeakMemory.Parse(status));
     }
 
     [Fact]

@@ -42,4 +42,48 @@ public class AudioTests
         AudioSource.CollectLooping(host.World, wanted);
         Assert.Empty(wanted);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(1f, 0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.8f, 0.2f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    public void A_loop_plays_at_its_loudest_source_under_the_players_volumes(float master, float music, float loudest, float gain)
+    {
+        var host = TestHost.Boot(w =>
+        {
+            w.Create("Hum").Add(new AudioSource { Sound = "drone", Loop = true, Volume = loudest });
+            w.Create("FarHum").Add(new AudioSource { Sound = "drone", Loop = true, Volume = loudest / 2 });
+        });
+        host.World.Mixer.Assign("drone", AudioGroup.Music);
+        host.World.Mixer.SetMaster(master);
+        host.World.Mixer.SetVolume(AudioGroup.Music, music);
+        // The effects volume is no concern of a music loop.
+        host.World.Mixer.SetVolume(AudioGroup.Effects, 0.1f);
+        host.Step(TestHost.Frame);
+
+        Assert.Equal(gain, AudioSource.LoopGain(host.World, "drone"), 4);
+        Assert.Equal(0f, AudioSource.LoopGain(host.World, "whisper"));
+    }
+
+    [Fact]
+    public void The_world_is_hushed_only_while_an_active_object_carries_a_hush()
+    {
+        var host = TestHost.Boot(w =>
+        {
+            w.Create("Hum").Add(new AudioSource { Sound = "drone", Loop = true });
+            w.Create("Menu").Add(new AudioHush());
+            w.Create("Card").Add(new AudioHush());
+        });
+        host.Step(TestHost.Frame);
+        var menu = host.World.Find("Menu")!;
+        Assert.True(AudioHush.Any(host.World));
+        menu.SetActive(false);
+        Assert.True(AudioHush.Any(host.World));
+        host.World.Destroy(host.World.Find("Card"));
+        host.Step(TestHost.Frame);
+        Assert.False(AudioHush.Any(host.World));
+        menu.SetActive(true);
+        Assert.True(AudioHush.Any(host.World));
+    }
 }

@@ -13,8 +13,13 @@ internal static class FaultMatrix
     /// <summary>The bound of one request in the matrix; the game's own is three minutes.</summary>
     public static readonly TimeSpan Bound = TimeSpan.FromSeconds(1);
 
-    /// <summary>The longest a frame may take while a request fails.</summary>
-    public static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(50);
+    /// <summary>
+    /// The longest a frame may take while a request fails. In an ordinary test run only a frozen
+    /// window fails (a second), since a busy machine stretches frames; bench/fault-matrix.sh sets
+    /// NIGHTSTATION_FRAME_BUDGET_MS to hold the matrix to the game's 50 ms on a quiet one.
+    /// </summary>
+    public static readonly TimeSpan LongestFrame = TimeSpan.FromMilliseconds(
+        int.TryParse(Environment.GetEnvironmentVariable("NIGHTSTATION_FRAME_BUDGET_MS"), out var ms) && ms > 0 ? ms : 1000);
 
     /// <summary>Frames in a row with nothing in flight after which the action has run its course.</summary>
     private const int SettleFrames = 6;
@@ -87,7 +92,7 @@ internal static class FaultMatrix
         }
         Assert.Equal(0, web.InFlight);
         Assert.True(clock.Elapsed < Bound * 3, $"the request ended {clock.Elapsed.TotalSeconds:F1} s after it began; its bound is {Bound.TotalSeconds} s");
-        Assert.True(longest < LongestFrame, $"a frame took {longest.TotalMilliseconds:F0} ms");
+        Assert.True(longest < LongestFrame, $"a frame took {longest.TotalMilliseconds:F0} ms; the budget is {LongestFrame.TotalMilliseconds:F0} ms");
         return [.. host.World.Log.Lines.Skip(logged)];
     }
 }

@@ -21,6 +21,9 @@ public static class GhostKit
     /// <summary>Slower than a walking player (3.5 m/s), so it can be outrun, but not by standing still.</summary>
     public const float HuntSpeed = 1.8f;
 
+    /// <summary>Metres within which a ghost's drone is heard, growing to full as it reaches the player.</summary>
+    public const float DroneRange = 24f;
+
     public static GameObject Ghost(World world, string name, Vector3 feet, float speed = HuntSpeed, float wait = 2f)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -33,13 +36,16 @@ public static class GhostKit
         var touch = world.Create("GhostTouch", new Vector3(0, 0.9f, 0), ghost);
         touch.Tag = Tags.DeathJumpscare;
         touch.Add(new SphereCollider { Radius = TouchRadius, IsTrigger = true });
-        ghost.Add(new AudioSource { Sound = SoundNames.GhostDrone, Loop = true });
+        // Its drone is heard only as it nears, not across the whole level; drone and heartbeat
+        // stay under full, so the scream when it touches is the loudest thing the player hears.
+        ghost.Add(new AudioSource { Sound = SoundNames.GhostDrone, Loop = true, Volume = 0 });
+        ghost.Add(new NearnessVolume { range = DroneRange, loudest = 0.6f });
         ghost.Add(new TavrelEnemyMover { Speed = speed, WaitTime = wait });
         ghost.Add(new GhostSting());
         // A heartbeat that grows as it closes in.
         var heart = world.Create("GhostHeartbeat", new Vector3(0, 1, 0), ghost);
         heart.Add(new AudioSource { Sound = SoundNames.Heartbeat, Loop = true, Volume = 0 });
-        heart.Add(new NearnessVolume { range = 16f });
+        heart.Add(new NearnessVolume { range = 16f, loudest = 0.7f });
         return ghost;
     }
 }

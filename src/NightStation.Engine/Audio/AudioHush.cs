@@ -1,0 +1,33 @@
+namespace NightStation.Engine;
+
+/// <summary>
+/// While an active object carries one, nothing is heard: sounds already playing hold where they
+/// are and go on once the last hush is gone, and sounds asked for meanwhile are not played. The
+/// pause menu carries one, so leaving the level from it takes the hush away with it.
+/// </summary>
+public sealed class AudioHush : Component
+{
+    /// <summary>Whether any active object in <paramref name="world"/> hushes its sound now.</summary>
+    public static bool Any(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is AudioHush)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+}
