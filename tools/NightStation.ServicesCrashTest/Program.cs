@@ -9,7 +9,6 @@ if (args.Length == 2 && args[0] == "--child")
 const string Usage =
     "usage: NightStation.ServicesCrashTest [--kills N] [--seed S] [--postgres CONNSTR] [--workers N] [--max-delay-ms MS]\n" +
     "       NightStation.ServicesCrashTest --outage --postgres CONNSTR [--seconds N] [--restart COMMAND | --down-seconds N]\n" +
-    "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
     "       NightStation.ServicesCrashTest --balancer --postgres CONNSTR [--seconds N] [--down-seconds N] [--haproxy PATH]\n" +
     "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
     "  the second takes PostgreSQL away under load, by COMMAND (e.g. a pg_ctl restart) or by cutting its connections;\n" +
@@ -58,7 +57,7 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     {
         Console.Error.WriteLine(e.Message);
     }
-    Console.Error.WriteLine(Usage);
+    (e.Message.Length > 0 ? Console.Error : Console.Out).WriteLine(Usage);
     return e.Message.Length > 0 ? 2 : 0;
 }
 
