@@ -20,7 +20,7 @@ public class ServicesCrashTestTests
     [MemberData(nameof(Backends))]
     public async Task Kills_during_submissions_and_redemptions_keep_every_answer_and_pay_no_code_twice(string backend)
     {
-        var report = await KillRun.RunAsync(new KillOptions { Kills = 6, Seed = 3, Postgres = backend == "postgres" ? ServicesSetup.Postgres : null, MaxDelayMilliseconds = 300 });
+        var report = await KillRun.RunAsync(new KillOptions { Kills = 6, Seed = 3, Postgres = backend == "postgres" ? ServicesSetup.Postgres : null, MaxDelayMilliseconds = 300, Workers = 3 });
         Assert.True(report.Clean, string.Join("\n", report.Failures));
         Assert.Equal(6, report.Kills);
         Assert.True(report.Acknowledged > 100, $"only {report.Acknowledged} answers came between the kills");
