@@ -24,6 +24,9 @@ public sealed record BalancerOptions
 
     public string Haproxy { get; init; } = "haproxy";
 
+    /// <summary>False runs HAProxy with its default checks and no redispatch, to compare.</summary>
+    public bool Tuned { get; init; } = true;
+
     public Action<string>? Progress { get; init; }
 }
 
@@ -69,7 +72,7 @@ public static class BalancerRun
         try
         {
             await Task.WhenAll(a.ReadyAsync(TimeSpan.FromSeconds(60)), b.ReadyAsync(TimeSpan.FromSeconds(60)));
-            using var haproxy = await Haproxy.StartAsync(options.Haproxy, ports.A, ports.B);
+            using var haproxy = await Haproxy.StartAsync(options.Haproxy, ports.A, ports.B, options.Tuned);
             using var client = new ServicesClient(new Uri($"http://127.0.0.1:{haproxy.Front}/"));
             var results = new ConcurrentQueue<(long Started, long Ended, bool Ok)>();
             var clock = Stopwatch.StartNew();

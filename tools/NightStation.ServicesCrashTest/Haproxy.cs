@@ -26,7 +26,8 @@ public sealed class Haproxy : IDisposable
 
     public int StatsPort { get; }
 
-    public static string Config(int front, int stats, int a, int b) => string.Create(CultureInfo.InvariantCulture, $"""
+    /// <summary>The configuration; <paramref name="tuned"/> false leaves the checks at HAProxy's defaults (every 2 s) and retries on the same instance.</summary>
+    public static string Config(int front, int stats, int a, int b, bool tuned = true) => string.Create(CultureInfo.InvariantCulture, $"""
         global
             maxconn 4096
         defaults
@@ -37,14 +38,14 @@ public sealed class Haproxy : IDisposable
             timeout check 1s
             # A request whose connection to one instance fails goes to the other; one already sent is never sent twice.
             retries 3
-            option redispatch 1
+            {(tuned ? "option redispatch 1" : "")}
         frontend games
             bind 127.0.0.1:{front}
             default_backend nightstation
         backend nightstation
             balance roundrobin
             option httpchk GET /ping
-            default-server check inter 200ms fall 2 rise 2
+            default-server check{(tuned ? " inter 200ms fall 2 rise 2" : "")}
             server a 127.0.0.1:{a}
             server b 127.0.0.1:{b}
         listen stats
@@ -54,13 +55,13 @@ public sealed class Haproxy : IDisposable
 
         """);
 
-    public static async Task<Haproxy> StartAsync(string program, int a, int b)
+    public static async Task<Haproxy> StartAsync(string program, int a, int b, bool tuned = true)
     {
         var folder = Directory.CreateTempSubdirectory("ns-haproxy-").FullName;
         var front = ServicesInstance.FreePort();
         var stats = ServicesInstance.FreePort();
         var config = Path.Combine(folder, "haproxy.cfg");
-        await File.WriteAllTextAsync(config, Config(front, stats, a, b));
+        await File.WriteAllTextAsync(config, Config(front, stats, a, b, tuned));
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { "-db", "-f", config })
         {

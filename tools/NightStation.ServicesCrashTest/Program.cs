@@ -9,10 +9,11 @@ if (args.Length == 2 && args[0] == "--child")
 const string Usage =
     "usage: NightStation.ServicesCrashTest [--kills N] [--seed S] [--postgres CONNSTR] [--workers N] [--max-delay-ms MS]\n" +
     "       NightStation.ServicesCrashTest --outage --postgres CONNSTR [--seconds N] [--restart COMMAND | --down-seconds N]\n" +
-    "       NightStation.ServicesCrashTest --balancer --postgres CONNSTR [--seconds N] [--down-seconds N] [--haproxy PATH]\n" +
+    "       NightStation.ServicesCrashTest --balancer --postgres CONNSTR [--seconds N] [--down-seconds N] [--haproxy PATH] [--haproxy-defaults]\n" +
     "  The first kills the services during score submissions and code redemptions (SQLite unless --postgres);\n" +
     "  the second takes PostgreSQL away under load, by COMMAND (e.g. a pg_ctl restart) or by cutting its connections;\n" +
-    "  the third runs two instances behind HAProxy under load and kills and restarts one of them.";
+    "  the third runs two instances behind HAProxy under load and kills and restarts one of them\n" +
+    "  (--haproxy-defaults: HAProxy's default checks, every 2 s, and no redispatch to the other instance).";
 var kills = 10;
 var seed = 1;
 var workers = 6;
@@ -22,6 +23,7 @@ double? downSeconds = null;
 var outage = false;
 var balancer = false;
 var haproxy = "haproxy";
+var tuned = true;
 string? postgres = Environment.GetEnvironmentVariable("NIGHTSTATION_SERVICES_POSTGRES");
 string? restart = null;
 try
@@ -40,6 +42,7 @@ try
             case "--outage": outage = true; break;
             case "--balancer": balancer = true; break;
             case "--haproxy": haproxy = Next(); break;
+            case "--haproxy-defaults": tuned = false; break;
             case "--seconds": seconds = Math.Max(3, Number()); break;
             case "--restart": restart = Next(); break;
             case "--down-seconds": downSeconds = double.Parse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture); break;
@@ -65,9 +68,9 @@ if (balancer)
 {
     var options = new BalancerOptions
     {
-        Postgres = postgres!, Seconds = seconds ?? 30, DownSeconds = downSeconds ?? 5, Workers = workers, Seed = seed, Haproxy = haproxy, Progress = Console.WriteLine,
+        Postgres = postgres!, Seconds = seconds ?? 30, DownSeconds = downSeconds ?? 5, Workers = workers, Seed = seed, Haproxy = haproxy, Tuned = tuned, Progress = Console.WriteLine,
     };
-    Console.WriteLine($"Two instances behind HAProxy on PostgreSQL, {options.Workers} clients, {options.Seconds} s of load; one instance killed and down for {options.DownSeconds} s");
+    Console.WriteLine($"Two instances behind HAProxy on PostgreSQL, {options.Workers} clients, {options.Seconds} s of load; one instance killed and down for {options.DownSeconds} s{(tuned ? "" : "; HAProxy's default checks, no redispatch")}");
     var b = await BalancerRun.RunAsync(options);
     foreach (var failure in b.Failures.Take(20))
     {
