@@ -36,10 +36,7 @@ internal sealed class LeaderboardServer : IAsyncDisposable
 
     public string Presence => server.Url(PresencePath);
 
-    /// <summary>
-    /// Requests received whose answer is held and not yet released: a released answer counts as
-    /// on its way at once, so a test that releases it then waits for it, however busy the machine.
-    /// </summary>
+    /// <summary>Requests received and not yet answered, because their answer is held; one released counts no more, even before its answer is written.</summary>
     public int Held => holding.Values.Count(gate => !gate.IsCompleted);
 
     public IReadOnlyList<Received> Requests => received.ToArray();
