@@ -55,7 +55,9 @@ public sealed class BannerConformanceTests : IAsyncLifetime
             }
         }
         Assert.Equal(names.Append(names[0]), shown);
-        Assert.Equal(names.Length, pictures.Take(names.Length).Distinct().Count());
+        // Each sample banner is a picture of its own, and the first comes round again.
+        Assert.Equal(names.Length, pictures.Take(names.Length).Select(static p => Convert.ToHexString(p.Rgba)).Distinct().Count());
+        Assert.Equal(pictures[0].Rgba, pictures[^1].Rgba);
         Assert.DoesNotContain(host.World.Log.Lines, l => l.Contains("Not Found", StringComparison.Ordinal));
 
         Assert.True(host.World.Ui.ClickByName(CustomBannerAds.InstanceName));
