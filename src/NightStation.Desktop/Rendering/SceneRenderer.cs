@@ -35,10 +35,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int? pendingSignature;
     private int mergedLoadCount = -1;
     private Task<List<BakedBlock>>? pending;
-    private int pendingFrames;
+    private readonly System.Diagnostics.Stopwatch pendingFor = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
+
+    /// <summary>Longest a level is drawn without its merged meshes while they are baked; well inside a loading card's second.</summary>
+    private static readonly TimeSpan LongestBake = TimeSpan.FromMilliseconds(400);
 
     public SceneRenderer(NightShader shader, TextureCache textures)
     {
@@ -378,8 +381,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Keeps the merged meshes in step with the level. A new set is baked on a worker while the
-    /// frame that built the level goes on, and put on the GPU the frame after; in between a new
-    /// level shows no static meshes (its loading screen is up) and a changed one its old set.
+    /// frames go on, and put on the GPU the frame it is ready; in between a new level shows no
+    /// static meshes (its loading card is up) and a changed one its old set.
     /// </summary>
     private void UpdateMerged(int loadCount)
     {
@@ -414,14 +417,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var baked = lamps.Baked.ToArray();
         pending = Task.Run(() => LightBake.Build(meshes, baked, opaque));
         pendingSignature = scene.StaticSignature;
-        pendingFrames = 0;
+        pendingFor.Restart();
         BuildFrames++;
     }
 
     private void FinishBake()
     {
-        // One frame's grace, then the bake is waited for.
-        if (!pending!.IsCompleted && pendingFrames++ < 1)
+        // The bake is not waited for: a level's loading card covers the frames it takes. Only a
+        // bake that runs on past any card is waited for, so no level stays bare.
+        if (!pending!.IsCompleted && pendingFor.Elapsed < LongestBake)
         {
             return;
         }
