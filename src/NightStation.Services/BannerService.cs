@@ -18,6 +18,13 @@ public static class BannerService
 
     public const string ClickKind = "banner";
 
+    /// <summary>The banner a click names, or null when the query asks for the list.</summary>
+    public static string? ReadClick(FormFields query)
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        return query["clickad"];
+    }
+
     public static void Map(WebApplication app, IServiceStore store)
     {
         ArgumentNullException.ThrowIfNull(app);
@@ -28,9 +35,8 @@ public static class BannerService
             {
                 return Requests.Bad(problem);
             }
-            if (query.Has("clickad"))
+            if (ReadClick(query) is string name)
             {
-                var name = query["clickad"]!;
                 if (SampleAds.Banner(name) is null)
                 {
                     return Results.Text($"There is no banner '{FormFields.Printable(name)}'.\n", "text/plain; charset=utf-8", Encoding.UTF8, StatusCodes.Status404NotFound);

@@ -33,18 +33,25 @@ public static class CoinCodeService
             {
                 return Requests.Bad(problem);
             }
-            var code = Check.Text(form, "coincode", MaxCodeLength, ref problem);
-            if (code is null)
+            var normal = ReadCode(form, out problem);
+            if (normal is null)
             {
                 return Requests.Bad(problem);
             }
-            var normal = Normalise(code);
             var coins = normal.Length == 0 ? 0 : await store.RedeemCoinCodeAsync(Digest(normal)).ConfigureAwait(false);
             return Requests.Text(coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         });
         app.MapGet(Root, (HttpRequest request) => request.Query["lang"] == "id"
             ? Pages.Html("Akun Night Station", "Kode koin dari acara dan hadiah ditukarkan di toko koin dalam permainan.", "Ketuk judul toko tiga kali untuk membuka kolom kode.")
             : Pages.Html("Night Station account", "Coin codes from events and prizes are redeemed in the game's coin shop.", "Tap the shop's title three times to open the code field."));
+    }
+
+    /// <summary>The code a redemption form holds, normalised (empty when none was typed); null with a reason.</summary>
+    public static string? ReadCode(FormFields form, out string problem)
+    {
+        problem = "";
+        var code = Check.Text(form, "coincode", MaxCodeLength, ref problem);
+        return code is null ? null : Normalise(code);
     }
 
     /// <summary>Makes <paramref name="count"/> new codes worth <paramref name="coins"/> each, stores their digests and answers the codes.</summary>

@@ -31,19 +31,14 @@ public static class LeaderboardService
             {
                 return Requests.Bad(problem);
             }
-            if (form.Has("loadplayers"))
+            return LeaderboardRequest.Read(form, out problem) switch
             {
-                return await ListAsync(store, form).ConfigureAwait(false);
-            }
-            if (form.Has("playerupdate"))
-            {
-                return await UpdateAsync(store, form).ConfigureAwait(false);
-            }
-            if (form.Has("newnickname"))
-            {
-                return await RegisterAsync(store, form).ConfigureAwait(false);
-            }
-            return Requests.Bad("The request is none of registration, score update or player list.");
+                RegistrationRequest r => Requests.Text(await store.RegisterAsync(r.Registration).ConfigureAwait(false)),
+                ScoreUpdateRequest u => Requests.Text((await store.SubmitScoreAsync(u.Game, u.PlayerId, u.Score, u.GameData).ConfigureAwait(false))
+                    .ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                PlayerListRequest l => Requests.Text(Format(await store.TopPlayersAsync(l.Game, ListLength).ConfigureAwait(false))),
+                _ => Requests.Bad(problem),
+            };
         });
     }
 
@@ -52,53 +47,6 @@ public static class LeaderboardService
     {
         ArgumentNullException.ThrowIfNull(nickname);
         return nickname.Replace(",", "", StringComparison.Ordinal).Replace("@", "", StringComparison.Ordinal);
-    }
-
-    private static async Task<IResult> RegisterAsync(IServiceStore store, FormFields form)
-    {
-        var problem = "";
-        var id = Check.PlayerId(form, "playerid", ref problem);
-        var nickname = Check.Text(form, "newnickname", MaxNickname, ref problem);
-        var game = Check.Game(form, "gamename", ref problem);
-        var data = Check.Text(form, "gamedata", MaxGameData, ref problem);
-        int? score = form.Has("initialscore") ? Check.Integer(form, "initialscore", ref problem) : null;
-        if (problem.Length > 0)
-        {
-            return Requests.Bad(problem);
-        }
-        var kept = await store.RegisterAsync(new Registration(game!, id!, CleanNickname(nickname!), score, data!)).ConfigureAwait(false);
-        return Requests.Text(kept);
-    }
-
-    private static async Task<IResult> UpdateAsync(IServiceStore store, FormFields form)
-    {
-        var problem = "";
-        var id = Check.PlayerId(form, "playerupdate", ref problem);
-        var score = Check.Integer(form, "score", ref problem);
-        var game = Check.Game(form, "gamename", ref problem);
-        var data = Check.Text(form, "gamedata", MaxGameData, ref problem);
-        if (problem.Length > 0)
-        {
-            return Requests.Bad(problem);
-        }
-        var kept = await store.SubmitScoreAsync(game!, id!, score!.Value, data!).ConfigureAwait(false);
-        return Requests.Text(kept.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    private static async Task<IResult> ListAsync(IServiceStore store, FormFields form)
-    {
-        var problem = "";
-        var game = Check.Game(form, "loadplayers", ref problem);
-        if (form.Has("playerid"))
-        {
-            Check.PlayerId(form, "playerid", ref problem);
-        }
-        if (problem.Length > 0)
-        {
-            return Requests.Bad(problem);
-        }
-        var rows = await store.TopPlayersAsync(game!, ListLength).ConfigureAwait(false);
-        return Requests.Text(Format(rows));
     }
 
     /// <summary>Rows "flag,nickname,score,player id" with "@" between them.</summary>

@@ -23,18 +23,27 @@ public static class PresenceService
             {
                 return Requests.Bad(problem);
             }
-            var track = Check.Text(query, "property", MaxTrackId, ref problem);
+            var track = ReadTrack(query, out problem);
             if (track is null)
             {
                 return Requests.Bad(problem);
             }
-            if (track.Length == 0 || track.Any(char.IsControl))
-            {
-                return Requests.Bad("The field 'property' is not a track id.");
-            }
             await store.CountPingAsync(track, Minute(clock)).ConfigureAwait(false);
             return Requests.Text("OK");
         });
+    }
+
+    /// <summary>The track id a ping names: 1 to <see cref="MaxTrackId"/> characters, none a control; null with a reason.</summary>
+    public static string? ReadTrack(FormFields query, out string problem)
+    {
+        problem = "";
+        var track = Check.Text(query, "property", MaxTrackId, ref problem);
+        if (track is not null && (track.Length == 0 || track.Any(char.IsControl)))
+        {
+            problem = "The field 'property' is not a track id.";
+            return null;
+        }
+        return track;
     }
 
     /// <summary>The current minute, counted from 1970 in UTC.</summary>

@@ -65,8 +65,9 @@ public class StoreTests
         await using var store = await PostgresStore.OpenAsync(Backends.PostgresConnection!);
         await using var c = new Npgsql.NpgsqlConnection(Backends.PostgresConnection);
         await c.OpenAsync();
-        // A tiny table would be read whole; the point is that the index gives the order by itself.
-        await using (var off = new Npgsql.NpgsqlCommand("SET enable_seqscan = off; SET enable_bitmapscan = off", c))
+        // A tiny table would be read whole, and a game of a few rows sorted; the point is that the
+        // index gives the order by itself, which it must also once the table's statistics are known.
+        await using (var off = new Npgsql.NpgsqlCommand("SET enable_seqscan = off; SET enable_bitmapscan = off; SET enable_sort = off", c))
         {
             await off.ExecuteNonQueryAsync();
         }

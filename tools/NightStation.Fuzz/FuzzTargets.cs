@@ -18,6 +18,10 @@ public static class FuzzTargets
         () => new PicturesTarget(),
         () => new CommandLineTarget(),
         () => new PrefsFileTarget(),
+        () => new LeaderboardListTarget(),
+        () => new BannerListTarget(),
+        () => new CoinCodeTarget(),
+        () => new ServiceFormsTarget(),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(make => Dispose(make()))];

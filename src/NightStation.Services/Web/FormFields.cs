@@ -18,6 +18,9 @@ public sealed class FormFields
 
     public bool Has(string name) => fields.ContainsKey(name);
 
+    /// <summary>The names of the fields given, in no particular order.</summary>
+    public IReadOnlyCollection<string> Names => fields.Keys;
+
     public string? this[string name] => fields.TryGetValue(name, out var v) ? v : null;
 
     public static FormFields? Parse(ReadOnlySpan<byte> text, out string problem)

@@ -156,10 +156,15 @@ public sealed class CoinButtons : Component
     /// <summary>
     /// The coins an answer of the coin-code service is worth: a decimal whole number that fits a
     /// coin amount, white space and a sign allowed around it. Anything else, a number too large
-    /// for the wallet included, is no answer at all.
+    /// for the wallet included, is no answer at all. (The platform's own parse would also let
+    /// trailing NUL characters pass: "150\0" is no answer either.)
     /// </summary>
-    public static bool TryReadCoins(string body, out int coins) =>
-        int.TryParse(body, NumberStyles.Integer, CultureInfo.InvariantCulture, out coins);
+    public static bool TryReadCoins(string body, out int coins)
+    {
+        coins = 0;
+        return body is not null && !body.Contains('\0', StringComparison.Ordinal) &&
+            int.TryParse(body, NumberStyles.Integer, CultureInfo.InvariantCulture, out coins);
+    }
 
     private IEnumerator<Wait?> Reenableadbutton()
     {

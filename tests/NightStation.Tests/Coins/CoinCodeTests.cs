@@ -84,6 +84,22 @@ public sealed class CoinCodeTests : IAsyncLifetime
         Assert.Equal(WaitEn, ShopWorld.AlertText(shop));
     }
 
+    [Theory]
+    [InlineData("150\0")]
+    [InlineData("150\0\0\0")]
+    [InlineData("1e3")]
+    [InlineData("1,000")]
+    [InlineData("\u0661\u0665\u0660")]
+    public void A_body_that_is_not_a_decimal_number_credits_nothing(string body)
+    {
+        server.Body = body;
+        var (world, shop) = Submitted();
+        Assert.Equal(100, ShopWorld.Wallet.currentcoin);
+        Assert.Single(world.Shops());
+        Assert.True(shop.coincode!.ActiveSelf);
+        Assert.Equal(WaitEn, ShopWorld.AlertText(shop));
+    }
+
     [Fact]
     public void An_error_page_with_status_500_credits_nothing_and_leaves_the_panel_open()
     {

@@ -136,4 +136,19 @@ public class FrontEndSceneTests
         Assert.NotEmpty(seen);
         Assert.DoesNotContain(GameLanguage.Missing, seen);
     }
+
+    [Theory]
+    [InlineData("Scene2")]
+    [InlineData("Scene9-InteriorLokomotif")]
+    public void A_level_loaded_without_a_door_is_covered_before_its_first_frame_is_drawn(string level)
+    {
+        // As the staff car's restart loads it: no door or menu button put the card up first.
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        Assert.False(FrontEndWorld.Manager.LoadingOverlay!.ActiveSelf);
+        game.World.Scenes.Load(level);
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(level, game.Scene);
+        // The window draws now, before the level's objects start.
+        Assert.True(FrontEndWorld.Manager.LoadingOverlay!.ActiveSelf);
+    }
 }

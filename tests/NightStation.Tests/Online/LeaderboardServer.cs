@@ -19,7 +19,7 @@ internal sealed class LeaderboardServer : IAsyncDisposable
 
     private readonly LocalServer server;
     private readonly ConcurrentQueue<Received> received = new();
-    private int held;
+    private readonly ConcurrentDictionary<object, Task> holding = new();
 
     private LeaderboardServer(LocalServer server) => this.server = server;
 
@@ -36,8 +36,8 @@ internal sealed class LeaderboardServer : IAsyncDisposable
 
     public string Presence => server.Url(PresencePath);
 
-    /// <summary>Requests received and not yet answered, because their answer is held.</summary>
-    public int Held => Volatile.Read(ref held);
+    /// <summary>Requests received and not yet answered, because their answer is held; one released counts no more, even before its answer is written.</summary>
+    public int Held => holding.Values.Count(gate => !gate.IsCompleted);
 
     public IReadOnlyList<Received> Requests => received.ToArray();
 
@@ -73,14 +73,15 @@ internal sealed class LeaderboardServer : IAsyncDisposable
         var answer = ping ? RespondToPing(request) : Respond(request);
         if (answer.Gate is Task gate)
         {
-            Interlocked.Increment(ref held);
+            var key = new object();
+            holding[key] = gate;
             try
             {
                 await gate.WaitAsync(TimeSpan.FromSeconds(30));
             }
             finally
             {
-                Interlocked.Decrement(ref held);
+                holding.TryRemove(key, out _);
             }
         }
         context.Response.StatusCode = answer.Status;

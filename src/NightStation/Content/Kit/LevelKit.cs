@@ -14,6 +14,9 @@ public static class LevelKit
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Create("LevelInit").Add(new LevelInit());
+        // The card goes up as the level is built, so the frame drawn before its start-up runs
+        // shows the card, whichever way the level was reached.
+        GameManager.instance?.ToggleLoading(true);
         AdNetworkTemplates.NoBanner(world);
         world.Create(DroneName).Add(new AudioSource { Sound = SoundNames.Drone, Loop = true });
         return PlayerRig.Create(world, feet, yaw, night);
