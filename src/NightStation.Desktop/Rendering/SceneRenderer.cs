@@ -36,12 +36,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int mergedLoadCount = -1;
     private Task<List<BakedBlock>>? pending;
     private readonly System.Diagnostics.Stopwatch pendingFor = new();
+    private bool looked;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
 
     /// <summary>Longest a level is drawn without its merged meshes while they are baked; well inside a loading card's second.</summary>
     private static readonly TimeSpan LongestBake = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>Longest the frame after the bake started waits for it before going on without it.</summary>
+    private static readonly TimeSpan FirstWait = TimeSpan.FromMilliseconds(30);
 
     public SceneRenderer(NightShader shader, TextureCache textures)
     {
@@ -154,6 +158,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadRenderTexture(small);
         DrawCalls = 0;
         Triangles = 0;
+        // The bake's code is compiled now, so the first scene's bake does not pay for it.
+        var box = new MeshData();
+        MeshShapes.AppendBox(box, Matrix4x4.Identity, Vector3.One, Engine.Color.White);
+        LightBake.Build([box], [new BakedLamp(new Vector3(0f, 2f, 0f), 4f, Vector3.One)], [true]);
     }
 
     /// <summary>Stretches the scene's picture over the whole window (nothing to do when it was drawn there).</summary>
@@ -386,13 +394,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void UpdateMerged(int loadCount)
     {
+        var started = false;
         if (mergedSignature != scene.StaticSignature && pendingSignature != scene.StaticSignature)
         {
             StartBake(loadCount);
+            started = true;
         }
         if (pending is not null)
         {
-            FinishBake();
+            // The frame that built the level has done enough: the bake is first looked at on the next.
+            if (!started)
+            {
+                FinishBake();
+            }
         }
         else if (lamps.Check(scene.AllLights, scene.Eye))
         {
@@ -418,14 +432,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pending = Task.Run(() => LightBake.Build(meshes, baked, opaque));
         pendingSignature = scene.StaticSignature;
         pendingFor.Restart();
+        looked = false;
         BuildFrames++;
     }
 
     private void FinishBake()
     {
-        // The bake is not waited for: a level's loading card covers the frames it takes. Only a
-        // bake that runs on past any card is waited for, so no level stays bare.
-        if (!pending!.IsCompleted && pendingFor.Elapsed < LongestBake)
+        // The frame after the bake started waits a while for it, so a scene with no loading card
+        // (the title's, a menu's) is not shown bare; after that no frame is held up, as a level's
+        // loading card covers the frames its bake takes. A bake running on past any card is waited for.
+        var wait = looked ? TimeSpan.Zero : FirstWait;
+        looked = true;
+        if (!pending!.Wait(wait) && pendingFor.Elapsed < LongestBake)
         {
             return;
         }
