@@ -27,8 +27,18 @@ public sealed class BannerConformanceTests : IAsyncLifetime
     public async Task The_banner_rotates_through_the_sample_banners_and_a_tap_reaches_the_banners_page()
     {
         var host = TestHost.Boot(static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
-        AdWorld.Settle(host);
+        host.Step(TestHost.Frame);
         var banner = host.World.Find(CustomBannerAds.InstanceName)!.GetComponent<CustomBannerAds>()!;
+        var last = banner.adPlaceholder!.Picture;
+        // Each banner is waited for until its picture is in, however long the loopback takes to
+        // answer: stepping a fixed stretch of game time would race the download.
+        void NextPicture()
+        {
+            Assert.True(host.RunUntil(() => banner.adPlaceholder!.Picture is { } p && !ReferenceEquals(p, last) && host.World.Web.InFlight == 0,
+                maxSeconds: banner.bannerInterval * 2), "the next banner never showed");
+            last = banner.adPlaceholder!.Picture;
+        }
+        NextPicture();
         var names = banner.AllAds!.Take(banner.AllAds!.Count - 1).ToArray();
         Assert.True(names.Length >= 2, "the services carry several sample banners");
         Assert.Equal("", banner.AllAds![^1]);
@@ -38,12 +48,16 @@ public sealed class BannerConformanceTests : IAsyncLifetime
         for (var i = 0; i <= names.Length; i++)
         {
             shown.Add(names[banner.CurrentAdIndex]);
-            pictures.Add(banner.adPlaceholder!.Picture!);
-            host.RunFor(banner.bannerInterval);
-            AdWorld.Settle(host);
+            pictures.Add(last!);
+            if (i < names.Length)
+            {
+                NextPicture();
+            }
         }
         Assert.Equal(names.Append(names[0]), shown);
-        Assert.Equal(names.Length, pictures.Take(names.Length).Distinct().Count());
+        // Each sample banner is a picture of its own, and the first comes round again.
+        Assert.Equal(names.Length, pictures.Take(names.Length).Select(static p => Convert.ToHexString(p.Rgba)).Distinct().Count());
+        Assert.Equal(pictures[0].Rgba, pictures[^1].Rgba);
         Assert.DoesNotContain(host.World.Log.Lines, l => l.Contains("Not Found", StringComparison.Ordinal));
 
         Assert.True(host.World.Ui.ClickByName(CustomBannerAds.InstanceName));
