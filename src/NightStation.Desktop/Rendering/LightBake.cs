@@ -34,7 +34,7 @@ internal static class LightBake
     public const int MaxCuts = 96;
 
     /// <summary>Side of a block of ground; a block is drawn or skipped as one.</summary>
-    public const float BlockSize = 24f;
+    public const float BlockSize = 12f;
 
     /// <summary>One lamp's light at a point of a surface facing <paramref name="normal"/>: the night shader's own formula.</summary>
     public static Vector3 LampAt(in BakedLamp lamp, Vector3 point, Vector3 normal)

@@ -11,6 +11,9 @@ namespace NightStation.Desktop;
 /// shaded; <see cref="Baked"/> is the opaque one for the level's merged meshes, whose lamps'
 /// light comes with each vertex, leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
 /// adds the moving lamps near; <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
+/// Each form comes twice, with the player's brightness and without it for the usual brightness
+/// of 1; the driver builds a form's code when it is first drawn, so a brightness other than 1
+/// costs one slow frame the first time it is seen.
 /// </summary>
 internal sealed unsafe class NightShader : IDisposable
 {
@@ -118,57 +121,52 @@ internal sealed unsafe class NightShader : IDisposable
         #endif
             float fog = exp(-fogDensity * dist);
             vec3 shown = mix(fogColor, lit, fog);
+        #if BRIGHTEN
             // The player's brightness: a gamma above 1 lifts the shadows, black stays black.
-            finalColor = vec4(pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.1))), base.a);
+            shown = pow(max(shown, vec3(0.0)), vec3(1.0 / max(gamma, 0.1)));
+        #endif
+            finalColor = vec4(shown, base.a);
         }
         """;
 
-    private readonly Program cutout;
-    private readonly Program opaque;
-    private readonly Program baked;
-    private readonly Program bakedLit;
-    private readonly Program bakedCutout;
-    private readonly Program[] all;
+    // At the usual brightness the forms without the power are drawn: software GL pays for the
+    // power in every pixel even where it changes nothing, and branching on it saves nothing.
+    private readonly Forms plain;
+    private readonly Forms brightened;
+    private Forms current;
     private float gamma = 1f;
     private readonly Vector4[] lightPositions = new Vector4[Engine.RenderScene.MaxLights];
     private readonly Vector3[] lightColors = new Vector3[Engine.RenderScene.MaxLights];
 
     public NightShader()
     {
-        var made = new List<Program>();
+        plain = new Forms(brighten: false);
         try
         {
-            made.Add(cutout = new Program(cut: true, bake: false, lights: Engine.RenderScene.MaxLights));
-            made.Add(opaque = new Program(cut: false, bake: false, lights: Engine.RenderScene.MaxLights));
-            made.Add(baked = new Program(cut: false, bake: true, lights: 0));
-            made.Add(bakedLit = new Program(cut: false, bake: true, lights: Engine.RenderScene.MaxLights));
-            made.Add(bakedCutout = new Program(cut: true, bake: true, lights: Engine.RenderScene.MaxLights));
+            brightened = new Forms(brighten: true);
         }
         catch
         {
-            foreach (var p in made)
-            {
-                p.Dispose();
-            }
+            plain.Dispose();
             throw;
         }
-        all = made.ToArray();
+        current = plain;
     }
 
     /// <summary>The shader that cuts out see-through pixels: billboards and pictures with holes.</summary>
-    public Shader Shader => cutout.Shader;
+    public Shader Shader => current.Cutout.Shader;
 
     /// <summary>The same without cutting out, for solid surfaces.</summary>
-    public Shader Opaque => opaque.Shader;
+    public Shader Opaque => current.Opaque.Shader;
 
     /// <summary>The solid one for merged meshes carrying their lamps' light per vertex, with no moving lamp near.</summary>
-    public Shader Baked => baked.Shader;
+    public Shader Baked => current.Baked.Shader;
 
     /// <summary>The same with the moving lamps set by <see cref="SetBakedLights"/>.</summary>
-    public Shader BakedLit => bakedLit.Shader;
+    public Shader BakedLit => current.BakedLit.Shader;
 
     /// <summary>The baked one that cuts out see-through pixels, for merged meshes with holes in their picture.</summary>
-    public Shader BakedCutout => bakedCutout.Shader;
+    public Shader BakedCutout => current.BakedCutout.Shader;
 
     /// <summary>Sets what is the same for every surface this frame: the eye, the night, the lamps and the torch.</summary>
     public void SetFrame(Engine.RenderScene scene)
@@ -188,7 +186,7 @@ internal sealed unsafe class NightShader : IDisposable
             var inner = MathF.Cos(torch.Angle * MathF.PI / 180f);
             cone = new Vector4(outer, 1f / MathF.Max(inner - outer, 1e-4f), 1f / (torch.Range * torch.Range), 1f);
         }
-        foreach (var p in all)
+        foreach (var p in current.All)
         {
             p.Set(p.ViewPos, scene.Eye);
             p.Set(p.Ambient, ambientColor);
@@ -203,42 +201,48 @@ internal sealed unsafe class NightShader : IDisposable
             }
             Raylib.SetShaderValue(p.Shader, p.TorchCone, cone, ShaderUniformDataType.Vec4);
         }
-        SetLights(cutout, scene.Lights);
-        SetLights(opaque, scene.Lights);
+        SetLights(current.Cutout, scene.Lights);
+        SetLights(current.Opaque, scene.Lights);
     }
 
     /// <summary>The lamps lighting the merged meshes per pixel: only those left out of the bake.</summary>
     public void SetBakedLights(ReadOnlySpan<Engine.PointLight> lights)
     {
-        SetLights(bakedLit, lights);
-        SetLights(bakedCutout, lights);
+        SetLights(current.BakedLit, lights);
+        SetLights(current.BakedCutout, lights);
     }
 
     public void SetGlow(bool on)
     {
-        cutout.Set(cutout.Glow, on ? 1f : 0f);
-        opaque.Set(opaque.Glow, on ? 1f : 0f);
+        current.Cutout.Set(current.Cutout.Glow, on ? 1f : 0f);
+        current.Opaque.Set(current.Opaque.Glow, on ? 1f : 0f);
     }
 
-    /// <summary>The brightness the player chose, given to every form with the rest of the frame.</summary>
-    public void SetGamma(float value) => gamma = value;
+    /// <summary>
+    /// The brightness the player chose, given to every form with the rest of the frame; call it
+    /// before the frame is drawn, as it picks the forms the frame is drawn with.
+    /// </summary>
+    public void SetGamma(float value)
+    {
+        gamma = value;
+        current = value == 1f ? plain : brightened;
+    }
 
     /// <summary>Billboards face the eye and come through raylib's batch, which sets no model matrix.</summary>
     public void BeginBillboards()
     {
+        var cutout = current.Cutout;
         cutout.Set(cutout.Billboard, 1f);
         cutout.Set(cutout.Glow, 0f);
         Raylib.SetShaderValueMatrix(cutout.Shader, cutout.MatModel, Matrix4x4.Identity);
     }
 
-    public void EndBillboards() => cutout.Set(cutout.Billboard, 0f);
+    public void EndBillboards() => current.Cutout.Set(current.Cutout.Billboard, 0f);
 
     public void Dispose()
     {
-        foreach (var p in all)
-        {
-            p.Dispose();
-        }
+        plain.Dispose();
+        brightened.Dispose();
     }
 
     private void SetLights(Program p, ReadOnlySpan<Engine.PointLight> lights)
@@ -267,12 +271,58 @@ internal sealed unsafe class NightShader : IDisposable
     private static Vector3 Linear(Engine.Color c, float intensity) =>
         new Vector3(c.R, c.G, c.B) * (intensity / 255f);
 
+    /// <summary>The five forms, with or without the player's brightness.</summary>
+    private sealed class Forms : IDisposable
+    {
+        public Forms(bool brighten)
+        {
+            var made = new List<Program>();
+            try
+            {
+                made.Add(Cutout = new Program(cut: true, bake: false, lights: Engine.RenderScene.MaxLights, brighten));
+                made.Add(Opaque = new Program(cut: false, bake: false, lights: Engine.RenderScene.MaxLights, brighten));
+                made.Add(Baked = new Program(cut: false, bake: true, lights: 0, brighten));
+                made.Add(BakedLit = new Program(cut: false, bake: true, lights: Engine.RenderScene.MaxLights, brighten));
+                made.Add(BakedCutout = new Program(cut: true, bake: true, lights: Engine.RenderScene.MaxLights, brighten));
+            }
+            catch
+            {
+                foreach (var p in made)
+                {
+                    p.Dispose();
+                }
+                throw;
+            }
+            All = made.ToArray();
+        }
+
+        public Program Cutout { get; }
+
+        public Program Opaque { get; }
+
+        public Program Baked { get; }
+
+        public Program BakedLit { get; }
+
+        public Program BakedCutout { get; }
+
+        public Program[] All { get; }
+
+        public void Dispose()
+        {
+            foreach (var p in All)
+            {
+                p.Dispose();
+            }
+        }
+    }
+
     /// <summary>One compiled form of the shader and where its settings live.</summary>
     private sealed class Program : IDisposable
     {
-        public Program(bool cut, bool bake, int lights)
+        public Program(bool cut, bool bake, int lights, bool brighten)
         {
-            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n";
+            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n#define BRIGHTEN {(brighten ? 1 : 0)}\n";
             Shader = Raylib.LoadShaderFromMemory(head + VertexSource, head + FragmentSource);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             {

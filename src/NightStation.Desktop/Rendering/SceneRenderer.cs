@@ -35,10 +35,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int? pendingSignature;
     private int mergedLoadCount = -1;
     private Task<List<BakedBlock>>? pending;
-    private int pendingFrames;
+    private readonly System.Diagnostics.Stopwatch pendingFor = new();
+    private bool looked;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
+
+    /// <summary>Longest a level is drawn without its merged meshes while they are baked; well inside a loading card's second.</summary>
+    private static readonly TimeSpan LongestBake = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>Longest the frame after the bake started waits for it before going on without it.</summary>
+    private static readonly TimeSpan FirstWait = TimeSpan.FromMilliseconds(30);
 
     public SceneRenderer(NightShader shader, TextureCache textures)
     {
@@ -151,6 +158,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadRenderTexture(small);
         DrawCalls = 0;
         Triangles = 0;
+        // The bake's code is compiled now, so the first scene's bake does not pay for it.
+        var box = new MeshData();
+        MeshShapes.AppendBox(box, Matrix4x4.Identity, Vector3.One, Engine.Color.White);
+        LightBake.Build([box], [new BakedLamp(new Vector3(0f, 2f, 0f), 4f, Vector3.One)], [true]);
     }
 
     /// <summary>Stretches the scene's picture over the whole window (nothing to do when it was drawn there).</summary>
@@ -378,18 +389,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Keeps the merged meshes in step with the level. A new set is baked on a worker while the
-    /// frame that built the level goes on, and put on the GPU the frame after; in between a new
-    /// level shows no static meshes (its loading screen is up) and a changed one its old set.
+    /// frames go on, and put on the GPU the frame it is ready; in between a new level shows no
+    /// static meshes (its loading card is up) and a changed one its old set.
     /// </summary>
     private void UpdateMerged(int loadCount)
     {
+        var started = false;
         if (mergedSignature != scene.StaticSignature && pendingSignature != scene.StaticSignature)
         {
             StartBake(loadCount);
+            started = true;
         }
         if (pending is not null)
         {
-            FinishBake();
+            // The frame that built the level has done enough: the bake is first looked at on the next.
+            if (!started)
+            {
+                FinishBake();
+            }
         }
         else if (lamps.Check(scene.AllLights, scene.Eye))
         {
@@ -414,14 +431,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var baked = lamps.Baked.ToArray();
         pending = Task.Run(() => LightBake.Build(meshes, baked, opaque));
         pendingSignature = scene.StaticSignature;
-        pendingFrames = 0;
+        pendingFor.Restart();
+        looked = false;
         BuildFrames++;
     }
 
     private void FinishBake()
     {
-        // One frame's grace, then the bake is waited for.
-        if (!pending!.IsCompleted && pendingFrames++ < 1)
+        // The frame after the bake started waits a while for it, so a scene with no loading card
+        // (the title's, a menu's) is not shown bare; after that no frame is held up, as a level's
+        // loading card covers the frames its bake takes. A bake running on past any card is waited for.
+        var wait = looked ? TimeSpan.Zero : FirstWait;
+        looked = true;
+        if (!pending!.Wait(wait) && pendingFor.Elapsed < LongestBake)
         {
             return;
         }
