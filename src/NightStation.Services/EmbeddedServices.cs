@@ -90,7 +90,7 @@ public sealed class EmbeddedServices : IAsyncDisposable
             // Where a socket cannot be handed over, the port is freed and taken again at once.
             listener.Dispose();
         }
-        app = ServicesApp.Build(store, new ServiceOptions(), logging: l => l.AddProvider(new Web.LineLoggerProvider(log)), listen: k =>
+        app = ServicesApp.Build(store, new ServiceOptions(), guest: true, logging: l => l.AddProvider(new Web.LineLoggerProvider(log)), listen: k =>
         {
             if (handOver)
             {

@@ -2,6 +2,8 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using NightStation.Services.Storage;
 using NightStation.Services.Web;
@@ -14,7 +16,8 @@ public static class ServicesApp
     /// <summary>Beyond this Kestrel itself refuses a body; each service reads far less.</summary>
     public const int MaxBodyBytes = 64 * 1024;
 
-    public static WebApplication Build(IServiceStore store, ServiceOptions options, Action<KestrelServerOptions> listen, Action<ILoggingBuilder>? logging = null)
+    /// <param name="guest">Inside another program (the game): the program, not the services, answers the process's signals.</param>
+    public static WebApplication Build(IServiceStore store, ServiceOptions options, Action<KestrelServerOptions> listen, Action<ILoggingBuilder>? logging = null, bool guest = false)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(options);
@@ -30,6 +33,10 @@ public static class ServicesApp
             k.Limits.MaxRequestBodySize = MaxBodyBytes;
             listen(k);
         });
+        if (guest)
+        {
+            builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        }
         builder.Logging.ClearProviders();
         logging?.Invoke(builder.Logging);
         var app = builder.Build();
