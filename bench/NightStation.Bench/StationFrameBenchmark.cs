@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 
 namespace NightStation.Bench;
 
@@ -18,7 +19,7 @@ public class StationFrameBenchmark
     public void Setup()
     {
         var prefs = new MemoryPrefStore();
-        prefs.SetString("inventory", "@Warehouse Key@Head of Station Key@Machinist Key@Crowbar");
+        prefs.SetString(PrefKeys.Inventory, "@" + string.Join("@", Items.WarehouseKey, Items.HeadOfStationKey, Items.MachinistKey, Items.Crowbar));
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);

@@ -1,52 +1,114 @@
 using System.Diagnostics;
 using Raylib_cs;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
 
 namespace NightStation.Desktop;
 
 /// <summary>
-/// The window's loop: read input and step the game with the frame time, then draw the scene
-/// (straight into the window, or into its picture stretched over it) and the UI on top.
+/// The window, in three steps: <see cref="Open"/> it with what draws and sounds, <see cref="Frame"/>
+/// it once per frame (read input and step the game with the frame time, then draw the scene,
+/// straight into the window or into its picture stretched over it, and the UI on top), and close
+/// it by disposing.
+/// The modes of the command line ride on the frames as <see cref="IFrameHook"/>s.
 /// </summary>
-internal static class GameWindow
+internal sealed class GameWindow : IWindowFrame, IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static int Run(LaunchOptions options, HostServices baseServices, string scene, Action<GameHost>? booted = null)
-    {
-        var log = baseServices.Log;
-        var bench = options.BenchFrames > 0;
-        var autoplay = options.Autoplay ? new AutoplaySession(options.AutoplayShots) : null;
-        if (autoplay is not null)
-        {
-            // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
-            NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
-        }
-        // A benchmark prints its one line and nothing else.
-        Raylib.SetTraceLogLevel(bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "Night Station");
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened.");
-            return 1;
-        }
-        // Esc pauses the game; only the window's close button ends it.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The autoplay steps fixed frames as fast as they can be drawn.
-        Raylib.SetTargetFPS(bench || autoplay is not null ? 0 : 60);
+    private readonly WindowSetup setup;
+    private readonly Log log;
+    private readonly int nativeWidth;
+    private readonly int nativeHeight;
+    private readonly WindowDisplay display;
+    private readonly AudioMixer mixer;
+    private readonly RaylibAudio? audio;
+    private readonly DesktopWindowOptions windowOptions;
+    private readonly DesktopInput input;
+    private readonly NightShader shader;
+    private readonly TextureCache textures;
+    private readonly UiFont fonts;
+    private readonly UiDrawer ui;
+    private GameHost? host;
+    private bool ownInput = true;
+    private bool fullScreen;
+    private bool closed;
 
+    private GameWindow(WindowSetup setup, Log log, int nativeWidth, int nativeHeight, AudioMixer mixer, RaylibAudio? audio, DesktopInput input, NightShader shader)
+    {
+        this.setup = setup;
+        this.log = log;
+        this.nativeWidth = nativeWidth;
+        this.nativeHeight = nativeHeight;
+        this.mixer = mixer;
+        this.audio = audio;
+        this.input = input;
+        this.shader = shader;
+        display = new WindowDisplay(nativeWidth, nativeHeight, setup.FullScreen);
+        // The game applies the run's quality when it starts; this holds until it does.
+        NightStation.Settings.GraphicsQuality.Apply(display, setup.Quality);
+        windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped);
+        textures = new TextureCache();
+        Renderer = new SceneRenderer(shader, textures);
+        Renderer.WarmUp();
+        fonts = UiFont.Load(log);
+        ui = new UiDrawer(textures, new TextCache(fonts));
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public (int DrawCalls, int Triangles, int BuildFrames) Drawn => (Renderer.DrawCalls, Renderer.Triangles, Renderer.BuildFrames);
+
+    public GameHost Host => host ?? throw new InvalidOperationException("The game has not booted.");
+
+    public int FrameNumber { get; private set; }
+
+    public bool Closed => !closed && Raylib.WindowShouldClose();
+
+    /// <summary>Runs the game in a window until it is closed, the game quits or a hook ends the run; the exit code.</summary>
+    /// <param name="scene">The scene to boot; the hooks see the one the command line names, if any.</param>
+    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(services);
         if (options.Baseline is not null)
         {
-            var baseline = new FrameStats(options.BenchFrames);
-            var started = Process.GetCurrentProcess().TotalProcessorTime;
-            var (calls, triangles) = BaselineBench.Run(options.Baseline, baseline, options.BenchFrames);
-            var spent = (Process.GetCurrentProcess().TotalProcessorTime - started).TotalMilliseconds;
-            Console.WriteLine(baseline.Line(spent, calls, triangles, 0, PeakMemory.ReadKb()));
-            Raylib.CloseWindow();
-            return 0;
+            return Baseline(WindowSetup.From(options), services.Log, options.Baseline, options.BenchFrames);
+        }
+        var hooks = FrameHooks.For(options, options.Scene ?? scene);
+        foreach (var hook in hooks)
+        {
+            services = hook.Prepare(services);
+        }
+        using var window = Open(WindowSetup.From(options), services.Log);
+        if (window is null)
+        {
+            return 1;
+        }
+        var game = window.Boot(services, scene, booted);
+        foreach (var hook in hooks)
+        {
+            hook.Started(window);
+        }
+        while (window.Frame(hooks))
+        {
+        }
+        var status = 0;
+        foreach (var hook in hooks)
+        {
+            status = Math.Max(status, hook.Done(window));
+        }
+        return status;
+    }
+
+    /// <summary>Opens the window, the sound device and what draws; null, with the reason in the log, when the window cannot be opened.</summary>
+    public static GameWindow? Open(WindowSetup setup, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!OpenBare(setup, log))
+        {
+            return null;
         }
 
         var monitor = Raylib.GetCurrentMonitor();
@@ -56,30 +118,9 @@ internal static class GameWindow
         {
             (nativeWidth, nativeHeight) = (Width, Height);
         }
-        var display = new WindowDisplay(nativeWidth, nativeHeight, options.FullScreen);
-        // The game applies the run's quality when it starts; a room without the game gets it here.
-        NightStation.Settings.GraphicsQuality.Apply(display, options.Quality);
         var mixer = new AudioMixer();
-        var audio = RaylibAudio.Open(log, mixer, options.SoundLog);
-        var windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !bench && autoplay is null);
-        var input = new DesktopInput(options.Touch);
-        var host = new GameHost(new HostServices
-        {
-            Prefs = baseServices.Prefs,
-            Log = log,
-            BrowserLauncher = baseServices.BrowserLauncher,
-            App = baseServices.App,
-            Scenes = baseServices.Scenes,
-            Templates = baseServices.Templates,
-            Seed = baseServices.Seed,
-            Display = display,
-            Audio = (IAudio?)audio ?? new SilentAudio(),
-            Mixer = mixer,
-            Window = windowOptions,
-            InputSource = autoplay is null ? input : autoplay.Finger,
-        });
-        input.World = host.World;
-
+        var audio = RaylibAudio.Open(log, mixer, setup.SoundLog);
+        var input = new DesktopInput(setup.Touch);
         NightShader shader;
         try
         {
@@ -91,126 +132,119 @@ internal static class GameWindow
             audio?.Dispose();
             input.Dispose();
             Raylib.CloseWindow();
+            return null;
+        }
+        return new GameWindow(setup, log, nativeWidth, nativeHeight, mixer, audio, input, shader);
+    }
+
+    /// <summary>The benchmark's yardsticks (--baseline): a bare window times <paramref name="kind"/> instead of the game and prints the one line.</summary>
+    private static int Baseline(WindowSetup setup, Log log, string kind, int frames)
+    {
+        if (!OpenBare(setup, log))
+        {
             return 1;
         }
-        var textures = new TextureCache();
-        var renderer = new SceneRenderer(shader, textures);
-        renderer.WarmUp();
-        var fonts = UiFont.Load(log);
-        var ui = new UiDrawer(textures, new TextCache(fonts));
-
-        var fullScreen = false;
-        host.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.Boot(scene);
-        Settings.GameOptions.Restore(host.World);
-        booted?.Invoke(host);
-        autoplay?.Start(host.World);
-
-        var frames = bench ? options.BenchFrames : options.Frames;
-        var stats = bench ? new FrameStats(frames) : null;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
-        var status = 0;
-        var builds = renderer.BuildFrames;
-        var worstBuild = 0.0;
-        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-        for (var frame = 1; !Raylib.WindowShouldClose() && !host.World.App.QuitRequested; frame++)
-        {
-            if (display.FullScreen != fullScreen)
-            {
-                fullScreen = display.FullScreen;
-                SetFullScreen(fullScreen, nativeWidth, nativeHeight);
-            }
-            var windowWidth = Raylib.GetScreenWidth();
-            var windowHeight = Raylib.GetScreenHeight();
-            host.World.Ui.SetWindowSize(windowWidth, windowHeight);
-            if (autoplay is not null && !autoplay.BeforeStep())
-            {
-                break;
-            }
-            host.Step(autoplay is null ? Raylib.GetFrameTime() : RouteWalker.Frame);
-            windowOptions.Update(host.World, autoplay is null && input.FullScreenKey);
-            shader.SetGamma(windowOptions.Gamma);
-            audio?.Update(host.World);
-
-            var scale = RenderSize.CanvasScale(windowHeight);
-            var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
-            Raylib.BeginDrawing();
-            // The scene clears the window itself, or covers it with its picture.
-            renderer.Render(host.World, renderWidth, renderHeight);
-            renderer.Present(windowWidth, windowHeight);
-            ui.Draw(host.World, scale);
-            if (autoplay is null && input.TouchControlsShown)
-            {
-                TouchOverlay.Draw(ui, input.Touch, scale);
-            }
-            var lastFrame = frames > 0 && frame >= frames;
-            if (lastFrame && options.Screenshot is not null)
-            {
-                status = SaveScreenshot(options.Screenshot, log);
-            }
-            if (autoplay?.TakeShot() is { } shot && SaveScreenshot(shot, log) != 0)
-            {
-                autoplay.ShotFailed(shot);
-            }
-            Raylib.EndDrawing();
-            textures.EndFrame();
-            ui.Text.EndFrame();
-
-            var now = clock.Elapsed;
-            var took = (now - last).TotalMilliseconds;
-            stats?.Add(took);
-            last = now;
-            if (renderer.BuildFrames != builds)
-            {
-                builds = renderer.BuildFrames;
-                worstBuild = Math.Max(worstBuild, took);
-            }
-            if (lastFrame)
-            {
-                break;
-            }
-        }
-        var closed = Raylib.WindowShouldClose();
-        if (autoplay is not null)
-        {
-            status = autoplay.Finish(closed);
-        }
-        if (stats is not null)
-        {
-            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
-            Console.WriteLine(stats.Line(cpu, renderer.DrawCalls, renderer.Triangles, worstBuild, PeakMemory.ReadKb()));
-        }
-        // GPU objects go while the window's GL context still exists.
-        renderer.Dispose();
-        fonts.Dispose();
-        textures.Dispose();
-        shader.Dispose();
-        audio?.Dispose();
-        input.Dispose();
+        var stats = new FrameStats(frames);
+        var started = Process.GetCurrentProcess().TotalProcessorTime;
+        var (calls, triangles) = BaselineBench.Run(kind, stats, frames);
+        var spent = (Process.GetCurrentProcess().TotalProcessorTime - started).TotalMilliseconds;
+        Console.WriteLine(stats.Line(spent, calls, triangles, 0, PeakMemory.ReadKb()));
         Raylib.CloseWindow();
-        return status;
+        return 0;
     }
 
-    private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)
+    /// <summary>The raylib window alone; false, with the reason in the log, when it cannot be opened.</summary>
+    private static bool OpenBare(WindowSetup setup, Log log)
     {
-        if (on == Raylib.IsWindowFullscreen())
+        Raylib.SetTraceLogLevel(setup.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "Night Station");
+        if (!Raylib.IsWindowReady())
         {
-            return;
+            log.Error("The window could not be opened.");
+            return false;
         }
-        if (on)
-        {
-            Raylib.SetWindowSize(nativeWidth, nativeHeight);
-        }
-        Raylib.ToggleFullscreen();
-        if (!on)
-        {
-            Raylib.SetWindowSize(Width, Height);
-        }
+        // Esc pauses the game; only the window's close button ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
+        return true;
     }
 
-    /// <summary>Saves what was drawn this frame; raylib's own screenshot keeps only the file name, so the frame is read and written here.</summary>
-    private static int SaveScreenshot(string path, Log log)
+    /// <summary>
+    /// Builds the game on <paramref name="services"/> with the window's display, sound and input
+    /// (unless the services bring an input of their own), boots <paramref name="scene"/> and
+    /// restores the player's options; <paramref name="booted"/> then sees the booted game.
+    /// </summary>
+    public GameHost Boot(HostServices services, string scene, Action<GameHost>? booted = null)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ownInput = services.InputSource is null;
+        var game = new GameHost(services with
+        {
+            Display = display,
+            Audio = (IAudio?)audio ?? new SilentAudio(),
+            Mixer = mixer,
+            Window = windowOptions,
+            InputSource = services.InputSource ?? input,
+        });
+        host = game;
+        game.World.Ui.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        game.Boot(scene);
+        Settings.GameOptions.Restore(game.World);
+        booted?.Invoke(game);
+        return game;
+    }
+
+    /// <summary>One frame: step the game, draw it and show it. False once the run is over.</summary>
+    public bool Frame(IReadOnlyList<IFrameHook> hooks)
+    {
+        ArgumentNullException.ThrowIfNull(hooks);
+        var world = Host.World;
+        if (Raylib.WindowShouldClose() || world.App.QuitRequested)
+        {
+            return false;
+        }
+        FrameNumber++;
+        if (display.FullScreen != fullScreen)
+        {
+            fullScreen = display.FullScreen;
+            SetFullScreen(fullScreen, nativeWidth, nativeHeight);
+        }
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        world.Ui.SetWindowSize(windowWidth, windowHeight);
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            if (!hooks[i].BeforeStep(this))
+            {
+                return false;
+            }
+        }
+        Host.Step(setup.FixedFrame ?? Raylib.GetFrameTime());
+        windowOptions.Update(world, ownInput && input.FullScreenKey);
+        shader.SetGamma(windowOptions.Gamma);
+        audio?.Update(world);
+
+        Draw(world, windowWidth, windowHeight);
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            hooks[i].AfterDraw(this);
+        }
+        Raylib.EndDrawing();
+        textures.EndFrame();
+        ui.Text.EndFrame();
+
+        var more = true;
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            more &= hooks[i].AfterFrame(this);
+        }
+        return more;
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>raylib's own screenshot keeps only the file name, so the frame is read and written here.</remarks>
+    public int SaveScreenshot(string path)
     {
         // Draw what is still queued before reading the frame back.
         Rlgl.DrawRenderBatchActive();
@@ -234,6 +268,57 @@ internal static class GameWindow
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Closes the window; GPU objects go first, while its GL context still exists.</summary>
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        // The game's world ends first: its current instances are forgotten.
+        host?.Dispose();
+        Renderer.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+        audio?.Dispose();
+        input.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Draw(World world, int windowWidth, int windowHeight)
+    {
+        var scale = RenderSize.CanvasScale(windowHeight);
+        var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
+        Raylib.BeginDrawing();
+        // The scene clears the window itself, or covers it with its picture.
+        Renderer.Render(world, renderWidth, renderHeight);
+        Renderer.Present(windowWidth, windowHeight);
+        ui.Draw(world, scale);
+        if (ownInput && input.TouchControlsShown)
+        {
+            TouchOverlay.Draw(ui, input.Touch, scale);
+        }
+    }
+
+    private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)
+    {
+        if (on == Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+        if (on)
+        {
+            Raylib.SetWindowSize(nativeWidth, nativeHeight);
+        }
+        Raylib.ToggleFullscreen();
+        if (!on)
+        {
+            Raylib.SetWindowSize(Width, Height);
         }
     }
 }

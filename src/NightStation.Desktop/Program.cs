@@ -63,15 +63,11 @@ internal static class Program
         var scenes = new SceneCatalog();
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
-        Sample.SampleScene.Register(scenes);
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
             return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
         }
-        // The sample room stands alone; every station scene starts after the intro's services.
-        var sample = scene == Sample.SampleScene.Name;
-
         var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
@@ -102,8 +98,11 @@ internal static class Program
             ownRoot = own.Root;
             log.Write($"The game's own services listen at {ownRoot}");
         }
-        // The settings are in force before any scene is built: the dictionary names the account site.
-        GameSettings.Current = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with { OnScreenControls = options.Touch };
+        // The host carries the settings from its first scene on: the dictionary names the account site.
+        var settings = ServiceSettings.Resolve(options.Services, options.Account, environment, out _, ownRoot)! with
+        {
+            OnScreenControls = options.Touch,
+        };
         using var stopServices = new ServicesScope(own);
         foreach (var line in save.Lines)
         {
@@ -118,20 +117,15 @@ internal static class Program
             Scenes = scenes,
             Templates = templates,
             Seed = null,
-        }, sample ? scene : StationContent.FirstScene, host =>
+            Extras = settings.AsServices(),
+        }, StationContent.FirstScene, host =>
         {
-            if (!sample)
-            {
-                StationContent.SkipIntroTo(host.World, scene);
-            }
+            // Every scene starts after the intro has set up the game's services.
+            StationContent.SkipIntroTo(host.World, scene);
             if (save.Notice is { } notice && !options.Autoplay)
             {
-                notice.after = sample ? "" : StationContent.FirstScene;
+                notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
-            }
-            if (options.Clicks.Count > 0)
-            {
-                host.World.Create("ScriptedClicks").Add(new ScriptedClicks { Scene = scene, Buttons = options.Clicks });
             }
         });
     }

@@ -1,14 +1,42 @@
+using NightStation.Engine;
+using NightStation.Platform;
+
 namespace NightStation;
 
 /// <summary>
 /// The addresses and identifiers the game talks to. The defaults point at the local reference
 /// services on loopback; the desktop reads overrides from the command line and environment.
-/// Nothing secret lives here.
+/// Nothing secret lives here. A host carries its settings among its services
+/// (<see cref="HostServices.Extras"/>), so each world has its own.
 /// </summary>
 public sealed record GameSettings
 {
-    /// <summary>The settings in force; the desktop replaces them at start-up, tests per test.</summary>
-    public static GameSettings Current { get; set; } = new();
+    private static readonly GameSettings Defaults = new();
+
+    /// <summary>The running world's settings; the defaults while no world runs or its host brought none.</summary>
+    public static GameSettings Current => World.Current is { } world ? Of(world) : Defaults;
+
+    /// <summary>The settings <paramref name="world"/> was switched to, else those its host brought, else the defaults.</summary>
+    public static GameSettings Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Instances.Get<GameSettings>() ?? world.Services.Extras.Get<GameSettings>() ?? Defaults;
+    }
+
+    /// <summary>
+    /// From now on <paramref name="world"/> talks to the services <paramref name="settings"/>
+    /// name (a service moving while the game runs); its host keeps its own, and the switch ends
+    /// with the world.
+    /// </summary>
+    public static void Switch(World world, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        world.Instances.Set(settings);
+    }
+
+    /// <summary>Host services carrying these settings.</summary>
+    public ServiceSet AsServices() => ServiceSet.Of(this);
 
     /// <summary>Where the game's own services listen when run on their own; the desktop moves every address under one root.</summary>
     public const string DefaultServicesRoot = "http://127.0.0.1:8087/";
@@ -39,6 +67,9 @@ public sealed record GameSettings
 
     /// <summary>The ads-removed marker's value. Fixed for good, like <see cref="kfkey"/>.</summary>
     public string kfvalue { get; init; } = "h5c9zy1pg6bu3lo0sj8f2w";
+
+    /// <summary>Where the game runs: the editor (a scripted run, most tests) shows ads but skips the connection test.</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
     /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
     public string AccountSiteHost =>

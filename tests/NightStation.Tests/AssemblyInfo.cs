@@ -1,2 +1,3 @@
-// The game keeps its current instances in static fields, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world, and the game's current instances and settings live in that
+// world, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
+using NightStation.Autoplay;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Platform;
@@ -36,23 +36,23 @@ public static class SoakRun
     public static SoakReport Run(SoakOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var previous = GameSettings.Current;
         // The game's own services run beside it, as the desktop runs them: pings, boards, the
         // banner and the ad networks all talk to something real for the whole soak.
         var folder = Directory.CreateTempSubdirectory("ns-soak-").FullName;
         var services = EmbeddedServices.Start(Path.Combine(folder, "services.db"), _ => { });
-        GameSettings.Current = ServiceSettings.UnderRoot(previous, services.Root);
+        var settings = ServiceSettings.UnderRoot(new GameSettings(), services.Root);
         var clock = Stopwatch.StartNew();
         var samples = new List<SoakSample>();
         long frames = 0;
         string? failure = null;
+        GameHost? host = null;
         try
         {
             var finger = new AutoplayFinger();
             var scenes = new SceneCatalog();
             var templates = new TemplateCatalog();
             StationContent.Register(scenes, templates);
-            var host = new GameHost(new HostServices { Prefs = new MemoryPrefStore(), Scenes = scenes, Templates = templates, InputSource = finger });
+            host = new GameHost(new HostServices { Prefs = new MemoryPrefStore(), Scenes = scenes, Templates = templates, InputSource = finger, Extras = settings.AsServices() });
             StationContent.Boot(host, MainMenuScene.Name);
             var world = host.World;
             for (var round = 1; failure is null; round++)
@@ -97,7 +97,7 @@ public static class SoakRun
         }
         finally
         {
-            GameSettings.Current = previous;
+            host?.Dispose();
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }

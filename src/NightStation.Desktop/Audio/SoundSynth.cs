@@ -1,3 +1,5 @@
+using NightStation.Names;
+
 namespace NightStation.Desktop;
 
 /// <summary>
@@ -8,16 +10,16 @@ internal static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    public const string Footstep = "footstep";
-    public const string Door = "door";
+    public const string Footstep = SoundNames.Footstep;
+    public const string Door = SoundNames.Door;
     public const string PickUp = "pickup";
-    public const string GhostDrone = "ghost-drone";
-    public const string Scream = Content.SoundNames.Scream;
-    public const string Voice = Content.SoundNames.Voice;
-    public const string Drone = Content.SoundNames.Drone;
-    public const string Sting = Content.SoundNames.Sting;
-    public const string Heartbeat = Content.SoundNames.Heartbeat;
-    public const string Whisper = Content.SoundNames.Whisper;
+    public const string GhostDrone = SoundNames.GhostDrone;
+    public const string Scream = SoundNames.Scream;
+    public const string Voice = SoundNames.Voice;
+    public const string Drone = SoundNames.Drone;
+    public const string Sting = SoundNames.Sting;
+    public const string Heartbeat = SoundNames.Heartbeat;
+    public const string Whisper = SoundNames.Whisper;
 
     public static readonly string[] Names = { Footstep, Door, PickUp, GhostDrone, Scream, Voice, Drone, Sting, Heartbeat, Whisper };
 

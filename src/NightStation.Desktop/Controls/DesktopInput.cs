@@ -14,8 +14,6 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
     private readonly QuickClicks quickClicks = new();
 
-    public World? World { get; set; }
-
     public CursorCapture Capture { get; } = new(touchMode);
 
     public TouchControls Touch { get; } = new();
@@ -31,13 +29,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     /// <summary>The on-screen pad and buttons: in touch mode, while playing.</summary>
     public bool TouchControlsShown => Capture.TouchControlsShown(Playing);
 
-    public void Read(Input input)
+    public void Read(Input input, World world)
     {
-        var world = World;
-        if (world is null)
-        {
-            return;
-        }
         var scale = RenderSize.CanvasScale(Raylib.GetScreenHeight());
         var panelUp = world.Ui.CursorWanted;
         Playing = !panelUp;

@@ -1,15 +1,16 @@
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Desktop;
 
 /// <summary>
 /// The window playing the station by itself: from the intro through the menu's new game along
 /// the scripted route to the ending, one fixed frame at a time, saying where it is as each leg
-/// arrives and taking a picture there if asked.
+/// arrives and taking a picture there if asked. Its finger is the game's only input.
 /// </summary>
-internal sealed class AutoplaySession
+internal sealed class AutoplaySession : IFrameHook
 {
     /// <summary>Half an hour of game time: far more than the route needs, so a stuck run ends.</summary>
     public const int FrameLimit = 60 * 60 * 30;
@@ -30,17 +31,27 @@ internal sealed class AutoplaySession
     /// <summary>The only input of the game in this mode.</summary>
     public AutoplayFinger Finger { get; } = new();
 
-    public void Start(World gameWorld)
+    public HostServices Prepare(HostServices services)
     {
-        world = gameWorld;
-        run = new RoutePlayer(gameWorld, Finger, StationRoute.Legs, menuButton: MainMenuScene.NewGame)
+        ArgumentNullException.ThrowIfNull(services);
+        // A scripted run plays as the editor does: the ads show, but no connection test takes the route away to "NoNet".
+        var settings = (services.Extras.Get<GameSettings>() ?? new GameSettings()) with { Platform = Platform.RuntimePlatform.Editor };
+        return services with { InputSource = Finger, Extras = services.Extras.With(settings) };
+    }
+
+    public void Started(IWindowFrame window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var host = window.Host;
+        world = host.World;
+        run = new RoutePlayer(host.World, Finger, StationRoute.Legs, menuButton: MainMenuScene.NewGame)
         {
             Arrived = Arrived,
         };
     }
 
     /// <summary>Sets up this frame's moves; false once there is nothing more to play.</summary>
-    public bool BeforeStep()
+    public bool BeforeStep(IWindowFrame window)
     {
         if (run is null || world is null || failure is not null)
         {
@@ -73,21 +84,27 @@ internal sealed class AutoplaySession
         return false;
     }
 
-    /// <summary>The file to save this frame's picture to, once.</summary>
-    public string? TakeShot()
+    /// <summary>Saves the picture asked for at this frame, once.</summary>
+    public void AfterDraw(IWindowFrame window)
     {
-        var shot = pendingShot;
+        ArgumentNullException.ThrowIfNull(window);
+        if (pendingShot is not { } shot)
+        {
+            return;
+        }
         pendingShot = null;
-        return shot;
+        if (window.SaveScreenshot(shot) != 0)
+        {
+            failure ??= $"the picture {shot} could not be saved";
+        }
     }
 
-    public void ShotFailed(string path) => failure ??= $"the picture {path} could not be saved";
-
     /// <summary>Prints how it ended: 0 when the ending was reached, 1 otherwise.</summary>
-    public int Finish(bool windowClosed)
+    public int Done(IWindowFrame window)
     {
+        ArgumentNullException.ThrowIfNull(window);
         var scene = world?.Scenes.Current;
-        if (failure is null && windowClosed)
+        if (failure is null && window.Closed)
         {
             failure = $"the window was closed in leg {run?.Leg} ({scene})";
         }

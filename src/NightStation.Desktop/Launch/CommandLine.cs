@@ -27,7 +27,7 @@ internal sealed class CommandLine
 
     public Option<string> Data { get; } = Value("--data", "DIR", "Keep the saved game, settings and log in DIR instead of the usual data folder.");
 
-    public Option<string> Scene { get; } = Value("--scene", "NAME", "Start in that scene, after the intro has set up the game's services; Sample opens the engine's sample room on its own.");
+    public Option<string> Scene { get; } = Value("--scene", "NAME", "Start in that scene, after the intro has set up the game's services.");
 
     public Option<bool> Touch { get; } = Flag("--touch", "The mouse drives the on-screen touch pad and buttons instead of being captured.");
 

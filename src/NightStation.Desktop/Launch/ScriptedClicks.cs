@@ -1,12 +1,10 @@
-using NightStation.Engine;
-
 namespace NightStation.Desktop;
 
 /// <summary>
 /// Clicks buttons by name once the scene asked for has started, one a frame, so a screenshot
 /// under Xvfb can show a panel that only a click opens (--click SettingsButton).
 /// </summary>
-internal sealed class ScriptedClicks : Component
+internal sealed class ScriptedClicks(string scene, IReadOnlyList<string> buttons) : IFrameHook
 {
     /// <summary>Frames the scene runs before the first click, so its widgets have started.</summary>
     private const int Settle = 3;
@@ -14,22 +12,18 @@ internal sealed class ScriptedClicks : Component
     private int frames;
     private int next;
 
-    public string Scene { get; init; } = "";
-
-    public IReadOnlyList<string> Buttons { get; init; } = [];
-
-    public override void Start() => World.Persist(GameObject);
-
-    public override void Update()
+    public bool BeforeStep(IWindowFrame window)
     {
-        if (next >= Buttons.Count || World.Scenes.Current != Scene || ++frames < Settle)
+        var world = window.Host.World;
+        if (next >= buttons.Count || world.Scenes.Current != scene || ++frames < Settle)
         {
-            return;
+            return true;
         }
-        var name = Buttons[next++];
-        if (!World.Ui.ClickByName(name))
+        var name = buttons[next++];
+        if (!world.Ui.ClickByName(name))
         {
-            Log.Error($"--click: there is no active button '{name}' in {Scene}.");
+            world.Log.Error($"--click: there is no active button '{name}' in {scene}.");
         }
+        return true;
     }
 }

@@ -11,21 +11,12 @@ public sealed class AudioHush : Component
     public static bool Any(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var hushes = world.Hushes;
+        for (var i = 0; i < hushes.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            if (hushes[i].GameObject.ActiveInHierarchy)
             {
-                continue;
-            }
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is AudioHush)
-                {
-                    return true;
-                }
+                return true;
             }
         }
         return false;

@@ -32,22 +32,14 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var sources = world.AudioSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            var source = sources[i];
+            // Not before it has started: a level built at the end of a frame has not yet put up its loading card.
+            if (source.Loop && source.Started && source.Sound.Length > 0 && source.Volume > 0 && source.GameObject.ActiveInHierarchy && !into.Contains(source.Sound))
             {
-                continue;
-            }
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                // Not before it has started: a level built at the end of a frame has not yet put up its loading card.
-                if (components[c] is AudioSource { Loop: true, Started: true } source && source.Sound.Length > 0 && source.Volume > 0 && !into.Contains(source.Sound))
-                {
-                    into.Add(source.Sound);
-                }
+                into.Add(source.Sound);
             }
         }
     }
@@ -63,21 +55,13 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         var loudest = 0f;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var sources = world.AudioSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            var source = sources[i];
+            if (source.Loop && source.Started && source.Volume > loudest && string.Equals(source.Sound, sound, StringComparison.Ordinal) && source.GameObject.ActiveInHierarchy)
             {
-                continue;
-            }
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-            {
-                if (components[c] is AudioSource { Loop: true, Started: true } source && source.Volume > loudest && string.Equals(source.Sound, sound, StringComparison.Ordinal))
-                {
-                    loudest = source.Volume;
-                }
+                loudest = source.Volume;
             }
         }
         return MathF.Min(loudest, 1f);

@@ -7,6 +7,14 @@ namespace NightStation.Engine;
 /// </summary>
 public sealed class World
 {
+    // The world whose code runs now: per flow of control, so two hosts (a test's and the
+    // window's, or two tests side by side) never see each other's.
+    private static readonly AsyncLocal<World?> current = new();
+
+    // The world being stepped on this thread; read first, since the frame reads it most.
+    [ThreadStatic]
+    private static World? stepping;
+
     private readonly List<GameObject> objects = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updaters = new();
@@ -37,7 +45,19 @@ public sealed class World
         Web = new WebClient(services.Http);
     }
 
+    /// <summary>
+    /// The world whose code is running: the one being stepped, else the one its host last made
+    /// current in this flow of control (created, booted or stepped). Null when none.
+    /// </summary>
+    public static World? Current => stepping ?? current.Value;
+
     public HostServices Services { get; }
+
+    /// <summary>The current instance of each kind; cleared when the world ends.</summary>
+    public InstanceRegistry Instances { get; } = new();
+
+    /// <summary>True once <see cref="End"/> has run.</summary>
+    public bool HasEnded { get; private set; }
 
     public Log Log { get; }
 
@@ -73,8 +93,47 @@ public sealed class World
 
     public WebClient Web { get; }
 
+    /// <summary>What the renderer reads, filed as components are added.</summary>
+    internal RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Every sound source, filed as it is added.</summary>
+    internal ComponentList<AudioSource> AudioSources { get; } = new();
+
+    /// <summary>Every hush of the sound, filed as it is added.</summary>
+    internal ComponentList<AudioHush> Hushes { get; } = new();
+
     /// <summary>Every live object in creation order, destroyed ones included until frame end.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Forgets the world's current instances; the world is no longer current anywhere in this flow.</summary>
+    public void End()
+    {
+        HasEnded = true;
+        Instances.Clear();
+        if (ReferenceEquals(current.Value, this))
+        {
+            current.Value = null;
+        }
+    }
+
+    /// <summary>Makes this the world of the calling flow (setting it only when it changes, so a frame allocates nothing).</summary>
+    internal void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this))
+        {
+            current.Value = this;
+        }
+    }
+
+    /// <summary>Marks this world as the one being stepped on this thread; returns the one it replaces.</summary>
+    internal World? EnterStep()
+    {
+        var outer = stepping;
+        stepping = this;
+        return outer;
+    }
+
+    internal static void LeaveStep(World? outer) => stepping = outer;
 
     /// <summary>Creates an empty, active object in the current scene.</summary>
     public GameObject Create(string name, GameObject? parent = null)
@@ -234,6 +293,18 @@ public sealed class World
         {
             Ui.Add(rect);
         }
+        else if (component is AudioSource source)
+        {
+            AudioSources.Add(source);
+        }
+        else if (component is AudioHush hush)
+        {
+            Hushes.Add(hush);
+        }
+        else
+        {
+            Rendering.TryAdd(component);
+        }
     }
 
     /// <summary>Step 4 of the frame: start every component whose object is active, in creation order.</summary>
@@ -351,13 +422,18 @@ public sealed class World
         pendingStart.RemoveAll(static c => c.GameObject.IsDestroyed);
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
+        Rendering.RemoveDestroyed();
+        AudioSources.RemoveDestroyed();
+        Hushes.RemoveDestroyed();
     }
 
     /// <summary>Destroys every object that does not belong to a persistent root.</summary>
     internal void DestroySceneObjects()
     {
-        foreach (var obj in objects)
+        // By index: a task stopped here may make an object as it ends, and that one goes too.
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.IsDestroyed && obj.Parent is null && !obj.IsPersistent)
             {
                 Destroy(obj);

@@ -4,12 +4,13 @@ namespace NightStation.Engine;
 /// Owns the world and runs one frame per <see cref="Step"/>, in a fixed order. The window
 /// steps it with the measured frame time; tests step it with a fixed one.
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
     public GameHost(HostServices? services = null)
     {
         Services = services ?? new HostServices();
         World = new World(Services);
+        World.MakeCurrent();
     }
 
     public HostServices Services { get; }
@@ -17,17 +18,45 @@ public sealed class GameHost
     public World World { get; }
 
     /// <summary>Loads the first scene at once; its objects start in the first frame.</summary>
-    public void Boot(string scene) => World.Scenes.LoadNow(scene);
+    public void Boot(string scene)
+    {
+        World.MakeCurrent();
+        World.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>
+    /// Makes this host's world the current one for the calling code. Creating, booting and
+    /// stepping the host do it already; code that was handed a host built in another flow (an
+    /// awaited helper, say) calls this before it reaches for the game's current instances.
+    /// </summary>
+    public void Enter() => World.MakeCurrent();
+
+    /// <summary>The world ends: its current instances are forgotten.</summary>
+    public void Dispose() => World.End();
 
     public void Step(float dt)
     {
         var world = World;
+        world.MakeCurrent();
+        var outer = world.EnterStep();
+        try
+        {
+            StepFrame(world, dt);
+        }
+        finally
+        {
+            World.LeaveStep(outer);
+        }
+    }
+
+    private void StepFrame(World world, float dt)
+    {
         world.Time.Advance(dt);
         // 1. web outcomes come back on the main thread
         world.Web.HandBack();
         // 2. input
         world.Input.BeginFrame();
-        Services.InputSource?.Read(world.Input);
+        Services.InputSource?.Read(world.Input, world);
         world.Ui.ProcessInput(world.Input);
         // 3. triggers
         world.Physics.Step();

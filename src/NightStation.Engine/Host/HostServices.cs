@@ -2,9 +2,10 @@ namespace NightStation.Engine;
 
 /// <summary>
 /// What a host hands the world. The defaults are the headless ones tests use: preferences in
-/// memory, links recorded instead of opened, a fixed display and a seeded random source.
+/// memory, links recorded instead of opened, a fixed display and a seeded random source. A host
+/// with other services is this record with some of them replaced (<c>with</c>).
 /// </summary>
-public sealed class HostServices
+public sealed record HostServices
 {
     // The platform's own time-outs: a slow server is waited for as long as any client would wait.
     private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
@@ -41,4 +42,7 @@ public sealed class HostServices
 
     /// <summary>Reads the player's input each frame; null leaves the input as the test sets it.</summary>
     public IInputSource? InputSource { get; init; }
+
+    /// <summary>The game's own services (its settings, say), found by type.</summary>
+    public ServiceSet Extras { get; init; } = ServiceSet.Empty;
 }

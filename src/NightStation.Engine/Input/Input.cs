@@ -129,5 +129,9 @@ public enum InputDevice
 /// <summary>Fills in the input of a frame: the keyboard and mouse, or a test script.</summary>
 public interface IInputSource
 {
-    void Read(Input input);
+    /// <summary>
+    /// Reads this frame's input into <paramref name="input"/>. The world is the one being
+    /// stepped: a source may follow what it shows (a menu that is up frees the pointer).
+    /// </summary>
+    void Read(Input input, World world);
 }

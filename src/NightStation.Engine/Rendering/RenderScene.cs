@@ -3,10 +3,11 @@ using System.Numerics;
 namespace NightStation.Engine;
 
 /// <summary>
-/// What one frame shows, gathered from the world without allocating: the camera and torch, the
-/// lamps nearest the eye, the meshes to draw one by one, the billboards far to near, and the
-/// static meshes with a signature that changes whenever their set does (so the merged meshes
-/// are rebuilt when a scene is built or a static object goes away).
+/// What one frame shows, gathered without allocating from the renderers, lamps and cameras the
+/// world filed as they were added (not from every object): the camera and torch, the lamps
+/// nearest the eye, the meshes to draw one by one, the billboards far to near, and the static
+/// meshes with a signature that changes whenever their set does (so the merged meshes are
+/// rebuilt when a scene is built or a static object goes away).
 /// </summary>
 public sealed class RenderScene
 {
@@ -58,45 +59,61 @@ public sealed class RenderScene
         Camera = null;
         Torch = null;
         var signature = world.Scenes.LoadCount;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var registry = world.Rendering;
+        var meshes = registry.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
         {
-            var obj = objects[i];
+            var mesh = meshes[i];
+            var obj = mesh.GameObject;
             if (!obj.ActiveInHierarchy)
             {
                 continue;
             }
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
+            if (mesh.Mergeable)
             {
-                switch (components[c])
-                {
-                    case MeshRenderer mesh when mesh.Mergeable:
-                        statics.Add(mesh);
-                        signature = HashCode.Combine(signature, obj.Serial);
-                        break;
-                    case MeshRenderer mesh:
-                        dynamics.Add(mesh);
-                        break;
-                    case Billboard sprite:
-                        billboards.Add(sprite);
-                        break;
-                    case PointLight light:
-                        allLights.Add(light);
-                        break;
-                    case Camera camera:
-                        Camera ??= camera;
-                        break;
-                    case Torch torch:
-                        Torch ??= torch;
-                        break;
-                }
+                statics.Add(mesh);
+                signature = HashCode.Combine(signature, obj.Serial);
+            }
+            else
+            {
+                dynamics.Add(mesh);
             }
         }
+        var sprites = registry.Billboards;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].GameObject.ActiveInHierarchy)
+            {
+                billboards.Add(sprites[i]);
+            }
+        }
+        var lamps = registry.Lights;
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            if (lamps[i].GameObject.ActiveInHierarchy)
+            {
+                allLights.Add(lamps[i]);
+            }
+        }
+        Camera = FirstActive(registry.Cameras);
+        Torch = FirstActive(registry.Torches);
         StaticSignature = HashCode.Combine(signature, statics.Count);
         Eye = Camera?.Transform.Position ?? Vector3.Zero;
         SortBillboards(Eye);
         PickLights(Eye);
+    }
+
+    private static T? FirstActive<T>(ComponentList<T> list)
+        where T : Component
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].GameObject.ActiveInHierarchy)
+            {
+                return list[i];
+            }
+        }
+        return null;
     }
 
     /// <summary>Orders the billboards farthest first (ties keep their order), so nearer ones blend over farther ones.</summary>

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Ads;
 
@@ -8,7 +9,7 @@ namespace NightStation.Ads;
 /// </summary>
 public sealed class NoNetAlert : Component
 {
-    public const string CounterKey = "OfflineCounter";
+    public const string CounterKey = PrefKeys.OfflineCounter;
 
     public const int Allowed = 2;
 

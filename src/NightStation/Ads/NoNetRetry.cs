@@ -1,12 +1,13 @@
 using NightStation.Engine;
 using NightStation.Lang;
+using NightStation.Names;
 
 namespace NightStation.Ads;
 
 /// <summary>The "NoNet" screen's retry: tests the connection again and goes back to the menu once it answers.</summary>
 public sealed class NoNetRetry : Component
 {
-    public string menuScene = "MainMenu";
+    public string menuScene = LevelNames.MainMenu;
 
     /// <summary>Says how the last try went.</summary>
     public SayPair? status;
@@ -27,7 +28,7 @@ public sealed class NoNetRetry : Component
 
     private IEnumerator<Wait?> Check()
     {
-        using var request = World.Web.Get(GameSettings.Current.connectivityCheckUrl);
+        using var request = World.Web.Get(GameSettings.Of(World).connectivityCheckUrl);
         yield return Wait.For(request);
         if (request.Result == WebResult.Success)
         {

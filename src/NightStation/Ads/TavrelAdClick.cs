@@ -23,7 +23,7 @@ public sealed class TavrelAdClick : Component
 
     private IEnumerator<Wait?> DoAdClick(string url, int id)
     {
-        using var report = World.Web.PostForm(GameSettings.Current.houseAdsEndpoint,
+        using var report = World.Web.PostForm(GameSettings.Of(World).houseAdsEndpoint,
             [new("idclicked", id.ToString(CultureInfo.InvariantCulture))]);
         yield return Wait.For(report);
         if (report.Result is WebResult.ConnectionError or WebResult.ProtocolError)

@@ -14,7 +14,8 @@ public sealed class TavrelAdsManager : Component
     /// <summary>Kept for the iOS catalogue; every platform asks with <see cref="adsTag"/>.</summary>
     public string adsTagIOS = "tavrelios";
 
-    public static TavrelAdsManager? cam;
+    /// <summary>The running world's house-ads manager, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelAdsManager? cam => World.Current?.Instances.Get<TavrelAdsManager>();
 
     /// <summary>The house-ad overlay; inactive until an ad is shown.</summary>
     public GameObject? tavrelAd;
@@ -45,7 +46,7 @@ public sealed class TavrelAdsManager : Component
     public override void Start()
     {
         World.Persist(GameObject);
-        cam = this;
+        World.Instances.Set(this);
         currentAdIndex = 0;
         displayedAd = adButton?.GameObject.GetComponent<Image>();
         tavrelAdsData = new TavrelAdsData();
@@ -58,7 +59,7 @@ public sealed class TavrelAdsManager : Component
     /// <summary>Fetches the catalogue; a failure keeps the catalogue in force.</summary>
     public IEnumerator<Wait?> GetTavrelAdsData(string tag)
     {
-        using var request = World.Web.PostForm(GameSettings.Current.houseAdsEndpoint, [new("tag", tag)]);
+        using var request = World.Web.PostForm(GameSettings.Of(World).houseAdsEndpoint, [new("tag", tag)]);
         yield return Wait.For(request);
         if (request.Result != WebResult.Success)
         {

@@ -1,5 +1,6 @@
 using NightStation.Engine;
 using NightStation.Lang;
+using NightStation.Names;
 using NightStation.Ui;
 
 namespace NightStation.Ads;
@@ -7,7 +8,7 @@ namespace NightStation.Ads;
 /// <summary>The panel that shows the in-game ad the player checked, with its link and the way to remove ads.</summary>
 public sealed class TavrelInGameAdDisplay : Component
 {
-    public const string RemoveAdsScene = "RemoveAds";
+    public const string RemoveAdsScene = LevelNames.RemoveAds;
     public const string LoveAdsTitle = "You love ads?";
 
     public const string LoveAdsId =

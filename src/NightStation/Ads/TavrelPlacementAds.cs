@@ -32,15 +32,15 @@ public sealed class TavrelPlacementAds : Component, IPlacementInitializationList
 
     public delegate void DebugEvent(string msg);
 
-    private static DebugEvent? onDebugLog;
-
+    /// <summary>The placement network's debug lines in the running world; listeners go when the world ends.</summary>
     public static event DebugEvent OnDebugLog
     {
-        add => onDebugLog += value;
-        remove => onDebugLog -= value;
+        add => DebugListeners.OfCurrentWorld.handlers += value;
+        remove => DebugListeners.OfCurrentWorld.handlers -= value;
     }
 
-    public static TavrelPlacementAds? instance;
+    /// <summary>The running world's placement network manager, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelPlacementAds? instance => World.Current?.Instances.Get<TavrelPlacementAds>();
 
     private IPlacementNetwork? network;
 
@@ -53,7 +53,7 @@ public sealed class TavrelPlacementAds : Component, IPlacementInitializationList
 
     public override void Start()
     {
-        instance = this;
+        World.Instances.Set(this);
         Initialize();
     }
 
@@ -122,7 +122,7 @@ public sealed class TavrelPlacementAds : Component, IPlacementInitializationList
 
     private void DebugLog(string msg)
     {
-        onDebugLog?.Invoke(msg);
+        World.Instances.Get<DebugListeners>()?.handlers?.Invoke(msg);
         Log.Write(msg);
     }
 
@@ -162,5 +162,13 @@ public sealed class TavrelPlacementAds : Component, IPlacementInitializationList
             TavrelAdsManager.cam?.LoadAd();
             LoadNonRewardedAd();
         }
+    }
+
+    private sealed class DebugListeners
+    {
+        public DebugEvent? handlers;
+
+        public static DebugListeners OfCurrentWorld =>
+            (World.Current ?? throw new InvalidOperationException("Debug lines belong to a running world, and none is running.")).Instances.GetOrAdd<DebugListeners>();
     }
 }

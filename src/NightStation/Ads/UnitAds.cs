@@ -1,6 +1,7 @@
 using System.Globalization;
 using NightStation.Coins;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Platform;
 
 namespace NightStation.Ads;
@@ -11,7 +12,7 @@ namespace NightStation.Ads;
 /// </summary>
 public sealed class UnitAds : Component
 {
-    public const string NoNetAlertTag = "NoNetAlert";
+    public const string NoNetAlertTag = Tags.NoNetAlert;
 
     /// <summary>Every rewarded video pays this, whatever the network reports.</summary>
     public const int RewardCoins = 100;
@@ -46,7 +47,8 @@ public sealed class UnitAds : Component
 
     public Template? NoNetAlert;
 
-    public static UnitAds? me;
+    /// <summary>The running world's ad-unit network manager, from the time it starts; cleared when the world ends.</summary>
+    public static UnitAds? me => World.Current?.Instances.Get<UnitAds>();
 
     private AdRequest? request;
 
@@ -72,7 +74,7 @@ public sealed class UnitAds : Component
     {
         NoAds = Prefs.HasKey(kfkey) && Prefs.GetString(kfkey) == kfvalue;
         World.Persist(GameObject);
-        me = this;
+        World.Instances.Set(this);
         Network.Initialize(static () => { });
         RequestInterstitial();
         RequestBanner();

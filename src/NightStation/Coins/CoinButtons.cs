@@ -46,7 +46,7 @@ public sealed class CoinButtons : Component
 
     public override void Start()
     {
-        endpoint = GameSettings.Current.accountServiceRoot + "cc.php";
+        endpoint = GameSettings.Of(World).accountServiceRoot + "cc.php";
         hiddenttriggered = false;
         hiddentrigger = 0;
         if (TavrelCoins.cc is TavrelCoins wallet)
@@ -149,8 +149,8 @@ public sealed class CoinButtons : Component
     /// <summary>The maker's account page in the player's language.</summary>
     public void OpenTavrel()
     {
-        var id = GameLanguage.gl is GameLanguage gl && gl.currentLanguage == "id";
-        World.Browser.Open(GameSettings.Current.accountServiceRoot + (id ? "?lang=id" : "?lang=en"));
+        var language = GameLanguage.InIndonesian ? GameLanguage.Indonesian : GameLanguage.English;
+        World.Browser.Open(GameSettings.Of(World).accountServiceRoot + "?lang=" + language);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Coins;
 
@@ -6,7 +7,7 @@ namespace NightStation.Coins;
 public sealed class TavrelCoinCollectible : Component
 {
     /// <summary>The tag every coin object carries.</summary>
-    public const string CoinTag = "TavrelCoin";
+    public const string CoinTag = Tags.Coin;
 
     public int CoinAmount = 25;
 

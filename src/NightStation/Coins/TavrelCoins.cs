@@ -26,7 +26,8 @@ public sealed class TavrelCoins : Component
 
     public string appuniqueid = "xxx";
 
-    public static TavrelCoins? cc;
+    /// <summary>The running world's wallet, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelCoins? cc => World.Current?.Instances.Get<TavrelCoins>();
 
     private bool loaded;
     private bool changedBeforeLoad;
@@ -37,7 +38,7 @@ public sealed class TavrelCoins : Component
     public override void Start()
     {
         World.Persist(GameObject);
-        cc = this;
+        World.Instances.Set(this);
         StartTask(InitTavrelCoin());
     }
 

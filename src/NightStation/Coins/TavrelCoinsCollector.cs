@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Coins;
 
@@ -8,7 +9,7 @@ namespace NightStation.Coins;
 /// </summary>
 public sealed class TavrelCoinsCollector : Component
 {
-    public const string RecordKey = "TavrelCoins";
+    public const string RecordKey = PrefKeys.CollectedCoins;
     public const double ScanDelay = 1.5;
 
     private readonly List<GameObject> found = new();

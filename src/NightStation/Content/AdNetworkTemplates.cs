@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Ads;
 using NightStation.Engine;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 

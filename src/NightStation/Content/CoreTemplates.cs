@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
 using NightStation.Ui;
 
 namespace NightStation.Content;
@@ -18,12 +19,12 @@ public static class CoreTemplates
     /// <summary>Dialogs lie above the play view and below the overlay.</summary>
     public const int DialogOrder = 50;
 
-    public static readonly Color PanelColor = new(0, 0, 0, 178);
+    public static readonly Color PanelColor = MenuUi.Panel;
 
     /// <summary>Panels that open over other text (dialogs, settings, pause): opaque, so nothing beneath shows through.</summary>
     public static readonly Color DialogColor = new(8, 8, 12, 255);
 
-    public static readonly Color Amber = new(255, 178, 74);
+    public static readonly Color Amber = MenuUi.Amber;
 
     public static Template LoadingOverlay { get; } = new("LoadingOverlay", BuildLoadingOverlay);
 
@@ -31,7 +32,7 @@ public static class CoreTemplates
     public static readonly string[] InventoryEntries =
     {
         Items.MachinistKey, Items.WarehouseKey, Items.HeadOfStationKey, Items.MonkeyWrench, Items.JerryCan,
-        Items.Fuel, Items.Mask, Items.Crowbar, "Mobile phone", "Ladder",
+        Items.Fuel, Items.Mask, Items.Crowbar, Keepsakes.MobilePhone, Keepsakes.Ladder,
     };
 
     /// <summary>The dot in the middle of the view, shown while a checkable is current.</summary>
@@ -122,7 +123,7 @@ public static class CoreTemplates
         var entries = world.Create("InventoryEntries", root);
         entries.Add(new UiRect { OffsetMin = new Vector2(16, 56), OffsetMax = new Vector2(-16, -48), RaycastTarget = false });
         // The coins held, under the list.
-        Hud.CoinBalanceLabel.Create(world, root, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(16, -44), OffsetMax = new Vector2(-16, -8) });
+        Hud.CoinBalance.Create(world, root, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(16, -44), OffsetMax = new Vector2(-16, -8) });
         entries.Add(new GameInventory());
         for (var i = 0; i < InventoryEntries.Length; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -47,7 +48,7 @@ public static class HudTemplates
         // The station falls silent while the menu is open, and sounds again where it left off.
         menu.Add(new AudioHush());
         var box = MenuUi.Box(world, "PauseBox", menu, MenuUi.At(0.5f, 0.5f, 0, 0, 460, 450), CoreTemplates.DialogColor);
-        Hud.CoinBalanceLabel.Create(world, box, MenuUi.Place(new Vector2(50, 394), new Vector2(360, 40)));
+        Hud.CoinBalance.Create(world, box, MenuUi.Place(new Vector2(50, 394), new Vector2(360, 40)));
         MenuUi.Pair(world, "PauseTitle", box, MenuUi.Place(new Vector2(20, 20), new Vector2(420, 60)), "Paused", "Jeda", 40, MenuUi.Amber);
         var size = new Vector2(360, 58);
         MenuUi.SayButton(world, Resume, box, MenuUi.Place(new Vector2(50, 104), size), "Continue", hud.TogglePause).GetComponent<Button>()!.IsBack = true;

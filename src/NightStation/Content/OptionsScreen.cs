@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Settings;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 

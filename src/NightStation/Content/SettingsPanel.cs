@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Platform;
 using NightStation.Settings;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -25,7 +27,7 @@ public static class VoiceSubtitle
         {
             var size = Settings.PlayerOptions.SubtitleSizes[options.SubtitleSize];
             // Low and centred; with the on-screen look pad and buttons shown, to their left.
-            var right = GameSettings.Current.OnScreenControls ? -560 : -40;
+            var right = GameSettings.Of(world).OnScreenControls ? -560 : -40;
             root.Add(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(40, -110 - size * 1.45f), OffsetMax = new Vector2(right, -40), RaycastTarget = false });
             root.Add(new Image { Color = MenuUi.Panel });
             MenuUi.Words(world, "Subtitle", root, new UiRect { OffsetMin = new Vector2(24, 6), OffsetMax = new Vector2(-24, -6) }, line, size, new Color(255, 236, 200));

@@ -1,11 +1,12 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
 /// <summary>Keeps facing the object named <see cref="TargetObjectName"/>, found when it starts.</summary>
 public sealed class AlwaysFacing : Component
 {
-    public string TargetObjectName = "Player";
+    public string TargetObjectName = ObjectNames.Player;
 
     private GameObject? to;
 

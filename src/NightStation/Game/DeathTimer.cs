@@ -1,5 +1,6 @@
 using System.Globalization;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
@@ -13,7 +14,7 @@ public sealed class DeathTimer : Component
 
     public Label? TimerText;
 
-    public string TargetScene = "Death";
+    public string TargetScene = LevelNames.Death;
 
     public override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
@@ -16,7 +17,7 @@ public sealed class FacePlayer : Component
 
     public override void Start()
     {
-        playerCamera = Find("PlayerCamera");
+        playerCamera = Find(ObjectNames.PlayerCamera);
         startScale = Transform.LocalScale.X;
     }
 

@@ -1,11 +1,12 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
 /// <summary>Turns every active object tagged "FacingCamera" to look at this object.</summary>
 public sealed class FaceTowardMe : Component
 {
-    private const string FacingTag = "FacingCamera";
+    private const string FacingTag = Tags.FacingCamera;
 
     private readonly List<GameObject> facing = new();
 

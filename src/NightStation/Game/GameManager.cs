@@ -1,5 +1,6 @@
 using System.Globalization;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Settings;
 
 namespace NightStation.Game;
@@ -10,10 +11,10 @@ namespace NightStation.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    /// <summary>Where a "gamedata" text that no longer reads as a record is kept.</summary>
-    public const string DamagedGameDataKey = "gamedata.damaged";
+    /// <summary>Where a PrefKeys.GameData text that no longer reads as a record is kept.</summary>
+    public const string DamagedGameDataKey = PrefKeys.DamagedGameData;
 
-    private const string FirstLevel = "Scene1";
+    private const string FirstLevel = LevelNames.First;
     private const char Separator = '@';
 
     public GameObject? LoadingOverlay;
@@ -30,23 +31,25 @@ public sealed partial class GameManager : Component
 
     public string inventory = "";
 
-    public static GameManager? instance;
+    /// <summary>The running world's game manager, from the time it starts; cleared when the world ends.</summary>
+    public static GameManager? instance => World.Current?.Instances.Get<GameManager>();
 
-    public static TavrelGameData? gdt;
+    /// <summary>The running world's player record, once the manager has loaded it; cleared when the world ends.</summary>
+    public static TavrelGameData? gdt => World.Current?.Instances.Get<TavrelGameData>();
+
+    // The record of this manager's own world, whichever world is running.
+    private TavrelGameData? Record
+    {
+        get => World.Instances.Get<TavrelGameData>();
+        set => World.Instances.Set(value);
+    }
 
     /// <summary>True once the saved progress has been read; until then the fields hold their defaults.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Whether the store holds a saved game: a level reached, so there is something to continue.</summary>
-    public static bool SavedGameIn(IPrefStore prefs)
-    {
-        ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetString("currentLevel", "").Length > 0;
-    }
-
     public override void Start()
     {
-        instance = this;
+        World.Instances.Set(this);
         LoadingOverlay?.SetActive(false);
         World.Persist(GameObject);
         if (LoadingOverlay is not null)
@@ -80,13 +83,11 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString("currentLevel", currentLevel);
-            Prefs.SetString("inventory", inventory);
-            Prefs.SetString("currentStartPoint", currentStartPoint);
+            new SavedProgress(currentLevel, inventory, currentStartPoint).WriteTo(Prefs);
             // Before the record has loaded there is nothing to write, and writing would lose the stored one.
-            if (gdt is not null)
+            if (Record is not null)
             {
-                Prefs.SetString("gamedata", gdt.ToJson());
+                Prefs.SetString(PrefKeys.GameData, Record.ToJson());
             }
         }
     }
@@ -96,29 +97,24 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            Prefs.SetString("currentLevel", FirstLevel);
-            Prefs.SetString("inventory", "");
-            Prefs.SetString("currentStartPoint", "");
+            SavedProgress.NewGame.WriteTo(Prefs);
         }
         LoadData();
     }
 
     public void LoadData()
     {
-        var level = Prefs.GetString("currentLevel", "");
-        currentLevel = level.Length == 0 ? FirstLevel : level;
-        inventory = Prefs.GetString("inventory", "");
-        currentStartPoint = Prefs.GetString("currentStartPoint", "");
+        (currentLevel, inventory, currentStartPoint) = SavedProgress.Read(Prefs);
         IsLoaded = true;
-        if (!Prefs.HasKey("gamedata"))
+        if (!Prefs.HasKey(PrefKeys.GameData))
         {
             ResetGameData();
             return;
         }
-        var text = Prefs.GetString("gamedata", "");
+        var text = Prefs.GetString(PrefKeys.GameData, "");
         if (TavrelGameData.TryFromJson(text, out var record, out var problem))
         {
-            gdt = record;
+            Record = record;
             return;
         }
         Log.Write($"Saved player record could not be read ({problem}); it is kept under \"{DamagedGameDataKey}\" and a new record is made.");
@@ -128,23 +124,23 @@ public sealed partial class GameManager : Component
 
     public void ResetGameData()
     {
-        gdt = new TavrelGameData
+        Record = new TavrelGameData
         {
             poin = 0,
             nickname = "",
             playerid = World.Random.Range(11111, 99999).ToString(CultureInfo.InvariantCulture),
         };
-        Prefs.SetString("gamedata", gdt.ToJson());
+        Prefs.SetString(PrefKeys.GameData, Record.ToJson());
     }
 
     public void SetNickname(string nck)
     {
-        if (gdt is null)
+        if (Record is null)
         {
             Log.Write("Nickname not kept: the player record has not been loaded yet.");
             return;
         }
-        gdt.nickname = nck ?? "";
+        Record.nickname = nck ?? "";
         SaveData();
     }
 

@@ -1,5 +1,5 @@
-using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 

@@ -1,5 +1,5 @@
-using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
@@ -9,8 +9,6 @@ namespace NightStation.Game;
 /// </summary>
 public static class LevelSetup
 {
-    private static readonly string[] Kuyang = { "TavrelEnemy-Kuyang", "TavrelEnemy-Kuyang (1)", "TavrelEnemy-Kuyang (2)" };
-    private static readonly string[] Pocong = { "TavrelEnemy-Pocong", "TavrelEnemy-Pocong (1)", "TavrelEnemy-Pocong (2)" };
     private static readonly string[] MaskClears = { ObjectNames.Message13, ObjectNames.VentilationBlocker, ObjectNames.Muntah, ObjectNames.Voice8 };
 
     /// <summary>Sets the current level up from the inventory; runs once, under the overlay.</summary>
@@ -63,19 +61,19 @@ public static class LevelSetup
         }
         if (!allKeys)
         {
-            RemoveAll(world, Kuyang);
+            RemoveAll(world, Ghosts.Kuyangs);
         }
         if (!gm.CheckInventory(Items.Crowbar))
         {
-            Remove(world, "TavrelEnemy-NenekMbrangkang");
+            Remove(world, Ghosts.Nenek);
         }
         if (!gm.CheckInventory(Items.HeadOfStationKey))
         {
-            Remove(world, "TavrelEnemy-Zombie");
+            Remove(world, Ghosts.Zombie);
         }
         if (!gm.CheckInventory(Items.WarehouseKey))
         {
-            RemoveAll(world, Pocong);
+            RemoveAll(world, Ghosts.Pocongs);
         }
     }
 

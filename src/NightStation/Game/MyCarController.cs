@@ -9,11 +9,19 @@ namespace NightStation.Game;
 /// </summary>
 public sealed class MyCarController : Component
 {
-    /// <summary>Pedal value from the on-screen buttons; stays as set across scenes.</summary>
-    public static float carAcceleration;
+    /// <summary>Pedal value from the on-screen buttons; stays as set across scenes, until the world ends.</summary>
+    public static float carAcceleration
+    {
+        get => World.Current?.Instances.Get<CarPedals>()?.acceleration ?? 0;
+        set => CarPedals.OfCurrentWorld.acceleration = value;
+    }
 
-    /// <summary>Wheel value from the on-screen buttons; stays as set across scenes.</summary>
-    public static float carSteer;
+    /// <summary>Wheel value from the on-screen buttons; stays as set across scenes, until the world ends.</summary>
+    public static float carSteer
+    {
+        get => World.Current?.Instances.Get<CarPedals>()?.steer ?? 0;
+        set => CarPedals.OfCurrentWorld.steer = value;
+    }
 
     private IVehicleController? car;
 
@@ -29,8 +37,9 @@ public sealed class MyCarController : Component
         {
             return;
         }
-        var steering = Input.GetAxis("Horizontal") + carSteer;
-        var accel = Input.GetAxis("Vertical") + carAcceleration;
+        var pedals = World.Instances.Get<CarPedals>();
+        var steering = Input.GetAxis("Horizontal") + (pedals?.steer ?? 0);
+        var accel = Input.GetAxis("Vertical") + (pedals?.acceleration ?? 0);
         // One pedal: pressed forward it drives, pulled back it brakes and then reverses.
         car.Move(steering, accel, accel, Input.GetAxis("Jump"));
     }

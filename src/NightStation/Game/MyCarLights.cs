@@ -12,11 +12,12 @@ public sealed class MyCarLights : Component
     /// <summary>Front lights stay on when the car appears.</summary>
     public bool frontlightson;
 
-    public static MyCarLights? me;
+    /// <summary>The running world's car lights (the car the buttons drive), from the time it starts; cleared when the world ends.</summary>
+    public static MyCarLights? me => World.Current?.Instances.Get<MyCarLights>();
 
     public override void Start()
     {
-        me = this;
+        World.Instances.Set(this);
         if (!frontlightson)
         {
             frontlights?.SetActive(false);

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
@@ -8,9 +9,9 @@ namespace NightStation.Game;
 /// </summary>
 public sealed class PlayerAbilityRide : Component
 {
-    private const string RideableTag = "Rideable";
-    private const string DeathTag = "Death";
-    private const string DeathScene = "Death";
+    private const string RideableTag = HazardTags.Rideable;
+    private const string DeathTag = HazardTags.Death;
+    private const string DeathScene = LevelNames.Death;
 
     public override void OnTriggerEnter(GameObject other)
     {

@@ -1,7 +1,7 @@
 using NightStation.Ads;
-using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Lang;
+using NightStation.Names;
 using NightStation.Ui;
 
 namespace NightStation.Game;
@@ -42,7 +42,7 @@ public sealed class PlayerButtonClicks : Component
         var tag = other.Tag;
         if (tag == Tags.DeathJumpscare)
         {
-            World.Scenes.Load(ObjectNames.JumpscareDeath);
+            World.Scenes.Load(LevelNames.JumpscareDeath);
         }
         if (IsCheckable(tag))
         {
@@ -94,7 +94,7 @@ public sealed class PlayerButtonClicks : Component
         {
             TavrelAdsManager.cam?.OpenInGameAdDisplay();
         }
-        else if (gm.currentCheckable.Contains("Message", StringComparison.Ordinal))
+        else if (gm.currentCheckable.Contains(ObjectNames.MessagePrefix, StringComparison.Ordinal))
         {
             gm.ShowMessage();
         }

@@ -29,7 +29,7 @@ public sealed class SavedGameMenu : Component
     {
         newGameQuestion?.SetActive(false);
         // The store answers at once, before the manager's quarter-second load.
-        if (!GameManager.SavedGameIn(Prefs))
+        if (!SavedProgress.In(Prefs))
         {
             if (continueButton is not null)
             {
@@ -49,7 +49,7 @@ public sealed class SavedGameMenu : Component
     /// <summary>"Play": a new game at once, or the question first when it would replace a saved game.</summary>
     public void NewGame()
     {
-        if (newGameQuestion is not null && GameManager.SavedGameIn(Prefs))
+        if (newGameQuestion is not null && SavedProgress.In(Prefs))
         {
             newGameQuestion.SetActive(true);
             return;

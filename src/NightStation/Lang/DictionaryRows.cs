@@ -1,3 +1,5 @@
+using NightStation.Names;
+
 namespace NightStation.Lang;
 
 /// <summary>
@@ -64,16 +66,16 @@ public static class DictionaryRows
         new("Items that you must find:", "Barang yang harus kamu temukan:"),
         new("It is Locked! You need ", "Terkunci! Kamu butuh "),
         new("You've found ", "Kamu telah menemukan "),
-        new("Ladder", "Tangga"),
-        new("Mobile phone", "Hape"),
-        new("Machinist Key", "Kunci Masinis"),
-        new("Warehouse Key", "Kunci Gudang"),
-        new("Head of Station Key", "Kunci Kepala Stasiun"),
-        new("Mask", "Masker"),
-        new("Jerry Can", "Jerigen"),
-        new("Monkey Wrench", "Kunci Inggris"),
-        new("Fuel", "Bahan Bakar"),
-        new("Crowbar", "Linggis"),
+        new(Keepsakes.Ladder, "Tangga"),
+        new(Keepsakes.MobilePhone, "Hape"),
+        new(Items.MachinistKey, "Kunci Masinis"),
+        new(Items.WarehouseKey, "Kunci Gudang"),
+        new(Items.HeadOfStationKey, "Kunci Kepala Stasiun"),
+        new(Items.Mask, "Masker"),
+        new(Items.JerryCan, "Jerigen"),
+        new(Items.MonkeyWrench, "Kunci Inggris"),
+        new(Items.Fuel, "Bahan Bakar"),
+        new(Items.Crowbar, "Linggis"),
         new("Shit, what should I do in such place. Why is it so dark?", "Sial, apa yang harus kulakukan di tempat seperti ini. Kenapa gelap sekali?"),
         new("Can I ride that locomotive? Let me check...", "Bisakah aku naik lokomotif itu? Coba kuperiksa..."),
         new("I need to find a way to enter the train.", "Aku harus cari cara untuk masuk ke kereta."),

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Lang;
 
@@ -7,22 +8,28 @@ namespace NightStation.Lang;
 /// </summary>
 public sealed class GameLanguage : Component
 {
-    public const string PrefKey = "GameLanguage";
+    public const string PrefKey = PrefKeys.Language;
 
     public const string Missing = "Untranslated";
 
-    public static GameLanguage? gl;
+    /// <summary>The language codes the game speaks.</summary>
+    public const string English = "en";
 
-    public string currentLanguage = "en";
+    public const string Indonesian = "id";
+
+    /// <summary>The running world's language, from the time it starts; cleared when the world ends.</summary>
+    public static GameLanguage? gl => World.Current?.Instances.Get<GameLanguage>();
+
+    public string currentLanguage = English;
 
     // The rows are fixed data, so a label asking before this instance has started still gets
     // its translation; starting rebuilds the same map.
-    public Dictionary<string, string> langID = Build();
+    public Dictionary<string, string> langID = Build(GameSettings.Current);
 
     public override void Start()
     {
         World.Persist(GameObject);
-        gl = this;
+        World.Instances.Set(this);
         if (Prefs.HasKey(PrefKey))
         {
             currentLanguage = Prefs.GetString(PrefKey, "");
@@ -41,18 +48,25 @@ public sealed class GameLanguage : Component
         currentLanguage = langCode;
     }
 
-    public void ResetLanguage() => Setlanguage("en");
+    public void ResetLanguage() => Setlanguage(English);
 
-    public string Say(string text) =>
-        string.Equals(currentLanguage, "id", StringComparison.Ordinal) ? FindInDict(langID, text) : text;
+    /// <summary>Whether <paramref name="code"/> is the current language.</summary>
+    public bool Speaks(string code) => string.Equals(currentLanguage, code, StringComparison.Ordinal);
+
+    /// <summary>Whether the running game's language is Indonesian; English while no language has started.</summary>
+    public static bool InIndonesian => gl is { } language && language.Speaks(Indonesian);
+
+    /// <summary>Whether the running game's language is English; so too while no language has started.</summary>
+    public static bool InEnglish => gl is not { } language || language.Speaks(English);
+
+    public string Say(string text) => Speaks(Indonesian) ? FindInDict(langID, text) : text;
 
     public static string FindInDict(Dictionary<string, string> selectedLang, string text) =>
         selectedLang.TryGetValue(text, out var value) ? value : Missing;
 
-    public void WordDefine() => langID = Build();
+    public void WordDefine() => langID = Build(GameSettings.Of(World));
 
-    public string SayIdEn(string idtext, string entext) =>
-        string.Equals(currentLanguage, "en", StringComparison.Ordinal) ? entext : idtext;
+    public string SayIdEn(string idtext, string entext) => Speaks(English) ? entext : idtext;
 
     /// <summary>
     /// Translates through the current instance; with none started yet the English text stands,
@@ -60,9 +74,9 @@ public sealed class GameLanguage : Component
     /// </summary>
     public static string Translate(string text) => gl is null ? text : gl.Say(text);
 
-    private static Dictionary<string, string> Build()
+    private static Dictionary<string, string> Build(GameSettings settings)
     {
-        var rows = DictionaryRows.Build(GameSettings.Current.AccountSiteHost);
+        var rows = DictionaryRows.Build(settings.AccountSiteHost);
         var map = new Dictionary<string, string>(rows.Length, StringComparer.Ordinal);
         foreach (var row in rows)
         {

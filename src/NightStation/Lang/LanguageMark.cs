@@ -5,7 +5,7 @@ namespace NightStation.Lang;
 /// <summary>Lights a language button while its language is the current one: amber face, dark caption.</summary>
 public sealed class LanguageMark : Component
 {
-    public string lang = "en";
+    public string lang = GameLanguage.English;
 
     public Color current = new(255, 178, 74);
 

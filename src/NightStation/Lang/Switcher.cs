@@ -13,7 +13,7 @@ public sealed class Switcher : Component
     {
         idel?.SetActive(false);
         enel?.SetActive(false);
-        var indonesian = GameLanguage.gl is { } gl && string.Equals(gl.currentLanguage, "id", StringComparison.Ordinal);
+        var indonesian = GameLanguage.InIndonesian;
         (indonesian ? idel : enel)?.SetActive(true);
     }
 }

@@ -66,7 +66,7 @@ public static class LeaderboardRequests
     public static WebRequest Send(World world, IReadOnlyList<KeyValuePair<string, string>> form)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Web.PostForm(GameSettings.Current.leaderboardEndpoint, form);
+        return world.Web.PostForm(GameSettings.Of(world).leaderboardEndpoint, form);
     }
 
     /// <summary>The game name every form carries: the current client's, or the default before one has started.</summary>

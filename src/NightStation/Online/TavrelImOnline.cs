@@ -24,7 +24,7 @@ public sealed class TavrelImOnline : Component
     }
 
     /// <summary>The presence address followed by "index.php?property=" and the track id.</summary>
-    public string PingUrl() => GameSettings.Current.presenceEndpoint + "index.php?property=" + trackid;
+    public string PingUrl() => GameSettings.Of(World).presenceEndpoint + "index.php?property=" + trackid;
 
     private IEnumerator<Wait?> StartTheLoop()
     {

@@ -16,11 +16,12 @@ public sealed class TavrelLeaderboard : Component
 
     public string gameUniqueName = DefaultGameName;
 
-    public static TavrelLeaderboard? instance;
+    /// <summary>The running world's leaderboard client, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelLeaderboard? instance => World.Current?.Instances.Get<TavrelLeaderboard>();
 
     public Template? leaderboardPanel;
 
-    public override void Start() => instance = this;
+    public override void Start() => World.Instances.Set(this);
 
     /// <summary>Opens a panel; its own start-up submits the score and fetches the list.</summary>
     public void ShowLeaderboard()

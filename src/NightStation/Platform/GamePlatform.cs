@@ -7,10 +7,10 @@ public enum RuntimePlatform
     Editor,
 }
 
-/// <summary>The platform identity of this run; tests set it to the editor.</summary>
+/// <summary>The platform identity of the running world, as its host's settings give it.</summary>
 public static class GamePlatform
 {
-    public static RuntimePlatform Identity { get; set; } = RuntimePlatform.Desktop;
+    public static RuntimePlatform Identity => GameSettings.Current.Platform;
 
     public static bool IsEditor => Identity == RuntimePlatform.Editor;
 }

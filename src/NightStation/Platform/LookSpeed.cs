@@ -1,10 +1,12 @@
+using NightStation.Names;
+
 namespace NightStation.Platform;
 
 /// <summary>The stored look sensitivity and what it means for the view.</summary>
 public static class LookSpeed
 {
     /// <summary>Preference key of the sensitivity, shared by the look control and the settings panel.</summary>
-    public const string PrefKey = "licin";
+    public const string PrefKey = PrefKeys.LookSensitivity;
 
     /// <summary>Sensitivity when the player never saved one.</summary>
     public const float Default = 12f;

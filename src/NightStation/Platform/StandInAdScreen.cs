@@ -1,6 +1,6 @@
 using System.Numerics;
-using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Ui;
 
 namespace NightStation.Platform;
 

@@ -89,7 +89,7 @@ public sealed class StandInAdUnitNetwork : Component, IAdUnitNetwork
         }
         else
         {
-            using var picture = World.Web.GetPicture(StandInCreatives.Url("unit/", ad.Kind));
+            using var picture = World.Web.GetPicture(StandInCreatives.Url(World, "unit/", ad.Kind));
             yield return Wait.For(picture);
             if (picture.Result != WebResult.Success || picture.Picture is null)
             {

@@ -124,7 +124,7 @@ public sealed class StandInPlacementNetwork : Component, IPlacementNetwork
         else
         {
             loading.Add(placementId);
-            using var picture = World.Web.GetPicture(StandInCreatives.Url("placement/", kind));
+            using var picture = World.Web.GetPicture(StandInCreatives.Url(World, "placement/", kind));
             yield return Wait.For(picture);
             loading.Remove(placementId);
             if (picture.Result != WebResult.Success || picture.Picture is null)

@@ -12,7 +12,8 @@ public sealed class TavrelPlayerPrefs : Component
 {
     private const string DefaultSeparator = "s";
 
-    public static TavrelPlayerPrefs? me;
+    /// <summary>The running world's scrambled preference store, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelPlayerPrefs? me => World.Current?.Instances.Get<TavrelPlayerPrefs>();
 
     /// <summary>Closes every piece; exactly one character that no code contains.</summary>
     public string separator = DefaultSeparator;
@@ -23,7 +24,7 @@ public sealed class TavrelPlayerPrefs : Component
     public override void Start()
     {
         World.Persist(GameObject);
-        me = this;
+        World.Instances.Set(this);
         definitions = new List<string>(ScrambleTable.Definitions);
         if (!IsUsableSeparator(separator))
         {

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Settings;
 
@@ -11,7 +12,7 @@ namespace NightStation.Settings;
 public static class GraphicsQuality
 {
     /// <summary>The stored level, 1 to 4.</summary>
-    public const string PrefKey = "graphicq";
+    public const string PrefKey = PrefKeys.GraphicsQuality;
 
     /// <summary>Sets the render resolution of a level 1 to 4; any other value changes nothing.</summary>
     /// <returns>True when the resolution was set.</returns>

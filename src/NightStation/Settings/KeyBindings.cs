@@ -23,7 +23,7 @@ public enum GameAction
 /// </summary>
 public sealed class KeyBindings
 {
-    public const string KeyPrefix = "key.";
+    public const string KeyPrefix = Names.PrefKeys.KeyBindingPrefix;
 
     /// <summary>The key that is never bound; it cancels a binding and always pauses.</summary>
     public const string Escape = "Escape";
@@ -38,8 +38,8 @@ public sealed class KeyBindings
 
     private readonly string[] keys = (string[])Defaults.Clone();
 
-    /// <summary>Grows with every change anywhere, so the window knows to read the keys again.</summary>
-    public static int Revision { get; private set; }
+    /// <summary>Grows with every change in the running world, so the window knows to read the keys again.</summary>
+    public static int Revision => World.Current?.Instances.Get<Changes>()?.count ?? 0;
 
     public static string DefaultKey(GameAction action) => Defaults[(int)action];
 
@@ -110,7 +110,7 @@ public sealed class KeyBindings
         }
         keys[(int)action] = key;
         prefs.SetString(PrefKey(action), key);
-        Revision++;
+        Changed();
         return true;
     }
 
@@ -126,6 +126,20 @@ public sealed class KeyBindings
                 prefs.DeleteKey(PrefKey(action));
             }
         }
-        Revision++;
+        Changed();
+    }
+
+    // A change outside any world has no window or hint to tell.
+    private static void Changed()
+    {
+        if (World.Current is { } world)
+        {
+            world.Instances.GetOrAdd<Changes>().count++;
+        }
+    }
+
+    private sealed class Changes
+    {
+        public int count;
     }
 }

@@ -97,7 +97,7 @@ public sealed class KeyRemapper : Component
     {
         if (message is not null)
         {
-            message.Text = GameLanguage.gl?.currentLanguage == "id" ? indonesian : english;
+            message.Text = GameLanguage.InIndonesian ? indonesian : english;
         }
     }
 }

@@ -29,14 +29,14 @@ public sealed class OptionChoice : Component
             return;
         }
         var index = current();
-        var language = GameLanguage.gl?.currentLanguage ?? "en";
+        var language = GameLanguage.gl?.currentLanguage ?? GameLanguage.English;
         if (index == shown && ReferenceEquals(language, shownLanguage))
         {
             return;
         }
         shown = index;
         shownLanguage = language;
-        var texts = language == "id" ? idTexts : enTexts;
+        var texts = string.Equals(language, GameLanguage.Indonesian, StringComparison.Ordinal) ? idTexts : enTexts;
         label.Text = index >= 0 && index < texts.Length ? texts[index] : "";
     }
 }

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Settings;
 
@@ -8,17 +9,17 @@ namespace NightStation.Settings;
 /// </summary>
 public sealed class PlayerOptions
 {
-    public const string InvertKey = "optInvertLook";
-    public const string FovKey = "optFieldOfView";
-    public const string WindowModeKey = "optWindowMode";
-    public const string BrightnessKey = "optBrightness";
-    public const string FrameLimitKey = "optFrameLimit";
-    public const string MasterKey = "optVolumeMaster";
-    public const string MusicKey = "optVolumeMusic";
-    public const string EffectsKey = "optVolumeEffects";
-    public const string VoiceKey = "optVolumeVoice";
-    public const string SubtitlesKey = "optSubtitles";
-    public const string SubtitleSizeKey = "optSubtitleSize";
+    public const string InvertKey = PrefKeys.InvertLook;
+    public const string FovKey = PrefKeys.FieldOfView;
+    public const string WindowModeKey = PrefKeys.WindowMode;
+    public const string BrightnessKey = PrefKeys.Brightness;
+    public const string FrameLimitKey = PrefKeys.FrameLimit;
+    public const string MasterKey = PrefKeys.VolumeMaster;
+    public const string MusicKey = PrefKeys.VolumeMusic;
+    public const string EffectsKey = PrefKeys.VolumeEffects;
+    public const string VoiceKey = PrefKeys.VolumeVoice;
+    public const string SubtitlesKey = PrefKeys.Subtitles;
+    public const string SubtitleSizeKey = PrefKeys.SubtitleSize;
 
     public const int MinFov = 60;
     public const int MaxFov = 100;

@@ -9,7 +9,8 @@ namespace NightStation.Ui;
 /// </summary>
 public sealed class TavrelAlert : Component
 {
-    public static TavrelAlert? me;
+    /// <summary>The running world's alert dialog maker, from the time it starts; cleared when the world ends.</summary>
+    public static TavrelAlert? me => World.Current?.Instances.Get<TavrelAlert>();
 
     /// <summary>The dialog template; its root carries a <see cref="Ui.calert"/>.</summary>
     public Template? calert;
@@ -21,7 +22,7 @@ public sealed class TavrelAlert : Component
     public override void Start()
     {
         World.Persist(GameObject);
-        me = this;
+        World.Instances.Set(this);
     }
 
     /// <summary>Opens a dialog with texts the caller has already translated.</summary>

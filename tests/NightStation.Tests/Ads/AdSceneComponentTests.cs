@@ -75,9 +75,8 @@ public class AdSceneComponentTests
         {
             prefs.SetString(GameSettings.Current.kfkey, GameSettings.Current.kfvalue);
         }
-        await using var w = await NetworkWorld.StartAsync(Services.Refused, prefs, scenes: WithComponent(which));
+        await using var w = await NetworkWorld.StartAsync(Services.Refused, prefs, platform: editor ? RuntimePlatform.Editor : RuntimePlatform.Desktop, scenes: WithComponent(which));
         w.Started();
-        GamePlatform.Identity = editor ? RuntimePlatform.Editor : RuntimePlatform.Desktop;
         w.Load(Level);
         w.Host.RunFor(3);
         Assert.Equal(Level, w.Scene);

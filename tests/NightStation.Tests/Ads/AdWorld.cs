@@ -7,10 +7,10 @@ using NightStation.Ui;
 
 namespace NightStation.Tests.Ads;
 
-/// <summary>A game whose intro carries the house-ads manager; more scenes may be given.</summary>
+/// <summary>A game whose intro carries the house-ads manager, talking to the services the settings name; more scenes may be given.</summary>
 internal static class AdWorld
 {
-    public static GameHost Boot(Action<World>? intro = null, params (string Name, Action<World> Build)[] more)
+    public static GameHost Boot(GameSettings settings, Action<World>? intro = null, params (string Name, Action<World> Build)[] more)
     {
         var scenes = new SceneCatalog().Register("Intro", w =>
         {
@@ -26,11 +26,7 @@ internal static class AdWorld
         var templates = new TemplateCatalog();
         AdTemplates.Register(templates);
         CoreTemplates.Register(templates);
-        // The singletons of an earlier game must not answer for this one.
-        TavrelAdsManager.cam = null;
-        TavrelAlert.me = null;
-        GameLanguage.gl = null;
-        var host = new GameHost(new HostServices { Scenes = scenes, Templates = templates });
+        var host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Extras = settings.AsServices() });
         host.Boot("Intro");
         return host;
     }
@@ -56,9 +52,9 @@ internal static class AdWorld
     }
 
     /// <summary>Boots and waits for the first catalogue.</summary>
-    public static GameHost WithCatalogue(Action<World>? intro = null, params (string Name, Action<World> Build)[] more)
+    public static GameHost WithCatalogue(GameSettings settings, Action<World>? intro = null, params (string Name, Action<World> Build)[] more)
     {
-        var host = Boot(intro, more);
+        var host = Boot(settings, intro, more);
         Settle(host);
         return host;
     }

@@ -13,20 +13,15 @@ public sealed class BannerConformanceTests : IAsyncLifetime
     public Task InitializeAsync()
     {
         services = OwnServices.Start();
-        GameSettings.Current = services.Settings;
         return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await services.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await services.DisposeAsync();
 
     [Fact]
     public async Task The_banner_rotates_through_the_sample_banners_and_a_tap_reaches_the_banners_page()
     {
-        var host = TestHost.Boot(static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
+        var host = TestHost.Boot(services.Settings, static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
         host.Step(TestHost.Frame);
         var banner = host.World.Find(CustomBannerAds.InstanceName)!.GetComponent<CustomBannerAds>()!;
         var last = banner.adPlaceholder!.Picture;

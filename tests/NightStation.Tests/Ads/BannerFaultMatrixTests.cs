@@ -26,7 +26,6 @@ public sealed class BannerFaultMatrixTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        GameSettings.Current = new GameSettings();
         await server.DisposeAsync();
     }
 
@@ -35,8 +34,7 @@ public sealed class BannerFaultMatrixTests : IAsyncLifetime
     public async Task A_list_that_fails_shows_no_banner(Fault fault)
     {
         await using var faulty = new FaultServer(fault, WrongShape);
-        GameSettings.Current = new GameSettings { bannerAdEndpoint = faulty.Url("/myownbannerads/") };
-        var host = TestHost.Empty();
+        var host = TestHost.Boot(new GameSettings { bannerAdEndpoint = faulty.Url("/myownbannerads/") }, static _ => { });
         CustomBannerAds? banner = null;
 
         var lines = FaultMatrix.Through(host, () => banner = HouseBanner.Create(host.World, HouseBanner.MenuPlace()));
@@ -62,8 +60,7 @@ public sealed class BannerFaultMatrixTests : IAsyncLifetime
     {
         await using var faulty = new FaultServer(fault);
         server.List = "a,b,";
-        GameSettings.Current = new GameSettings { bannerAdEndpoint = server.Endpoint };
-        var host = TestHost.Boot(static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
+        var host = TestHost.Boot(new GameSettings { bannerAdEndpoint = server.Endpoint }, static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
         AdWorld.Settle(host);
         var banner = host.World.Find(CustomBannerAds.InstanceName)!.GetComponent<CustomBannerAds>()!;
         var shown = banner.adPlaceholder!.Picture;

@@ -21,7 +21,7 @@ public sealed class ConnectivityFaultMatrixTests
     {
         var w = await NetworkWorld.StartAsync(scenes: (Level, static world => world.Create("Ad").Add(new UnitAdsShowBanner())));
         w.Started();
-        GameSettings.Current = GameSettings.Current with { connectivityCheckUrl = faulty.Url("/ping") };
+        GameSettings.Switch(w.World, GameSettings.Of(w.World) with { connectivityCheckUrl = faulty.Url("/ping") });
         return w;
     }
 

@@ -11,22 +11,18 @@ public sealed class CustomBannerAdsTests : IAsyncLifetime
 
     private BannerServer server = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await BannerServer.StartAsync();
-        GameSettings.Current = new GameSettings { bannerAdEndpoint = server.Endpoint };
-    }
+    public async Task InitializeAsync() => server = await BannerServer.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
-    /// <summary>A game whose scene "Menu" carries a banner, with a plain scene and a second banner scene to go on to.</summary>
-    private static GameHost Boot()
+    /// <summary>
+    /// A game whose scene "Menu" carries a banner, with a plain scene and a second banner scene to
+    /// go on to; its banners come from the test's server unless another address is given.
+    /// </summary>
+    private GameHost Boot(string? endpoint = null)
     {
         var host = TestHost.Boot(
+            new GameSettings { bannerAdEndpoint = endpoint ?? server.Endpoint },
             static w => HouseBanner.Create(w, HouseBanner.MenuPlace()),
             ("Plain", static _ => { }),
             ("Later", static w => HouseBanner.Create(w, HouseBanner.MenuPlace())));
@@ -157,8 +153,7 @@ public sealed class CustomBannerAdsTests : IAsyncLifetime
     [InlineData("javascript:alert(1)//")]
     public void A_banner_service_address_that_is_not_a_web_address_opens_nothing(string endpoint)
     {
-        GameSettings.Current = new GameSettings { bannerAdEndpoint = endpoint };
-        var host = Boot();
+        var host = Boot(endpoint);
         host.World.Ui.ClickByName(CustomBannerAds.InstanceName);
         Banner(host).DisplayBannerAds();
         host.Step(TestHost.Frame);

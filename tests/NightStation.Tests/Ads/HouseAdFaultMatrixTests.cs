@@ -23,10 +23,10 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
     public async Task A_catalogue_refresh_that_fails_keeps_the_catalogue_in_force(Fault fault)
     {
         server.SetCatalogue(server.Entry(1), server.Entry(2));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         var before = AdWorld.Manager.tavrelAdsData.adsdata;
         await using var faulty = new FaultServer(fault);
-        GameSettings.Current = GameSettings.Current with { houseAdsEndpoint = faulty.Url("/ads.php") };
+        GameSettings.Switch(host.World, Settings with { houseAdsEndpoint = faulty.Url("/ads.php") });
 
         var lines = FaultMatrix.Through(host, () => AdWorld.Manager.InitTavrelAds());
 
@@ -41,7 +41,7 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
     {
         await using var faulty = new FaultServer(fault);
         server.SetCatalogue($"https://ads.example/1#{faulty.Url("/pic/1")}#1", server.Entry(2));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
 
         var lines = FaultMatrix.Through(host, () => AdWorld.Manager.LoadAd());
 
@@ -56,10 +56,10 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
     {
         const string link = "https://tavrel.example/game";
         server.SetCatalogue(server.Entry(42, link));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Assert.Equal((42, 0), Show(host));
         await using var faulty = new FaultServer(fault);
-        GameSettings.Current = GameSettings.Current with { houseAdsEndpoint = faulty.Url("/ads.php") };
+        GameSettings.Switch(host.World, Settings with { houseAdsEndpoint = faulty.Url("/ads.php") });
 
         var lines = FaultMatrix.Through(host, () => Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName)));
 
@@ -76,7 +76,7 @@ public sealed class HouseAdFaultMatrixTests : HouseAdServerTestBase
     public async Task An_in_game_board_picture_that_fails_leaves_the_board_open_with_its_own_picture(Fault fault)
     {
         await using var faulty = new FaultServer(fault);
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         AdWorld.Manager.currentIAdImage = faulty.Url("/pic/6");
         AdWorld.Manager.currentIAdLink = "https://tavrel.example/ad";
 

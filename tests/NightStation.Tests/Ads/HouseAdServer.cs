@@ -15,6 +15,8 @@ internal sealed class HouseAdServer : IAsyncDisposable
 {
     private readonly LocalServer server;
 
+    private int stopped;
+
     private HouseAdServer(LocalServer server) => this.server = server;
 
     public volatile string Catalogue = """{"adsdata":[]}""";
@@ -64,5 +66,14 @@ internal sealed class HouseAdServer : IAsyncDisposable
 
     public void SetCatalogue(params string[] entries) => Catalogue = Json.Write(new TavrelAdsData { adsdata = entries });
 
-    public ValueTask DisposeAsync() => server.DisposeAsync();
+    /// <summary>Stops answering: from now on every connection is refused.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) == 0)
+        {
+            await server.DisposeAsync();
+        }
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
 }

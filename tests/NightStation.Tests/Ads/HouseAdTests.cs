@@ -25,7 +25,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void Entries_are_shown_in_turn_and_the_rotation_starts_again_after_the_last(int entries, int[] shown, int[] indexAfter)
     {
         server.SetCatalogue([.. Enumerable.Range(1, entries).Select(n => server.Entry(n))]);
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Assert.Equal("tag=tavrel", server.Forms.Single());
         Assert.False(AdWorld.Manager.tavrelAd!.ActiveSelf);
 
@@ -40,7 +40,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_picture_that_fails_is_tried_again_each_time_and_the_entries_after_it_wait()
     {
         server.SetCatalogue(server.Entry(1), $"https://ads.example/2#{server.Picture("missing")}#2", server.Entry(3));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Assert.Equal((1, 1), Show(host));
         AdWorld.Manager.CloseThavrelAd();
         for (var i = 0; i < 3; i++)
@@ -57,7 +57,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void Asking_before_the_catalogue_has_come_or_with_an_empty_one_shows_nothing_and_says_No_Net()
     {
         server.SetCatalogue(server.Entry(1));
-        var host = AdWorld.Boot();
+        var host = AdWorld.Boot(Settings);
         host.Step(TestHost.Frame);
         AdWorld.Manager.LoadAd();
         Assert.True(host.World.Log.Contains("No Net"));
@@ -77,7 +77,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_failed_or_unreadable_refresh_keeps_the_catalogue_in_force(int status, string body, string logged)
     {
         server.SetCatalogue(server.Entry(4));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         server.CatalogueStatus = status;
         server.Catalogue = body;
         AdWorld.Manager.InitTavrelAds();
@@ -93,7 +93,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     {
         var bad = new[] { "https://ads.example/only-two#" + server.Picture("5"), "https://ads.example#" + server.Picture("7") + "#seven", "no fields", "" };
         server.SetCatalogue([.. Enumerable.Range(0, broken).Select(i => bad[i % bad.Length]), .. Enumerable.Range(1, good).Select(n => server.Entry(n))]);
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         var lines = host.World.Log.Lines.Count;
         Assert.Single(host.World.Log.Lines, l => l.StartsWith("House ads:", StringComparison.Ordinal));
         Assert.True(host.World.Log.Contains($"House ads: {broken} of {broken + good} catalogue entries are not link#picture#id and were skipped"));
@@ -111,7 +111,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_catalogue_of_broken_entries_only_shows_nothing_and_says_No_Net()
     {
         server.SetCatalogue("a#b", "a#b#c", "#");
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         host.World.Log.Clear();
         Assert.Equal((0, 0), Show(host));
         Assert.Equal(["No Net"], host.World.Log.Lines);
@@ -121,7 +121,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_shorter_refreshed_catalogue_starts_again_from_its_first_entry()
     {
         server.SetCatalogue(server.Entry(1), server.Entry(2), server.Entry(3));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Show(host);
         Show(host);
         Assert.Equal(2, AdWorld.Manager.CurrentAdIndex);
@@ -135,7 +135,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void Scene_objects_show_an_ad_and_refresh_the_catalogue_with_the_fetch_outliving_their_scene()
     {
         server.SetCatalogue(server.Entry(1));
-        var host = AdWorld.WithCatalogue(null,
+        var host = AdWorld.WithCatalogue(Settings, null,
             ("Platform", w => w.Create("HouseAd").Add(new ShowTavrelAd())),
             ("Refresh", w => w.Create("Refresher").Add(new ReInitCam())),
             ("Yard", _ => { }));
@@ -159,7 +159,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_click_is_reported_first_and_the_link_opens_only_when_the_report_went_through(int status, bool opened)
     {
         server.SetCatalogue(server.Entry(42, "https://tavrel.example/game?x=1"));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Show(host);
         server.ClickStatus = status;
         Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName));
@@ -174,12 +174,12 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     }
 
     [Fact]
-    public void A_click_while_the_service_is_unreachable_opens_nothing()
+    public async Task A_click_while_the_service_is_unreachable_opens_nothing()
     {
         server.SetCatalogue(server.Entry(3));
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Show(host);
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = LocalServer.RefusedUrl() };
+        await server.StopAsync();
         Click.AdClick();
         AdWorld.Settle(host);
         Assert.Empty(AdWorld.Browser(host).Opened);
@@ -200,7 +200,7 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     public void A_hostile_catalogue_link_never_reaches_the_browser(string link)
     {
         server.SetCatalogue($"{link}#{server.Picture("2")}#5");
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         Assert.Equal(2, Show(host).Shown);
         Click.AdClick();
         AdWorld.Settle(host);

@@ -11,10 +11,10 @@ public sealed class InGameAdCheckTests : HouseAdServerTestBase
 {
     private (CoreFixture Game, PlayerButtonClicks Player) Play()
     {
-        TavrelAdsManager.cam = null;
         var game = new CoreFixture(
             boot: w => AdTemplates.CreateHouseAdsManager(w, AdTemplates.InGameAdDisplay),
             templates: [AdTemplates.HouseAdOverlay, AdTemplates.InGameAdDisplay],
+            settings: Settings,
             scenes: ("Platform", w =>
             {
                 var player = w.Create("Player", new Vector3(0, 0, -20));

@@ -14,7 +14,7 @@ public sealed class InGameAdDisplayTests : HouseAdServerTestBase
 
     private GameHost Standing(string picture = "6", string link = "https://tavrel.example/ad")
     {
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(Settings);
         AdWorld.Manager.currentIAdImage = server.Picture(picture);
         AdWorld.Manager.currentIAdLink = link;
         return host;
@@ -49,12 +49,12 @@ public sealed class InGameAdDisplayTests : HouseAdServerTestBase
     }
 
     [Fact]
-    public void The_link_opens_without_any_report_even_when_the_service_is_unreachable()
+    public async Task The_link_opens_without_any_report_even_when_the_service_is_unreachable()
     {
         var host = Standing();
         AdWorld.Manager.OpenInGameAdDisplay();
         AdWorld.Settle(host);
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = LocalServer.RefusedUrl() };
+        await server.StopAsync();
         var formsBefore = server.Forms.Count;
         Assert.True(host.World.Ui.ClickByName(AdTemplates.AdPictureName));
         Assert.Equal(["https://tavrel.example/ad"], AdWorld.Browser(host).Opened);

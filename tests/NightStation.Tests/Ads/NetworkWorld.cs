@@ -32,7 +32,6 @@ internal sealed class NetworkWorld : IAsyncDisposable
 {
     public const string Menu = MainMenuScene.Name;
 
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly LocalServer server;
     private readonly HouseAdServer houseAds;
 
@@ -70,6 +69,7 @@ internal sealed class NetworkWorld : IAsyncDisposable
         Action<StandInAdUnitNetwork>? unit = null,
         Action<StandInPlacementNetwork>? placement = null,
         Action<World>? boot = null,
+        RuntimePlatform platform = RuntimePlatform.Desktop,
         params (string Name, Action<World> Build)[] scenes)
     {
         var self = (NetworkWorld?)null;
@@ -93,11 +93,12 @@ internal sealed class NetworkWorld : IAsyncDisposable
         self = new NetworkWorld(local, house);
         house.SetCatalogue(house.Entry(30));
         var root = services == Services.Refused ? LocalServer.RefusedUrl() : local.Url("/");
-        GameSettings.Current = self.previous with
+        var settings = new GameSettings
         {
             connectivityCheckUrl = root + "ping",
             adNetworkCreatives = root + "adnet/",
             houseAdsEndpoint = house.Endpoint,
+            Platform = platform,
         };
         var templates = new TemplateCatalog();
         AdNetworkTemplates.Register(templates);
@@ -123,13 +124,20 @@ internal sealed class NetworkWorld : IAsyncDisposable
             placement?.Invoke(self.Placement);
             AdNetworkTemplates.CreateUnitAds(w, Menu, 4);
             boot?.Invoke(w);
-        }, templates: null, scenes: all.ToArray());
+        }, templates: null, settings: settings, scenes: all.ToArray());
         foreach (var t in new[] { AdNetworkTemplates.NoNetAlertDialog, AdNetworkTemplates.LoadingRewardOverlay, AdNetworkTemplates.UnitInterstitial, AdNetworkTemplates.PlacementInterstitial })
         {
             self.Host.Services.Templates.Register(t);
         }
         self.Host.Step(TestHost.Frame);
         return self;
+    }
+
+    /// <summary>Makes this game current for the caller, when it was set going inside an awaited helper.</summary>
+    public NetworkWorld Entered()
+    {
+        Host.Enter();
+        return this;
     }
 
     /// <summary>Steps until the condition holds, waiting on the loopback server when requests are out.</summary>
@@ -174,8 +182,7 @@ internal sealed class NetworkWorld : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        GameSettings.Current = previous;
-        CoreFixture.ClearInstances();
+        Host.Dispose();
         await houseAds.DisposeAsync();
         await server.DisposeAsync();
     }

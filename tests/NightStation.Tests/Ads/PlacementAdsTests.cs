@@ -34,42 +34,41 @@ public class PlacementAdsTests
     public async Task Initialising_loads_both_videos_at_once_and_again_when_it_completes_every_line_reaching_the_debug_listeners()
     {
         var heard = new List<string>();
-        TavrelPlacementAds.DebugEvent listener = heard.Add;
-        TavrelPlacementAds.OnDebugLog += listener;
-        try
+        await using var w = await NetworkWorld.StartAsync(scenes: (Scene, static world => AdNetworkTemplates.CreatePlacementAds(world)));
+        w.Until(() => w.Scene == NetworkWorld.Menu, 6);
+        // The listeners belong to this game and go with it.
+        TavrelPlacementAds.OnDebugLog += heard.Add;
+        var from = w.Log.Lines.Count;
+        w.Load(Scene);
+        w.Settle(1);
+        var expected = new[]
         {
-            await using var w = await NetworkWorld.StartAsync(scenes: (Scene, static world => AdNetworkTemplates.CreatePlacementAds(world)));
-            w.Until(() => w.Scene == NetworkWorld.Menu, 6);
-            var from = w.Log.Lines.Count;
-            w.Load(Scene);
-            w.Settle(1);
-            var expected = new[]
-            {
-                "Desktop is supported by the ads package.",
-                "Load Failed: [NotInitialized:Rewarded_Android] The ads package is not initialized",
-                "Load Failed: [NotInitialized:Interstitial_Android] The ads package is not initialized",
-                "Init Success",
-                "Load Success: Rewarded_Android",
-                "Load Success: Interstitial_Android",
-            };
-            // The two videos' pictures arrive over the network in either order, so their successes may swap.
-            static string[] Settled(IEnumerable<string> lines) => [.. lines.Take(4), .. lines.Skip(4).Order(StringComparer.Ordinal)];
-            Assert.True(Settled(expected).SequenceEqual(Settled(Since(w, from))), string.Join("\n", w.Log.Lines));
-            Assert.Equal(Settled(expected), Settled(heard));
-            Assert.Equal(("4815162", false), (w.Placement.GameId, w.Placement.TestMode));
-            Assert.True(w.Placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
-            Assert.True(w.Placement.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT));
-        }
-        finally
+            "Desktop is supported by the ads package.",
+            "Load Failed: [NotInitialized:Rewarded_Android] The ads package is not initialized",
+            "Load Failed: [NotInitialized:Interstitial_Android] The ads package is not initialized",
+            "Init Success",
+            "Load Success: Interstitial_Android",
+            "Load Success: Rewarded_Android",
+        };
+        // The two videos load side by side: whichever picture arrives first is reported first.
+        static string[] Settled(IEnumerable<string> lines)
         {
-            TavrelPlacementAds.OnDebugLog -= listener;
+            var all = lines.ToArray();
+            Array.Sort(all, 4, all.Length - 4, StringComparer.Ordinal);
+            return all;
         }
+        var lines = Since(w, from);
+        Assert.True(lines.Count == expected.Length && expected.SequenceEqual(Settled(lines)), string.Join("\n", w.Log.Lines));
+        Assert.Equal(lines, heard);
+        Assert.Equal(("4815162", false), (w.Placement.GameId, w.Placement.TestMode));
+        Assert.True(w.Placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
+        Assert.True(w.Placement.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT));
     }
 
     [Fact]
     public async Task A_new_game_id_and_test_mode_take_effect_at_the_next_initialisation_and_a_bad_id_fails_it()
     {
-        await using var w = await InShop();
+        await using var w = (await InShop()).Entered();
         Ads.OnGameIDFieldChanged("12ab");
         Ads.ToggleTestMode(true);
         Assert.Equal(("4815162", false), (w.Placement.GameId, w.Placement.TestMode));
@@ -93,7 +92,7 @@ public class PlacementAdsTests
     [InlineData(Services.Up, "Load Failed: [NoFill:Rewarded_Android] No fill for Rewarded_Android")]
     public async Task A_placement_that_fails_to_load_is_logged_and_not_tried_again_and_showing_it_fails(Services services, string line)
     {
-        await using var w = await InShop(services, p => p.FillRate = services == Services.Up ? 0 : 1);
+        await using var w = (await InShop(services, p => p.FillRate = services == Services.Up ? 0 : 1)).Entered();
         Assert.Contains(w.Log.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.False(w.Placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
         var before = NetworkWorld.Wallet.currentcoin;
@@ -113,7 +112,7 @@ public class PlacementAdsTests
     [InlineData(true, "Skipped")]
     public async Task A_rewarded_video_pays_the_amount_in_force_when_it_ends_skipped_or_not(bool skip, string state)
     {
-        await using var w = await InShop(placement: p => p.RewardSeconds = 2);
+        await using var w = (await InShop(placement: p => p.RewardSeconds = 2)).Entered();
         var before = NetworkWorld.Wallet.currentcoin;
         var from = w.Log.Lines.Count;
         Ads.WatchAndGet(50);
@@ -139,7 +138,7 @@ public class PlacementAdsTests
     [Fact]
     public async Task With_no_amount_ever_set_a_rewarded_video_pays_one_hundred_and_fifty()
     {
-        await using var w = await InShop(placement: p => p.RewardSeconds = 1);
+        await using var w = (await InShop(placement: p => p.RewardSeconds = 1)).Entered();
         var before = NetworkWorld.Wallet.currentcoin;
         Ads.ShowRewardedAd();
         w.Host.RunFor(1.1);
@@ -155,7 +154,7 @@ public class PlacementAdsTests
     [InlineData("Banner_Android", false)]
     public async Task Only_the_rewarded_placement_exactly_pays_any_other_completion_is_an_interstitial(string placementId, bool pays)
     {
-        await using var w = await InShop();
+        await using var w = (await InShop()).Entered();
         Ads.coinsReward = 70;
         var before = NetworkWorld.Wallet.currentcoin;
         var from = w.Log.Lines.Count;
@@ -171,7 +170,7 @@ public class PlacementAdsTests
     [Fact]
     public async Task A_finished_interstitial_video_is_followed_by_a_house_ad_and_a_fresh_load_and_a_second_show_meanwhile_fails()
     {
-        await using var w = await InShop(placement: p => p.CloseAfter = 1);
+        await using var w = (await InShop(placement: p => p.CloseAfter = 1)).Entered();
         var from = w.Log.Lines.Count;
         Ads.ShowNonRewardedAd();
         Assert.Equal("TEST AD", w.TextOf(StandInAdScreen.MarkingName));
@@ -193,7 +192,7 @@ public class PlacementAdsTests
     [Fact]
     public async Task Toggling_the_banner_twice_shows_it_at_the_top_centre_then_hides_it_keeping_it()
     {
-        await using var w = await InShop();
+        await using var w = (await InShop()).Entered();
         Assert.False(Ads.BannerShown);
         Ads.ToggleBanner();
         w.Settle(1);

@@ -11,19 +11,14 @@ public sealed class CoinCodeConformanceTests : IAsyncLifetime
     public Task InitializeAsync()
     {
         services = OwnServices.Start();
-        GameSettings.Current = services.Settings;
         return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await services.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await services.DisposeAsync();
 
-    private static ShopWorld Redeem(ShopWorld? world, string code)
+    private ShopWorld Redeem(ShopWorld? world, string code)
     {
-        world ??= new ShopWorld();
+        world ??= new ShopWorld(settings: services.Settings);
         world.ShopWithCode(code);
         world.Click(CoinShopTemplate.Submit);
         world.Settle();

@@ -23,39 +23,30 @@ public sealed class CoinCodeFaultMatrixTests
     public async Task A_code_whose_answer_fails_credits_nothing_and_keeps_the_panel_waiting(Fault fault)
     {
         await using var faulty = new FaultServer(fault, "{\"coins\":150}"u8.ToArray());
-        var previous = GameSettings.Current;
-        GameSettings.Current = previous with { accountServiceRoot = faulty.Url("/account/") };
-        try
-        {
-            var world = new ShopWorld();
-            var shop = world.ShopWithCode("CODE-1");
-            var balance = ShopWorld.Wallet.currentcoin;
+        var world = new ShopWorld(settings: new GameSettings { accountServiceRoot = faulty.Url("/account/") });
+        var shop = world.ShopWithCode("CODE-1");
+        var balance = ShopWorld.Wallet.currentcoin;
 
-            var lines = FaultMatrix.Through(world.Host, () => world.Click(CoinShopTemplate.Submit));
+        var lines = FaultMatrix.Through(world.Host, () => world.Click(CoinShopTemplate.Submit));
 
-            Assert.Equal("Submitting CC", lines[0]);
-            if (FaultMatrix.Result(fault) == WebResult.ConnectionError)
-            {
-                Assert.Equal(2, lines.Count);
-            }
-            else
-            {
-                Assert.Equal(3, lines.Count);
-                if (FaultMatrix.Result(fault) == WebResult.DataProcessingError)
-                {
-                    // No body was read from an answer too large: its error is logged in the body's place.
-                    Assert.NotEmpty(lines[1]);
-                }
-                Assert.Equal(NotCoins, lines[2]);
-            }
-            Assert.Equal(balance, ShopWorld.Wallet.currentcoin);
-            Assert.Same(shop, Assert.Single(world.Shops()));
-            Assert.True(shop.coincode!.ActiveSelf);
-            Assert.Equal(CoinButtons.SubmittingText, ShopWorld.AlertText(shop));
-        }
-        finally
+        Assert.Equal("Submitting CC", lines[0]);
+        if (FaultMatrix.Result(fault) == WebResult.ConnectionError)
         {
-            GameSettings.Current = previous;
+            Assert.Equal(2, lines.Count);
         }
+        else
+        {
+            Assert.Equal(3, lines.Count);
+            if (FaultMatrix.Result(fault) == WebResult.DataProcessingError)
+            {
+                // No body was read from an answer too large: its error is logged in the body's place.
+                Assert.NotEmpty(lines[1]);
+            }
+            Assert.Equal(NotCoins, lines[2]);
+        }
+        Assert.Equal(balance, ShopWorld.Wallet.currentcoin);
+        Assert.Same(shop, Assert.Single(world.Shops()));
+        Assert.True(shop.coincode!.ActiveSelf);
+        Assert.Equal(CoinButtons.SubmittingText, ShopWorld.AlertText(shop));
     }
 }

@@ -10,21 +10,16 @@ public sealed class CoinCodeTests : IAsyncLifetime
 
     private AccountServer server = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await AccountServer.StartAsync();
-        GameSettings.Current = new GameSettings { accountServiceRoot = server.Root };
-    }
+    public async Task InitializeAsync() => server = await AccountServer.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        GameSettings.Current = new GameSettings();
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
-    private static (ShopWorld World, CoinButtons Shop) Submitted(string code = "CODE-1")
+    /// <summary>Settings that send the shop's codes to the test's account server, or to <paramref name="root"/>.</summary>
+    private GameSettings Settings(string? root = null) => new() { accountServiceRoot = root ?? server.Root };
+
+    private (ShopWorld World, CoinButtons Shop) Submitted(string code = "CODE-1", string? root = null)
     {
-        var world = new ShopWorld();
+        var world = new ShopWorld(settings: Settings(root));
         var shop = world.ShopWithCode(code);
         world.Click(CoinShopTemplate.Submit);
         Assert.Equal(WaitEn, ShopWorld.AlertText(shop));
@@ -55,7 +50,7 @@ public sealed class CoinCodeTests : IAsyncLifetime
     public void A_code_worth_nothing_says_so_and_closes_only_the_code_panel(string body, string language, string alert)
     {
         server.Body = body;
-        var world = new ShopWorld();
+        var world = new ShopWorld(settings: Settings());
         CoreFixture.Speak(language);
         var shop = world.ShopWithCode("USED");
         world.Click(CoinShopTemplate.Submit);
@@ -129,8 +124,7 @@ public sealed class CoinCodeTests : IAsyncLifetime
     [Fact]
     public void A_refused_connection_is_only_logged_and_the_wait_message_stays()
     {
-        GameSettings.Current = new GameSettings { accountServiceRoot = LocalServer.RefusedUrl() };
-        var (world, shop) = Submitted();
+        var (world, shop) = Submitted(root: LocalServer.RefusedUrl());
         Assert.Equal(100, ShopWorld.Wallet.currentcoin);
         Assert.Single(world.Shops());
         Assert.True(shop.coincode!.ActiveSelf);
@@ -159,7 +153,7 @@ public sealed class CoinCodeTests : IAsyncLifetime
     public void The_wait_message_is_in_the_players_language()
     {
         server.Body = "0";
-        var world = new ShopWorld();
+        var world = new ShopWorld(settings: Settings());
         CoreFixture.Speak("id");
         var shop = world.ShopWithCode("X");
         world.Click(CoinShopTemplate.Submit);
@@ -170,7 +164,7 @@ public sealed class CoinCodeTests : IAsyncLifetime
     public void Two_submissions_each_send_their_own_request()
     {
         server.Body = "0";
-        var world = new ShopWorld();
+        var world = new ShopWorld(settings: Settings());
         world.ShopWithCode("TWICE");
         world.Click(CoinShopTemplate.Submit);
         world.Click(CoinShopTemplate.Submit);

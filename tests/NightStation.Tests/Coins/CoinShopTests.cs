@@ -104,19 +104,11 @@ public sealed class CoinShopTests
     [InlineData("jv", "?lang=en")]
     public void The_account_page_opens_in_the_players_language(string language, string query)
     {
-        GameSettings.Current = new GameSettings { accountServiceRoot = "https://account.example/night/" };
-        try
-        {
-            var world = new ShopWorld();
-            CoreFixture.Speak(language);
-            world.OpenShop();
-            world.Click(CoinShopTemplate.OpenAccount);
-            Assert.Equal(["https://account.example/night/" + query], world.Browser.Opened);
-        }
-        finally
-        {
-            GameSettings.Current = new GameSettings();
-        }
+        var world = new ShopWorld(settings: new GameSettings { accountServiceRoot = "https://account.example/night/" });
+        CoreFixture.Speak(language);
+        world.OpenShop();
+        world.Click(CoinShopTemplate.OpenAccount);
+        Assert.Equal(["https://account.example/night/" + query], world.Browser.Opened);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using NightStation.Coins;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Tests.Support;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Coins;
 
@@ -14,7 +15,7 @@ internal sealed class ShopWorld
 {
     public const string ShopClone = CoinShopTemplate.Name + "(Clone)";
 
-    public ShopWorld(IPrefStore? prefs = null, bool adsRemoved = false)
+    public ShopWorld(IPrefStore? prefs = null, bool adsRemoved = false, GameSettings? settings = null)
     {
         Core = new CoreFixture(
             prefs,
@@ -29,6 +30,7 @@ internal sealed class ShopWorld
                 }
             },
             templates: [CoinTemplates.RewardDisplay, CoinShopTemplate.Template],
+            settings: settings,
             scenes:
             [
                 ("Menu", static w => MenuCoinBar.Build(w, MenuUi.Screen(w, "Menu"))),

@@ -30,9 +30,6 @@ internal static class WalletWorld
         var templates = new TemplateCatalog();
         CoinTemplates.Register(templates);
         var host = new GameHost(new HostServices { Prefs = store ?? new MemoryPrefStore(), Scenes = scenes, Templates = templates });
-        // The singletons of an earlier game must not answer for this one.
-        TavrelCoins.cc = null;
-        TavrelPlayerPrefs.me = null;
         host.Boot("Intro");
         return host;
     }

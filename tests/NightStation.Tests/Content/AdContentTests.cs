@@ -4,6 +4,7 @@ using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Content.Levels;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Platform;
 using NightStation.Tests.Support;
 
@@ -14,7 +15,6 @@ public class AdContentTests
 {
     private sealed class Station : IAsyncDisposable
     {
-        private readonly GameSettings previous = GameSettings.Current;
         private LocalServer server = null!;
 
         public GameHost Host { get; private set; } = null!;
@@ -35,9 +35,8 @@ public class AdContentTests
                 app.MapGet("/ping", () => Results.Text("pong"));
                 app.MapGet("/adnet/{network}/{name}", (string network, string name) => Results.Bytes(PngWriter.Solid(40, 10, 90, 160, 220), "image/png"));
             });
-            CoreFixture.ClearInstances();
             var refused = LocalServer.RefusedUrl();
-            GameSettings.Current = self.previous with
+            var settings = new GameSettings
             {
                 houseAdsEndpoint = refused + "ads.php",
                 connectivityCheckUrl = self.server.Url("/ping"),
@@ -46,7 +45,7 @@ public class AdContentTests
             var scenes = new SceneCatalog();
             var templates = new TemplateCatalog();
             StationContent.Register(scenes, templates);
-            self.Host = new GameHost(new HostServices { Scenes = scenes, Templates = templates });
+            self.Host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Extras = settings.AsServices() });
             StationContent.Boot(self.Host, StationContent.FirstScene);
             return self;
         }
@@ -64,8 +63,7 @@ public class AdContentTests
 
         public async ValueTask DisposeAsync()
         {
-            GameSettings.Current = previous;
-            CoreFixture.ClearInstances();
+            Host.Dispose();
             await server.DisposeAsync();
         }
     }

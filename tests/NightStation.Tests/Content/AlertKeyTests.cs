@@ -1,6 +1,7 @@
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 using NightStation.Ui;
 

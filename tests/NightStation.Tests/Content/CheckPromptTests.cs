@@ -1,6 +1,8 @@
 using NightStation.Content;
 using NightStation.Content.Hud;
 using NightStation.Engine;
+using NightStation.Names;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

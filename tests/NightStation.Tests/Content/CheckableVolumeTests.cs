@@ -1,7 +1,9 @@
+using NightStation.Names;
 using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

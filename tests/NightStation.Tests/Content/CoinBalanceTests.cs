@@ -3,6 +3,7 @@ using NightStation.Content;
 using NightStation.Content.Hud;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -26,11 +27,11 @@ public class CoinBalanceTests
         var balance = CoinAmountText.Format(before + 25);
         station.World.Find(ObjectNames.Player)!.GetComponent<PlayerButtonClicks>()!.ToggleInventory();
         station.Host.Step(TestHost.Frame);
-        Assert.Equal(balance, station.TextOf(CoinBalanceLabel.Name));
+        Assert.Equal(balance, station.TextOf(CoinBalance.Name));
         station.World.Find(ObjectNames.Player)!.GetComponent<PlayerButtonClicks>()!.ToggleInventory();
         station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!.TogglePause();
         wallet.AddCoin(10);
         station.Host.Step(TestHost.Frame);
-        Assert.Equal(CoinAmountText.Format(before + 35), station.TextOf(CoinBalanceLabel.Name));
+        Assert.Equal(CoinAmountText.Format(before + 35), station.TextOf(CoinBalance.Name));
     }
 }

@@ -3,6 +3,7 @@ using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
 using NightStation.Tests.Support;
 using NightStation.Ui;
 

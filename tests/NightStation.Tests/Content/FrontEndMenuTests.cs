@@ -2,9 +2,11 @@ using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
 using NightStation.Platform;
 using NightStation.Settings;
 using NightStation.Tests.Support;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Content;
 

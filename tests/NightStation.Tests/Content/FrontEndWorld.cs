@@ -20,17 +20,27 @@ internal sealed class FrontEndWorld : IDisposable
     /// <summary>Nothing listens here: the house-ads fetch fails at once and is only logged.</summary>
     private const string NoService = "http://127.0.0.1:9/";
 
-    private readonly GameSettings previous = GameSettings.Current;
+    /// <summary>
+    /// No services, and run as in the editor: the ad networks find nothing to fill and no
+    /// connection test sends the player away; the menu's leaderboard and ping go nowhere either.
+    /// </summary>
+    public static readonly GameSettings Offline = new()
+    {
+        houseAdsEndpoint = NoService + "ads.php",
+        adNetworkCreatives = NoService + "adnet/",
+        presenceEndpoint = NoService + "presence/",
+        leaderboardEndpoint = NoService + "anonleader/v2.php",
+        Platform = NightStation.Platform.RuntimePlatform.Editor,
+    };
 
     public FrontEndWorld(string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
+        : this(Offline, scene, prefs, levels)
     {
-        CoreFixture.ClearInstances();
-        GameSettings.Current = new GameSettings { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
-        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
-        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
+    }
+
+    public FrontEndWorld(GameSettings settings, string scene = StationContent.FirstScene, IPrefStore? prefs = null, params (string Name, Action<World> Build)[] levels)
+    {
         var scenes = new SceneCatalog();
-        // The menu's leaderboard and ping go nowhere either.
-        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         var templates = new TemplateCatalog();
         StationContent.Register(scenes, templates);
         foreach (var (name, build) in levels)
@@ -45,6 +55,7 @@ internal sealed class FrontEndWorld : IDisposable
             Scenes = scenes,
             Templates = templates,
             InputSource = Keys,
+            Extras = settings.AsServices(),
         });
         StationContent.Boot(Host, scene);
         Host.Step(TestHost.Frame);
@@ -108,11 +119,7 @@ internal sealed class FrontEndWorld : IDisposable
         World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy)
             .Select(o => o.GetComponent<Label>()).OfType<Label>().Select(l => l.Text).ToList();
 
-    public void Dispose()
-    {
-        GameSettings.Current = previous;
-        CoreFixture.ClearInstances();
-    }
+    public void Dispose() => Host.Dispose();
 
 }
 
@@ -124,7 +131,7 @@ internal sealed class KeyPresses : IInputSource
 
     public void Press(string button) => pressed.Add(button);
 
-    public void Read(Input input)
+    public void Read(Input input, World world)
     {
         foreach (var button in held)
         {

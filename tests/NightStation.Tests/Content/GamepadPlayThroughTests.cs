@@ -1,10 +1,12 @@
 using System.Numerics;
+using NightStation.Autoplay;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Content.Kit;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -25,7 +27,7 @@ public class GamepadPlayThroughTests
 
         public World? World { get; set; }
 
-        public void Read(Input input)
+        public void Read(Input input, World world)
         {
             var raw = default(RawInput);
             var panelUp = World?.Ui.CursorWanted ?? false;

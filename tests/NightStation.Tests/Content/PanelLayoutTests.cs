@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -142,30 +143,21 @@ public class PanelLayoutTests
     [InlineData(true)]
     public void Subtitles_and_the_endings_line_are_centred_unless_the_phone_controls_are_shown(bool onScreenControls)
     {
-        using var game = new FrontEndWorld(TheEndScene.Name);
-        var previous = GameSettings.Current;
-        GameSettings.Current = previous with { OnScreenControls = onScreenControls };
-        try
+        using var game = new FrontEndWorld(FrontEndWorld.Offline with { OnScreenControls = onScreenControls }, TheEndScene.Name);
+        // The ending's own line, said once more under these settings.
+        var subtitle = game.World.Spawn(game.World.Templates.Load(TheEndScene.Voice)!);
+        game.Host.Step(TestHost.Frame);
+        var rect = subtitle.GetComponent<UiRect>()!.Rect;
+        var canvas = game.World.Ui.CanvasSize;
+        if (onScreenControls)
         {
-            // The ending's own line, said once more under these settings.
-            var subtitle = game.World.Spawn(game.World.Templates.Load(TheEndScene.Voice)!);
-            game.Host.Step(TestHost.Frame);
-            var rect = subtitle.GetComponent<UiRect>()!.Rect;
-            var canvas = game.World.Ui.CanvasSize;
-            if (onScreenControls)
-            {
-                // Clear of the look pad, which starts 520 from the right edge.
-                Assert.True(rect.X + rect.Width <= canvas.X - 520);
-            }
-            else
-            {
-                Assert.Equal(canvas.X / 2, rect.Center.X, 0.5f);
-            }
-            Assert.Equal(TextAlign.Center, subtitle.FindChild("Subtitle")!.GetComponent<Label>()!.Align);
+            // Clear of the look pad, which starts 520 from the right edge.
+            Assert.True(rect.X + rect.Width <= canvas.X - 520);
         }
-        finally
+        else
         {
-            GameSettings.Current = previous;
+            Assert.Equal(canvas.X / 2, rect.Center.X, 0.5f);
         }
+        Assert.Equal(TextAlign.Center, subtitle.FindChild("Subtitle")!.GetComponent<Label>()!.Align);
     }
 }

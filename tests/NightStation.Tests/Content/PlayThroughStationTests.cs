@@ -1,9 +1,10 @@
+using NightStation.Autoplay;
 using NightStation.Coins;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

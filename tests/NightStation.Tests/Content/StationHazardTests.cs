@@ -3,6 +3,7 @@ using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -54,8 +55,8 @@ public class StationHazardTests
         Assert.True(start >= 10, "the ghost starts too close to be fair");
         // Standing still, the player is reached after the ghost's wait, at its speed, not before.
         var mover = pocong.GetComponent<TavrelEnemyMover>()!;
-        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: (start - 1.5f) / mover.Speed));
-        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == ObjectNames.JumpscareDeath, maxSeconds: 60));
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.JumpscareDeath, maxSeconds: (start - 1.5f) / mover.Speed));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.JumpscareDeath, maxSeconds: 60));
         station.Host.Step(TestHost.Frame);
         Assert.NotNull(station.World.Find("GhostFace"));
         Assert.Contains(SoundNames.Scream, station.Audio.Played);

@@ -3,6 +3,7 @@ using NightStation.Content;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

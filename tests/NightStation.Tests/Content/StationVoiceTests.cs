@@ -1,5 +1,6 @@
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;

@@ -1,7 +1,7 @@
 using NightStation.Ads;
+using NightStation.Autoplay;
 using NightStation.Coins;
 using NightStation.Content;
-using NightStation.Content.Autoplay;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
@@ -20,25 +20,14 @@ internal sealed class StationWorld : IDisposable
 {
     public const string Menu = MainMenuScene.Name;
 
-    /// <summary>Nothing listens here: the house-ads fetch fails at once and is only logged.</summary>
-    private const string NoService = "http://127.0.0.1:9/";
-
-    private readonly GameSettings previous = GameSettings.Current;
-
     /// <param name="input">Reads the player's input instead of the finger (a gamepad, for instance).</param>
     public StationWorld(IPrefStore? prefs = null, IInputSource? input = null)
     {
-        CoreFixture.ClearInstances();
-        GameSettings.Current = previous with { houseAdsEndpoint = NoService + "ads.php", adNetworkCreatives = NoService + "adnet/" };
-        // Run as in the editor: the ad networks find nothing to fill and no connection test sends the player away.
-        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Editor;
         Prefs = prefs ?? new MemoryPrefStore();
-        // The menu's leaderboard and ping go nowhere either.
-        GameSettings.Current = GameSettings.Current with { presenceEndpoint = NoService + "presence/", leaderboardEndpoint = NoService + "anonleader/v2.php" };
         Scenes = new SceneCatalog();
         Templates = new TemplateCatalog();
         StationContent.Register(Scenes, Templates);
-        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = input ?? Pointer });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Audio = Audio, Scenes = Scenes, Templates = Templates, InputSource = input ?? Pointer, Extras = FrontEndWorld.Offline.AsServices() });
         StationContent.Boot(Host, Menu);
         Host.RunFor(0.3);
     }
@@ -92,7 +81,7 @@ internal sealed class StationWorld : IDisposable
     /// <summary>From the menu, as the player does it: continue the saved game, or play a new one when there is none.</summary>
     public void Start()
     {
-        if (GameManager.SavedGameIn(Prefs))
+        if (SavedProgress.In(Prefs))
         {
             Continue();
             return;
@@ -112,10 +101,6 @@ internal sealed class StationWorld : IDisposable
         return (obj.GetComponent<Label>() ?? obj.GetComponentInChildren<Label>())!.Text;
     }
 
-    public void Dispose()
-    {
-        GameSettings.Current = previous;
-        CoreFixture.ClearInstances();
-    }
+    public void Dispose() => Host.Dispose();
 
 }

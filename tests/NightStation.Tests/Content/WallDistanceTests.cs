@@ -1,3 +1,4 @@
+using NightStation.Names;
 using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;

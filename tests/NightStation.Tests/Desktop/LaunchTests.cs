@@ -9,13 +9,13 @@ public class LaunchTests
     [Fact]
     public void The_command_line_sets_each_option()
     {
-        var o = LaunchOptions.Parse(new[] { "--fullscreen", "--data", "/tmp/x", "--scene", "Sample", "--frames", "30", "--screenshot", "a.png", "--quality", "2", "--touch" }, out var problem);
+        var o = LaunchOptions.Parse(new[] { "--fullscreen", "--data", "/tmp/x", "--scene", "Scene3", "--frames", "30", "--screenshot", "a.png", "--quality", "2", "--touch" }, out var problem);
         Assert.Equal("", problem);
         Assert.NotNull(o);
         Assert.True(o.FullScreen);
         Assert.True(o.Touch);
         Assert.Equal("/tmp/x", o.DataFolder);
-        Assert.Equal("Sample", o.Scene);
+        Assert.Equal("Scene3", o.Scene);
         Assert.Equal(30, o.Frames);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal(2, o.Quality);

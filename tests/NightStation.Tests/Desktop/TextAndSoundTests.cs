@@ -69,7 +69,7 @@ public class TextAndSoundTests
     [Fact]
     public void Every_sound_the_game_asks_for_is_made_by_the_window()
     {
-        var asked = typeof(NightStation.Content.SoundNames).GetFields()
+        var asked = typeof(NightStation.Names.SoundNames).GetFields()
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
             .ToList();

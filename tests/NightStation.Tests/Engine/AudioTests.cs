@@ -43,6 +43,33 @@ public class AudioTests
         Assert.Empty(wanted);
     }
 
+    [Fact]
+    public void Looping_sounds_follow_their_objects_through_a_scene_change_in_the_order_of_the_objects()
+    {
+        var host = TestHost.Boot(
+            w =>
+            {
+                var kept = w.Create("Kept");
+                w.Persist(kept);
+                w.Create("Hum").Add(new AudioSource { Sound = "hum", Loop = true });
+                // A later sound on the older object still comes first.
+                kept.Add(new AudioSource { Sound = "wind", Loop = true });
+            },
+            ("Next", w => w.Create("Rain").Add(new AudioSource { Sound = "rain", Loop = true })));
+        host.Step(TestHost.Frame);
+        var wanted = new List<string>();
+
+        AudioSource.CollectLooping(host.World, wanted);
+        Assert.Equal(new[] { "wind", "hum" }, wanted);
+
+        // The scene is built at the end of one frame and its sources start in the next.
+        host.World.Scenes.Load("Next");
+        host.Step(TestHost.Frame);
+        host.Step(TestHost.Frame);
+        AudioSource.CollectLooping(host.World, wanted);
+        Assert.Equal(new[] { "wind", "rain" }, wanted);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f, 1f)]
     [InlineData(1f, 0.5f, 1f, 0.5f)]

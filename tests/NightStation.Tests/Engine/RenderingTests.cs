@@ -127,6 +127,58 @@ public class RenderingTests
         Assert.Equal(new[] { "Behind", "Near", "Middle", "Far" }, scene.Billboards.Select(b => b.GameObject.Name));
     }
 
+    [Fact]
+    public void Renderers_added_later_to_older_objects_are_gathered_in_object_order_and_leave_with_their_objects()
+    {
+        var host = TestHost.Boot(w =>
+        {
+            var older = w.Create("Older");
+            var newer = w.Create("Newer");
+            newer.Add(new PointLight());
+            newer.Add(new BoxMesh { IsStatic = true });
+            newer.Add(new Billboard());
+            // Added after the newer object's parts, yet met first by a walk over the objects.
+            older.Add(new BoxMesh { IsStatic = true });
+            older.Add(new PointLight());
+            older.Add(new BoxMesh());
+            older.Add(new Billboard());
+            w.Create("FirstEye").Add(new Camera());
+            w.Create("SecondEye").Add(new Camera());
+            w.Create("Torch").Add(new Torch());
+        });
+        host.Step(TestHost.Frame);
+        var scene = new RenderScene();
+        scene.Gather(host.World);
+        Assert.Equal(new[] { "Older", "Newer" }, scene.Statics.Select(m => m.GameObject.Name));
+        Assert.Equal(new[] { "Older" }, scene.Dynamics.Select(m => m.GameObject.Name));
+        Assert.Equal(new[] { "Older", "Newer" }, scene.AllLights.Select(l => l.GameObject.Name));
+        Assert.Equal(2, scene.Billboards.Count);
+        Assert.Equal("FirstEye", scene.Camera!.GameObject.Name);
+        Assert.Equal("Torch", scene.Torch!.GameObject.Name);
+
+        // A camera added to an object that came before every other takes over the view.
+        var first = host.World.Objects[0];
+        first.Add(new Camera());
+        scene.Gather(host.World);
+        Assert.Same(first, scene.Camera!.GameObject);
+
+        host.World.Find("FirstEye")!.SetActive(false);
+        first.SetActive(false);
+        scene.Gather(host.World);
+        Assert.Equal("SecondEye", scene.Camera!.GameObject.Name);
+
+        host.World.Destroy(host.World.Find("Older"));
+        host.World.Destroy(host.World.Find("Torch"));
+        scene.Gather(host.World);
+        Assert.Equal(new[] { "Newer" }, scene.AllLights.Select(l => l.GameObject.Name));
+        host.Step(TestHost.Frame);
+        scene.Gather(host.World);
+        Assert.Equal(new[] { "Newer" }, scene.Statics.Select(m => m.GameObject.Name));
+        Assert.Empty(scene.Dynamics);
+        Assert.Single(scene.Billboards);
+        Assert.Null(scene.Torch);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(90f, 0f)]

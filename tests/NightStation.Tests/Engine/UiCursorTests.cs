@@ -76,6 +76,6 @@ public class UiCursorTests
 
     private sealed class PointerAt(Func<Vector2> at) : IInputSource
     {
-        public void Read(Input input) => input.SetPointer(at(), false);
+        public void Read(Input input, World world) => input.SetPointer(at(), false);
     }
 }

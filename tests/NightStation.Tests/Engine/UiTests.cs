@@ -14,7 +14,7 @@ public class UiTests
         public string Typed = "";
         public int Backspaces;
 
-        public void Read(Input input)
+        public void Read(Input input, World world)
         {
             input.SetPointer(At, Down, Tapped);
             Tapped = false;

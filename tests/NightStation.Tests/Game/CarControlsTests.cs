@@ -5,19 +5,8 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Game;
 
-public sealed class CarControlsTests : IDisposable
+public sealed class CarControlsTests
 {
-    public CarControlsTests() => Reset();
-
-    public void Dispose() => Reset();
-
-    private static void Reset()
-    {
-        MyCarController.carAcceleration = 0;
-        MyCarController.carSteer = 0;
-        MyCarLights.me = null;
-    }
-
     private sealed class RecordingCar : Component, IVehicleController
     {
         public (float Steering, float Accel, float FootBrake, float HandBrake) Last;

@@ -95,7 +95,6 @@ public class EnemyMoverTests
     public void Without_a_game_manager_nothing_runs_the_ghost()
     {
         var ghost = new TavrelEnemyMover { WaitTime = 0 };
-        CoreFixture.ClearInstances();
         var host = TestHost.Boot(w =>
         {
             w.Create("PlayerFoot", new Vector3(3, 0, 0));

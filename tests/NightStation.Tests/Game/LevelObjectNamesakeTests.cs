@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Tests.Content;
 using NightStation.Tests.Support;
 

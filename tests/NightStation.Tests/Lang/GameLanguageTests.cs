@@ -8,7 +8,6 @@ public sealed class GameLanguageTests
 {
     private static (GameHost Host, GameLanguage Lang) Start(IPrefStore? prefs = null)
     {
-        GameLanguage.gl = null;
         GameLanguage? lang = null;
         var scenes = new SceneCatalog().Register("A", w => lang = w.Create("Language").AddComponent<GameLanguage>());
         var host = new GameHost(new HostServices { Scenes = scenes, Prefs = prefs ?? new MemoryPrefStore() });
@@ -113,7 +112,7 @@ public sealed class GameLanguageTests
     [Fact]
     public void AnInstanceThatHasNotStartedStillTranslates()
     {
-        GameLanguage.gl = null;
+        // No world runs here, so no language has started.
         Assert.Equal("Mask", GameLanguage.Translate("Mask"));
 
         var unstarted = new GameLanguage { currentLanguage = "id" };

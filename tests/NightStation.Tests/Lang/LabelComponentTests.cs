@@ -20,7 +20,6 @@ public sealed class LabelComponentTests
 
     private static Fixture Boot(string storedLanguage)
     {
-        GameLanguage.gl = null;
         var prefs = new MemoryPrefStore();
         prefs.SetString("GameLanguage", storedLanguage);
         Fixture? f = null;

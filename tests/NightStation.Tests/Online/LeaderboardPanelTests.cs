@@ -319,21 +319,13 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
     [Fact]
     public void Opened_before_the_record_has_loaded_the_panel_says_so_and_sends_nothing()
     {
-        var previous = NightStation.GameSettings.Current;
-        NightStation.GameSettings.Current = previous with { leaderboardEndpoint = server.Endpoint };
-        try
-        {
-            var core = new Support.CoreFixture(templates: [LeaderboardPanelTemplate.Template, LeaderboardRowTemplate.Template]);
-            core.World.Spawn(LeaderboardPanelTemplate.Template);
-            core.Host.RunFor(3);
+        var core = new Support.CoreFixture(
+            templates: [LeaderboardPanelTemplate.Template, LeaderboardRowTemplate.Template],
+            settings: new NightStation.GameSettings { leaderboardEndpoint = server.Endpoint });
+        core.World.Spawn(LeaderboardPanelTemplate.Template);
+        core.Host.RunFor(3);
 
-            Assert.Contains("Leaderboard: the player record has not been loaded yet.", core.Log.Lines);
-            Assert.Empty(server.Requests);
-        }
-        finally
-        {
-            NightStation.GameSettings.Current = previous;
-            Support.CoreFixture.ClearInstances();
-        }
+        Assert.Contains("Leaderboard: the player record has not been loaded yet.", core.Log.Lines);
+        Assert.Empty(server.Requests);
     }
 }

@@ -22,12 +22,10 @@ internal sealed class OnlineWorld : IDisposable
     public const string Scene = "Menu";
     public const string PlayerId = "48213";
 
-    private readonly GameSettings previous = GameSettings.Current;
-
     public OnlineWorld(LeaderboardServer? server, string nickname = "", int poin = 0, string playerid = PlayerId, int? coins = null, Action<World>? menu = null, string? leaderboardEndpoint = null, string? presenceEndpoint = null)
     {
         Server = server;
-        GameSettings.Current = previous with
+        var settings = new GameSettings
         {
             leaderboardEndpoint = leaderboardEndpoint ?? server?.Endpoint ?? throw new ArgumentException("No leaderboard to talk to."),
             presenceEndpoint = presenceEndpoint ?? server?.Presence ?? LocalServer.RefusedUrl(),
@@ -37,6 +35,7 @@ internal sealed class OnlineWorld : IDisposable
             Prefs,
             boot: w => CoinTemplates.CreateWallet(w),
             templates: [LeaderboardPanelTemplate.Template, LeaderboardRowTemplate.Template, CoinTemplates.RewardDisplay],
+            settings: settings,
             scenes: (Scene, menu ?? (w => w.Create("TavrelLeaderboard").Add(new TavrelLeaderboard { leaderboardPanel = LeaderboardPanelTemplate.Template }))));
         FlagPictures.Register(Core.Host.Services.Templates);
         if (server is not null)
@@ -126,8 +125,7 @@ internal sealed class OnlineWorld : IDisposable
         {
             Server.Clock = null;
         }
-        GameSettings.Current = previous;
-        CoreFixture.ClearInstances();
+        Core.Host.Dispose();
     }
 
     private void Settle()

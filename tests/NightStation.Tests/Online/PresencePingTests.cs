@@ -103,18 +103,9 @@ public sealed class PresencePingTests : IAsyncLifetime
         }
 
         var refused = new GameSettings { presenceEndpoint = LocalServer.RefusedUrl() };
-        var previous = GameSettings.Current;
-        GameSettings.Current = refused;
-        try
-        {
-            var host = TestHost.Boot(w => w.Create("Ping").Add(new TavrelImOnline { trackid = "menu" }));
-            Assert.True(host.RunUntil(() => host.Services.Log.Lines.Count > 0, 5));
-            Assert.Contains("Error: index.php?property=menu: Error: Cannot connect to destination host", host.Services.Log.Lines);
-        }
-        finally
-        {
-            GameSettings.Current = previous;
-        }
+        var host = TestHost.Boot(refused, w => w.Create("Ping").Add(new TavrelImOnline { trackid = "menu" }));
+        Assert.True(host.RunUntil(() => host.Services.Log.Lines.Count > 0, 5));
+        Assert.Contains("Error: index.php?property=menu: Error: Cannot connect to destination host", host.Services.Log.Lines);
     }
 
     [Fact]

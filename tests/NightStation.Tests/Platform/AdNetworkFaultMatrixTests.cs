@@ -70,7 +70,7 @@ public sealed class AdNetworkFaultMatrixTests
         w.Started();
         w.Load(Shop);
         w.Settle(1);
-        GameSettings.Current = GameSettings.Current with { adNetworkCreatives = faulty.Url("/adnet/") };
+        GameSettings.Switch(w.World, GameSettings.Of(w.World) with { adNetworkCreatives = faulty.Url("/adnet/") });
         w.Unit.FillRate = 1;
         w.Placement.FillRate = 1;
         return w;

@@ -100,10 +100,8 @@ public class StandInNetworkTests
     [Fact]
     public async Task With_the_services_refused_the_whole_game_falls_to_the_no_network_scene_from_the_menu()
     {
-        var previous = GameSettings.Current;
         var refused = LocalServer.RefusedUrl();
-        CoreFixture.ClearInstances();
-        GameSettings.Current = previous with
+        var settings = new GameSettings
         {
             houseAdsEndpoint = refused + "ads.php",
             connectivityCheckUrl = refused + "ping",
@@ -112,28 +110,20 @@ public class StandInNetworkTests
             bannerAdEndpoint = refused + "banner.php",
             leaderboardEndpoint = refused + "leaderboard.php",
         };
-        try
-        {
-            var scenes = new SceneCatalog();
-            var templates = new TemplateCatalog();
-            StationContent.Register(scenes, templates);
-            var host = new GameHost(new HostServices { Scenes = scenes, Templates = templates });
-            StationContent.Boot(host, StationContent.FirstScene);
-            Assert.True(host.RunUntil(() => host.World.Scenes.Current == MainMenuScene.Name, maxSeconds: 5));
-            Assert.True(host.RunUntil(() => host.World.Scenes.Current == NoNetScene.Name, maxSeconds: 5));
-            var log = host.Services.Log;
-            Assert.Equal(2, log.Lines.Count(l => l.StartsWith("HandleFailedToReceiveAd event received with message: Network error", StringComparison.Ordinal)));
-            var placement = host.World.FindComponent<StandInPlacementNetwork>()!;
-            Assert.False(placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
-            Assert.False(placement.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT));
-            var network = host.World.FindComponent<StandInAdUnitNetwork>()!;
-            Assert.False(network.BannerVisible);
-            Assert.Null(network.Screen);
-        }
-        finally
-        {
-            GameSettings.Current = previous;
-            CoreFixture.ClearInstances();
-        }
+        var scenes = new SceneCatalog();
+        var templates = new TemplateCatalog();
+        StationContent.Register(scenes, templates);
+        var host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Extras = settings.AsServices() });
+        StationContent.Boot(host, StationContent.FirstScene);
+        Assert.True(host.RunUntil(() => host.World.Scenes.Current == MainMenuScene.Name, maxSeconds: 5));
+        Assert.True(host.RunUntil(() => host.World.Scenes.Current == NoNetScene.Name, maxSeconds: 5));
+        var log = host.Services.Log;
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("HandleFailedToReceiveAd event received with message: Network error", StringComparison.Ordinal)));
+        var placement = host.World.FindComponent<StandInPlacementNetwork>()!;
+        Assert.False(placement.IsReady(TavrelPlacementAds.REWARDED_VIDEO_PLACEMENT));
+        Assert.False(placement.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT));
+        var network = host.World.FindComponent<StandInAdUnitNetwork>()!;
+        Assert.False(network.BannerVisible);
+        Assert.Null(network.Screen);
     }
 }

@@ -1,6 +1,7 @@
 using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Services;
 using NightStation.Tests.Ads;
 using NightStation.Tests.Support;
@@ -16,13 +17,11 @@ public sealed class OwnServicesConformanceTests : IAsyncLifetime
     {
         // Not awaited on purpose: the game's first requests go out while the services still start.
         services = OwnServices.Start();
-        GameSettings.Current = services.Settings;
         return Task.CompletedTask;
     }
 
     public async Task DisposeAsync()
     {
-        GameSettings.Current = new GameSettings();
         await services.DisposeAsync();
         Assert.Empty(services.Log);
     }
@@ -32,7 +31,7 @@ public sealed class OwnServicesConformanceTests : IAsyncLifetime
     [Fact]
     public async Task The_catalogue_arrives_its_ads_show_in_turn_and_a_click_is_counted_and_opens_the_ads_page()
     {
-        var host = AdWorld.WithCatalogue();
+        var host = AdWorld.WithCatalogue(services.Settings);
         Assert.Equal(3, AdWorld.Manager.tavrelAdsData.adsdata.Length);
         var shown = new List<int>();
         for (var i = 0; i < 4; i++)
@@ -56,8 +55,8 @@ public sealed class OwnServicesConformanceTests : IAsyncLifetime
     [Fact]
     public void The_station_boards_posters_come_from_the_services()
     {
-        var host = AdWorld.Boot();
-        var root = new Uri(GameSettings.Current.houseAdsEndpoint);
+        var host = AdWorld.Boot(services.Settings);
+        var root = new Uri(services.Settings.houseAdsEndpoint);
         using var poster = host.World.Web.GetPicture(new Uri(root, "ingame/" + AdBoards.Hall + ".png").AbsoluteUri);
         AdWorld.Settle(host);
         Assert.Equal(WebResult.Success, poster.Result);
@@ -67,8 +66,8 @@ public sealed class OwnServicesConformanceTests : IAsyncLifetime
     [Fact]
     public void The_games_web_layer_registers_and_lists_players_in_the_leaderboards_format()
     {
-        var host = AdWorld.Boot();
-        var script = GameSettings.Current.leaderboardEndpoint;
+        var host = AdWorld.Boot(services.Settings);
+        var script = services.Settings.leaderboardEndpoint;
         string Post(params (string Key, string Value)[] fields)
         {
             using var r = host.World.Web.PostForm(script, [.. fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))]);

@@ -1,5 +1,6 @@
 using NightStation.Engine;
 using NightStation.Settings;
+using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Settings;
 
@@ -36,6 +37,8 @@ public class KeyBindingTests
     [Fact]
     public void A_reset_brings_back_every_default_and_forgets_the_stored_keys()
     {
+        // The revision that tells the window to read the keys again is the running world's.
+        using var host = TestHost.Empty();
         var prefs = new MemoryPrefStore();
         var keys = KeyBindings.Load(prefs);
         Assert.True(keys.TryBind(prefs, GameAction.Check, "F", out _));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Content;
 using NightStation.Engine;
+using NightStation.Names;
 using NightStation.Platform;
 using NightStation.Settings;
 using NightStation.Tests.Content;

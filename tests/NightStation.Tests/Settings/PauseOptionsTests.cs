@@ -2,6 +2,7 @@ using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Tests.Content;
+using NightStation.Names;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Settings;

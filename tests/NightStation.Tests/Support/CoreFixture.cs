@@ -8,14 +8,12 @@ namespace NightStation.Tests.Support;
 
 /// <summary>
 /// A headless game: scene "Boot" carries the game manager with its overlay, the alert and the language; more scenes are
-/// fixtures of the test. The game's current instances are cleared first, so no test sees
-/// another's.
+/// fixtures of the test. Its world is its own, so no test sees another's current instances.
 /// </summary>
 internal sealed class CoreFixture
 {
-    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, params (string Name, Action<World> Build)[] scenes)
+    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, GameSettings? settings = null, params (string Name, Action<World> Build)[] scenes)
     {
-        ClearInstances();
         Prefs = prefs ?? new MemoryPrefStore();
         Display = display ?? new HeadlessDisplay();
         var catalog = new SceneCatalog().Register("Boot", w =>
@@ -35,7 +33,7 @@ internal sealed class CoreFixture
         {
             catalogOfTemplates.Register(t);
         }
-        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates, Extras = (settings ?? new GameSettings()).AsServices() });
         Host.Boot("Boot");
     }
 
@@ -70,22 +68,4 @@ internal sealed class CoreFixture
     public List<calert> Dialogs() => World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<calert>()).OfType<calert>().ToList();
 
     public static void Speak(string language) => (GameLanguage.gl ?? throw new InvalidOperationException("No language has started.")).Setlanguage(language);
-
-    public static void ClearInstances()
-    {
-        GameManager.instance = null;
-        GameManager.gdt = null;
-        TavrelAlert.me = null;
-        GameLanguage.gl = null;
-        NightStation.Coins.TavrelCoins.cc = null;
-        NightStation.Prefs.TavrelPlayerPrefs.me = null;
-        NightStation.Ads.TavrelAdsManager.cam = null;
-        NightStation.Ads.UnitAds.me = null;
-        NightStation.Ads.TavrelPlacementAds.instance = null;
-        NightStation.Platform.GamePlatform.Identity = NightStation.Platform.RuntimePlatform.Desktop;
-        MyCarLights.me = null;
-        NightStation.Online.TavrelLeaderboard.instance = null;
-        MyCarController.carAcceleration = 0;
-        MyCarController.carSteer = 0;
-    }
 }

@@ -24,7 +24,7 @@ internal sealed class ScriptedInput : IInputSource
 {
     public System.Numerics.Vector2 NextLook { get; set; }
 
-    public void Read(Input input)
+    public void Read(Input input, World world)
     {
         input.LookDelta = NextLook;
         NextLook = default;

@@ -128,19 +128,23 @@ internal sealed class FaultServer : IAsyncDisposable
         }
     }
 
+    // Reads the head in large pieces: byte by byte, a redirect loop's fifty requests took so many
+    // turns of a crowded thread pool that it could pass its bound.
     private async Task<string> ReadRequestAsync(NetworkStream stream)
     {
-        var head = new StringBuilder();
-        var buffer = new byte[1];
-        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        var read = new List<byte>(1024);
+        var chunk = new byte[4096];
+        int end;
+        while ((end = HeadEnd(read)) < 0)
         {
-            if (await stream.ReadAsync(buffer, stop.Token) == 0)
+            var count = await stream.ReadAsync(chunk, stop.Token);
+            if (count == 0)
             {
                 throw new IOException("closed before the request ended");
             }
-            head.Append((char)buffer[0]);
+            read.AddRange(chunk.AsSpan(0, count));
         }
-        var text = head.ToString();
+        var text = Encoding.Latin1.GetString(read.GetRange(0, end).ToArray());
         var length = 0;
         foreach (var line in text.Split("\r\n"))
         {
@@ -149,9 +153,26 @@ internal sealed class FaultServer : IAsyncDisposable
                 length = int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
             }
         }
-        var body = new byte[length];
-        await stream.ReadExactlyAsync(body, stop.Token);
+        // The body: what came with the head, then the rest.
+        var remaining = length - (read.Count - end);
+        if (remaining > 0)
+        {
+            await stream.ReadExactlyAsync(new byte[remaining], stop.Token);
+        }
         return text.Split(' ', 3)[1];
+    }
+
+    /// <summary>Where the head ends (just past its blank line) in what has been read; -1 until it has.</summary>
+    private static int HeadEnd(List<byte> read)
+    {
+        for (var i = 3; i < read.Count; i++)
+        {
+            if (read[i] == '\n' && read[i - 1] == '\r' && read[i - 2] == '\n' && read[i - 3] == '\r')
+            {
+                return i + 1;
+            }
+        }
+        return -1;
     }
 
     private async Task AnswerAsync(NetworkStream stream, string path)

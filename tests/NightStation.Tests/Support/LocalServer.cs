@@ -35,15 +35,17 @@ internal sealed class LocalServer : IAsyncDisposable
         return new LocalServer(app, address.TrimEnd('/'));
     }
 
-    /// <summary>An address on 127.0.0.1 where nothing listens.</summary>
-    public static string RefusedUrl()
+    // A port bound but never listened on: connections to it are refused, and while the socket
+    // stays open no server of a test running beside it can be handed the same port.
+    private static readonly Lazy<(System.Net.Sockets.Socket Socket, string Url)> Refused = new(() =>
     {
-        var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return (socket, $"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+    });
+
+    /// <summary>An address on 127.0.0.1 where nothing listens, for as long as the tests run.</summary>
+    public static string RefusedUrl() => Refused.Value.Url;
 
     public async ValueTask DisposeAsync()
     {

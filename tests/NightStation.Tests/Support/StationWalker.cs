@@ -1,5 +1,5 @@
 using System.Numerics;
-using NightStation.Content.Autoplay;
+using NightStation.Autoplay;
 using NightStation.Engine;
 using NightStation.Game;
 
@@ -44,12 +44,13 @@ internal sealed class StationWalker
     }
 
     /// <summary>Steps through every frame of an action of the scripted player; a player who cannot go on fails the test.</summary>
-    public StationWalker Play(IEnumerable<object?> frames)
+    public StationWalker Play(IEnumerable<Wait?> frames)
     {
         try
         {
-            foreach (var _ in frames)
+            foreach (var frame in frames)
             {
+                RouteWalker.OneFrame(frame);
                 Step();
             }
         }

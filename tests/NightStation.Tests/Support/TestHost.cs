@@ -20,6 +20,20 @@ internal static class TestHost
         return host;
     }
 
+    /// <summary>A host booted into scene "A" whose game talks to the services <paramref name="settings"/> name.</summary>
+    public static GameHost Boot(GameSettings settings, Action<World> build, params (string Name, Action<World> Build)[] more)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var scenes = new SceneCatalog().Register("A", build);
+        foreach (var (name, b) in more)
+        {
+            scenes.Register(name, b);
+        }
+        var host = new GameHost(new HostServices { Scenes = scenes, Extras = settings.AsServices() });
+        host.Boot("A");
+        return host;
+    }
+
     public static GameHost Empty() => Boot(static _ => { });
 }
 

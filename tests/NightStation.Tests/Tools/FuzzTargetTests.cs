@@ -8,6 +8,7 @@ namespace NightStation.Tests.Tools;
 /// nothing escapes, every round trip holds, no input runs past the watchdog. The same run as the
 /// fuzz tool's, only shorter, so a fault it found stays found.
 /// </summary>
+[Collection(WallClock.Name)]
 public class FuzzTargetTests
 {
     public static TheoryData<string> Targets() => [.. FuzzTargets.Names];
@@ -16,7 +17,6 @@ public class FuzzTargetTests
     [MemberData(nameof(Targets))]
     public void The_corpus_and_a_short_seeded_run_find_nothing(string name)
     {
-        CoreFixture.ClearInstances();
         var target = FuzzTargets.Make(name)!;
         try
         {
@@ -29,7 +29,6 @@ public class FuzzTargetTests
         finally
         {
             (target as IDisposable)?.Dispose();
-            CoreFixture.ClearInstances();
         }
     }
 

@@ -4,24 +4,17 @@ using NightStation.Tests.Support;
 namespace NightStation.Tests.Tools;
 
 /// <summary>The station played round after round in one game: what a round builds, it takes down.</summary>
+[Collection(ProcessMemory.Name)]
 public class SoakTests
 {
     [Fact]
     public void Three_playthroughs_in_one_game_leave_the_counts_flat()
     {
-        CoreFixture.ClearInstances();
-        try
-        {
-            var report = SoakRun.Run(new SoakOptions { Hours = 0, MinRounds = 3 });
-            Assert.True(report.Failure is null, report.Failure);
-            Assert.Equal(4, report.Samples.Count);
-            Assert.True(report.GameHours > 0.1, $"three rounds took only {report.GameHours:F3} h of game time");
-            Assert.All(report.Samples, s => Assert.True(s.LiveObjects > 100, $"round {s.Round}: only {s.LiveObjects} objects: the menu is not up"));
-        }
-        finally
-        {
-            CoreFixture.ClearInstances();
-        }
+        var report = SoakRun.Run(new SoakOptions { Hours = 0, MinRounds = 3 });
+        Assert.True(report.Failure is null, report.Failure);
+        Assert.Equal(4, report.Samples.Count);
+        Assert.True(report.GameHours > 0.1, $"three rounds took only {report.GameHours:F3} h of game time");
+        Assert.All(report.Samples, s => Assert.True(s.LiveObjects > 100, $"round {s.Round}: only {s.LiveObjects} objects: the menu is not up"));
     }
 
     [Theory]

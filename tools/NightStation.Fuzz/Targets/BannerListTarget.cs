@@ -18,7 +18,6 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
     private const string Service = "http://" + Host + "/myownbannerads/";
     private const int Intervals = 3;
 
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly Answers answers = new();
     private readonly HttpClient http;
     private readonly GameHost host;
@@ -26,12 +25,17 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
 
     public BannerListTarget()
     {
-        GameSettings.Current = previous with { bannerAdEndpoint = Service };
         http = new HttpClient(answers);
         var scenes = new SceneCatalog()
             .Register("Banner", static w => HouseBanner.Create(w, HouseBanner.MenuPlace()))
             .Register("Again", static w => HouseBanner.Create(w, HouseBanner.MenuPlace()));
-        host = new GameHost(new HostServices { Scenes = scenes, Http = http, BrowserLauncher = browser });
+        host = new GameHost(new HostServices
+        {
+            Scenes = scenes,
+            Http = http,
+            BrowserLauncher = browser,
+            Extras = new GameSettings { bannerAdEndpoint = Service }.AsServices(),
+        });
         host.Boot("Banner");
         Settle();
     }
@@ -107,7 +111,6 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
 
     public void Dispose()
     {
-        GameSettings.Current = previous;
         http.Dispose();
         answers.Dispose();
     }

@@ -15,7 +15,6 @@ public sealed class HouseAdsManagerTarget : FuzzTarget, IDisposable
 {
     private const string Service = "http://ads.fuzz.invalid/";
 
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly Answers answers = new();
     private readonly HttpClient http;
     private readonly GameHost host;
@@ -23,12 +22,17 @@ public sealed class HouseAdsManagerTarget : FuzzTarget, IDisposable
 
     public HouseAdsManagerTarget()
     {
-        GameSettings.Current = previous with { houseAdsEndpoint = Service + "ads.php" };
         http = new HttpClient(answers);
         var templates = new TemplateCatalog();
         AdTemplates.Register(templates);
         var scenes = new SceneCatalog().Register("Ads", static w => AdTemplates.CreateHouseAdsManager(w));
-        host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Http = http });
+        host = new GameHost(new HostServices
+        {
+            Scenes = scenes,
+            Templates = templates,
+            Http = http,
+            Extras = new GameSettings { houseAdsEndpoint = Service + "ads.php" }.AsServices(),
+        });
         host.Boot("Ads");
         Settle();
         manager = host.World.Find("TavrelAdsManager")?.GetComponent<TavrelAdsManager>() ?? throw new InvalidOperationException("The ads manager did not start.");
@@ -76,7 +80,7 @@ public sealed class HouseAdsManagerTarget : FuzzTarget, IDisposable
 
     public void Dispose()
     {
-        GameSettings.Current = previous;
+        host.Dispose();
         http.Dispose();
         answers.Dispose();
     }

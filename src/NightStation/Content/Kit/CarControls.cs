@@ -1,6 +1,8 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Props;
+using NightStation.Ui;
 
 namespace NightStation.Content.Kit;
 
@@ -59,53 +61,5 @@ public static class CarControls
     {
         var button = MenuUi.PlainButton(world, name, parent, MenuUi.Place(at, size), caption, static () => { }, 40);
         button.Add(new HeldButton { press = press, release = release });
-    }
-}
-
-/// <summary>A button that acts while it is held down and again when it is let go, like a pedal.</summary>
-public sealed class HeldButton : Component
-{
-    public Action? press;
-    public Action? release;
-
-    private Button? button;
-    private bool held;
-
-    public override void Start() => button = GameObject.GetComponent<Button>();
-
-    public override void Update()
-    {
-        var now = button is { Pressed: true, Interactable: true };
-        if (now == held)
-        {
-            return;
-        }
-        held = now;
-        (now ? press : release)?.Invoke();
-    }
-}
-
-/// <summary>Shows the car controls while the player sits in the car; on getting out the pedal and wheel are let go.</summary>
-public sealed class ShowWhileSeated : Component
-{
-    public DriverSeat? seat;
-    public GameObject? controls;
-    public MyCarButtonClicks? clicks;
-
-    public override void Start() => controls?.SetActive(false);
-
-    public override void Update()
-    {
-        var seated = seat is { Occupied: true };
-        if (controls is null || controls.ActiveSelf == seated)
-        {
-            return;
-        }
-        controls.SetActive(seated);
-        if (!seated && clicks is not null)
-        {
-            clicks.CarAccel(0);
-            clicks.CarSteer(0);
-        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
+using NightStation.Names;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 
@@ -32,7 +34,7 @@ public static class Checkables
     /// <summary>A story message: a sheet of paper pinned up, read by standing before it.</summary>
     public static GameObject Message(World world, int number, Vector3 feet, float yaw, float height = 1.5f)
     {
-        var obj = Volume(world, "Message" + number, Tags.Message, feet);
+        var obj = Volume(world, ObjectNames.MessagePrefix + number, Tags.Message, feet);
         PaperSheet(world, obj, yaw, height);
         return obj;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NightStation.Engine;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using NightStation.Content.Art;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Coins;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 using NightStation.Platform;
 
 namespace NightStation.Content.Kit;
@@ -14,7 +15,7 @@ namespace NightStation.Content.Kit;
 public static class PlayerRig
 {
     public const string Foot = "PlayerFoot";
-    public const string CameraName = "PlayerCamera";
+    public const string CameraName = ObjectNames.PlayerCamera;
     public const float EyeHeight = 1.7f;
 
     /// <summary>How near a wall the eyes come.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using NightStation.Engine;
+using NightStation.Names;
+using NightStation.Props;
 
 namespace NightStation.Content.Kit;
 

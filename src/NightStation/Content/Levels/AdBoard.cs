@@ -10,7 +10,7 @@ internal static class AdBoard
     /// <summary>The board stands just ahead of <paramref name="feet"/>, where the player reads it from, looking along <paramref name="yaw"/>.</summary>
     public static void Place(World world, string name, Vector3 feet, float yaw)
     {
-        var root = new Uri(GameSettings.Current.houseAdsEndpoint, UriKind.Absolute);
+        var root = new Uri(GameSettings.Of(world).houseAdsEndpoint, UriKind.Absolute);
         var image = new Uri(root, "ingame/" + name + ".png").AbsoluteUri;
         var link = new Uri(root, "ingame/" + name).AbsoluteUri;
         var ad = AdTemplates.InGameAd(world, name, feet, image, link);

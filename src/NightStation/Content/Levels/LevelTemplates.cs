@@ -1,6 +1,8 @@
 using System.Numerics;
 using NightStation.Content.Kit;
 using NightStation.Engine;
+using NightStation.Names;
+using NightStation.Props;
 
 namespace NightStation.Content.Levels;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Props;
 
 namespace NightStation.Content.Levels;
 

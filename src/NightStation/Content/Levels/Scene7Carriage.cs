@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Content.Kit;
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Content.Levels;
 

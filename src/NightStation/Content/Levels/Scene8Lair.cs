@@ -2,6 +2,7 @@ using System.Numerics;
 using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
 
 namespace NightStation.Content.Levels;
 

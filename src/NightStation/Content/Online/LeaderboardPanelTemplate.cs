@@ -1,3 +1,4 @@
+using NightStation.Ui;
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Online;

@@ -1,3 +1,4 @@
+using NightStation.Ui;
 using System.Numerics;
 using NightStation.Content.Art;
 using NightStation.Engine;

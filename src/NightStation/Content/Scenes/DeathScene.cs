@@ -1,13 +1,15 @@
 using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
 /// <summary>"You Died": play again from the last level reached, or back to the menu.</summary>
 public static class DeathScene
 {
-    public const string Name = "Death";
+    public const string Name = LevelNames.Death;
     public const string PlayAgain = "PlayAgainButton";
     public const string ToMenu = "MainMenuButton";
 

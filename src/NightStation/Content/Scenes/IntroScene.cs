@@ -2,6 +2,8 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -11,7 +13,7 @@ namespace NightStation.Content;
 /// </summary>
 public static class IntroScene
 {
-    public const string Name = "Intro";
+    public const string Name = LevelNames.Intro;
 
     public const float Seconds = 4f;
 

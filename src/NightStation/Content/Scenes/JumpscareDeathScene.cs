@@ -1,12 +1,14 @@
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
 /// <summary>A ghost's face lunges out of the dark and fills the screen with a scream, then "Death".</summary>
 public static class JumpscareDeathScene
 {
-    public const string Name = "JumpscareDeath";
+    public const string Name = LevelNames.JumpscareDeath;
 
     public const float Seconds = 2.5f;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -11,7 +13,7 @@ namespace NightStation.Content;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
+    public const string Name = LevelNames.MainMenu;
 
     public const string Continue = "ContinueButton";
     public const string NewGame = "NewGameButton";
@@ -69,8 +71,8 @@ public static class MainMenuScene
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
 
         var half = new Vector2((ButtonWidth - ButtonGap) / 2, 48);
-        LanguageButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", "en", languages);
-        LanguageButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", "id", languages);
+        LanguageButton(world, English, column, MenuUi.Place(new Vector2(30, y + 16), half), "EN", GameLanguage.English, languages);
+        LanguageButton(world, Indonesian, column, MenuUi.Place(new Vector2(30 + half.X + ButtonGap, y + 16), half), "ID", GameLanguage.Indonesian, languages);
 
         Online.OnlineContent.BuildMenu(world, menu);
 
@@ -97,7 +99,7 @@ public static class MainMenuScene
         MenuUi.Words(world, "AboutTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(592, 50)), "About", 36, MenuUi.Amber);
         MenuUi.Words(world, "AboutGame", box, MenuUi.Place(new Vector2(24, 90), new Vector2(592, 50)), DictionaryRows.Title, 40);
         MenuUi.Words(world, "AboutStation", box, MenuUi.Place(new Vector2(24, 140), new Vector2(592, 36)), DictionaryRows.StationName, 26, MenuUi.Dim);
-        MenuUi.Words(world, "AboutSite", box, MenuUi.Place(new Vector2(24, 200), new Vector2(592, 80)), DictionaryRows.SiteInvitation(GameSettings.Current.AccountSiteHost), 24);
+        MenuUi.Words(world, "AboutSite", box, MenuUi.Place(new Vector2(24, 200), new Vector2(592, 80)), DictionaryRows.SiteInvitation(GameSettings.Of(world).AccountSiteHost), 24);
         var version = world.Create("AboutVersion", box);
         version.Add(MenuUi.Place(new Vector2(24, 285), new Vector2(592, 30)));
         version.GetComponent<UiRect>()!.RaycastTarget = false;

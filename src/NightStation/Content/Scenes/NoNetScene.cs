@@ -3,13 +3,15 @@ using NightStation.Ads;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Lang;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
 /// <summary>The no-network screen: try the connection again, or back to the menu.</summary>
 public static class NoNetScene
 {
-    public const string Name = "NoNet";
+    public const string Name = LevelNames.NoNet;
     public const string Retry = "RetryButton";
     public const string ToMenu = "MainMenuButton";
     public const string Status = "NoNetStatus";

@@ -1,5 +1,7 @@
 using NightStation.Engine;
 using NightStation.Game;
+using NightStation.Names;
+using NightStation.Ui;
 
 namespace NightStation.Content;
 
@@ -9,7 +11,7 @@ namespace NightStation.Content;
 /// </summary>
 public static class TheEndScene
 {
-    public const string Name = "TheEnd";
+    public const string Name = LevelNames.TheEnd;
 
     /// <summary>Said as the train pulls out: only here, with the fuel in, is the engine running.</summary>
     public const string Voice = Voices.Engine;

@@ -1,0 +1,34 @@
+namespace NightStation.Desktop;
+
+/// <summary>The hooks the command line asks for, in the order they see each frame.</summary>
+internal static class FrameHooks
+{
+    /// <param name="scene">The scene the run starts in, where scripted clicks are made.</param>
+    public static IReadOnlyList<IFrameHook> For(LaunchOptions options, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var hooks = new List<IFrameHook>();
+        if (options.Autoplay)
+        {
+            hooks.Add(new AutoplaySession(options.AutoplayShots));
+        }
+        if (options.Clicks.Count > 0)
+        {
+            hooks.Add(new ScriptedClicks(scene, options.Clicks));
+        }
+        if (options.Frames > 0 && options.Screenshot is not null)
+        {
+            hooks.Add(new FinalScreenshot(options.Frames, options.Screenshot));
+        }
+        if (options.BenchFrames > 0)
+        {
+            hooks.Add(new FrameTimer(options.BenchFrames));
+        }
+        var frames = options.BenchFrames > 0 ? options.BenchFrames : options.Frames;
+        if (frames > 0)
+        {
+            hooks.Add(new FrameLimit(frames));
+        }
+        return hooks;
+    }
+}

@@ -1,0 +1,26 @@
+using NightStation.Autoplay;
+
+namespace NightStation.Desktop;
+
+/// <summary>How the window runs for this command line.</summary>
+/// <param name="Quiet">raylib says only what went wrong: a benchmark prints its one line.</param>
+/// <param name="Uncapped">Frames as fast as they draw, with no frame limit of the game's own.</param>
+/// <param name="FixedFrame">The game steps by this time each frame instead of the measured one.</param>
+/// <param name="SoundLog">A file to log every sound cue in, if any.</param>
+internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null)
+{
+    public static WindowSetup From(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var bench = options.BenchFrames > 0;
+        // The autoplay steps fixed frames as fast as they can be drawn.
+        return new WindowSetup(
+            Quiet: bench,
+            Uncapped: bench || options.Autoplay,
+            FixedFrame: options.Autoplay ? RouteWalker.Frame : null,
+            options.FullScreen,
+            options.Touch,
+            options.Quality,
+            options.SoundLog);
+    }
+}

@@ -1,0 +1,102 @@
+using NightStation.Names;
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Game;
+
+namespace NightStation.Props;
+
+/// <summary>
+/// The driver's door: a player standing beside it gets in with the check key, put in the
+/// driver's seat facing where the car faces; the check key again puts them back out beside the
+/// door. A line under the view says so.
+/// </summary>
+public sealed class CarDoor : Component
+{
+    public static readonly Vector3 SeatSpot = new(-0.4f, 0.35f, 0.3f);
+    private static readonly Vector3 OutSpot = new(-3.2f, 0f, 0.3f);
+
+    /// <summary>The prompt line; shown while the player can get in or out.</summary>
+    public Label? prompt;
+
+    private GameObject? beside;
+    private GameObject? seated;
+    private string shown = "";
+
+    public bool CanGetIn => beside is not null && seated is null;
+
+    public bool Seated => seated is not null;
+
+    public override void OnTriggerEnter(GameObject other)
+    {
+        if (other.Name == ObjectNames.Player)
+        {
+            beside = other;
+        }
+    }
+
+    public override void OnTriggerExit(GameObject other)
+    {
+        if (other == beside)
+        {
+            beside = null;
+        }
+    }
+
+    public override void Update()
+    {
+        var gm = GameManager.instance;
+        // Not behind an alert or the pause menu (both stop the world), nor over a checkable.
+        var free = gm is not { isrunning: false } && (gm is null || gm.currentCheckable.Length == 0);
+        if (free && Input.GetButtonDown(InputButtons.Check))
+        {
+            Toggle();
+        }
+        ShowPrompt(free);
+    }
+
+    /// <summary>The check key by the car: in when beside the door, out when seated.</summary>
+    public void Toggle()
+    {
+        if (GameObject.Parent is not GameObject car)
+        {
+            return;
+        }
+        if (seated is GameObject driver)
+        {
+            var at = car.Transform.TransformPoint(OutSpot);
+            at.Y = car.Transform.Position.Y;
+            driver.SetParent(null, true);
+            driver.GetComponent<CharacterMotor>()?.Teleport(at);
+            seated = null;
+            return;
+        }
+        if (beside is GameObject player)
+        {
+            player.GetComponent<CharacterMotor>()?.Teleport(car.Transform.TransformPoint(SeatSpot));
+            player.Transform.Rotation = car.Transform.Rotation;
+            // Aboard at once: the seat's ride volume holds on to the player from the next frame.
+            player.SetParent(car, true);
+            seated = player;
+        }
+    }
+
+    private void ShowPrompt(bool free)
+    {
+        if (prompt is null)
+        {
+            return;
+        }
+        var english = Lang.GameLanguage.InEnglish;
+        var text = !free ? ""
+            : seated is not null ? (english ? "[E] Get out of the car" : "[E] Keluar dari mobil")
+            : beside is not null ? (english ? "[E] Get in the car" : "[E] Masuk ke mobil")
+            : "";
+        if (ReferenceEquals(text, shown))
+        {
+            return;
+        }
+        shown = text;
+        prompt.Text = text;
+        prompt.GameObject.Parent?.SetActive(text.Length > 0);
+    }
+}
