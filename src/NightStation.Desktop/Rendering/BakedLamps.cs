@@ -76,7 +76,7 @@ internal sealed class BakedLamps
             }
             if (Gives(light))
             {
-                Consider(light, eye);
+                PerPixelCount = RenderScene.KeepNearest(nearest, nearestScore, PerPixelCount, light, eye);
             }
         }
         for (var i = 0; i < seen.Count && !changed; i++)
@@ -124,32 +124,6 @@ internal sealed class BakedLamps
             snapshots.Add(snapshot);
         }
         bakedArray = snapshots.ToArray();
-    }
-
-    private void Consider(PointLight light, System.Numerics.Vector3 eye)
-    {
-        var score = System.Numerics.Vector3.Distance(light.Transform.Position, eye) - light.Range;
-        var at = PerPixelCount;
-        if (at == nearest.Length)
-        {
-            if (score >= nearestScore[at - 1])
-            {
-                return;
-            }
-            at--;
-        }
-        else
-        {
-            PerPixelCount++;
-        }
-        while (at > 0 && nearestScore[at - 1] > score)
-        {
-            nearest[at] = nearest[at - 1];
-            nearestScore[at] = nearestScore[at - 1];
-            at--;
-        }
-        nearest[at] = light;
-        nearestScore[at] = score;
     }
 
     private static bool Gives(PointLight light) => light.Intensity > 0 && light.Range > 0;

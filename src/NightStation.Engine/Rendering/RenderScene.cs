@@ -156,32 +156,46 @@ public sealed class RenderScene
             {
                 continue;
             }
-            var score = Vector3.Distance(light.Transform.Position, eye) - light.Range;
-            var at = LightCount;
-            if (at == MaxLights)
-            {
-                if (score >= nearestScore[MaxLights - 1])
-                {
-                    continue;
-                }
-                at = MaxLights - 1;
-            }
-            else
-            {
-                LightCount++;
-            }
-            while (at > 0 && nearestScore[at - 1] > score)
-            {
-                nearest[at] = nearest[at - 1];
-                nearestScore[at] = nearestScore[at - 1];
-                at--;
-            }
-            nearest[at] = light;
-            nearestScore[at] = score;
+            LightCount = KeepNearest(nearest, nearestScore, LightCount, light, eye);
         }
         for (var i = LightCount; i < MaxLights; i++)
         {
             nearest[i] = null!;
         }
+    }
+
+    /// <summary>
+    /// Files <paramref name="light"/> among the <paramref name="count"/> kept in
+    /// <paramref name="nearest"/>, nearest reach to the eye first, dropping the farthest when full;
+    /// gives the new count.
+    /// </summary>
+    public static int KeepNearest(PointLight[] nearest, float[] scores, int count, PointLight light, Vector3 eye)
+    {
+        ArgumentNullException.ThrowIfNull(nearest);
+        ArgumentNullException.ThrowIfNull(scores);
+        ArgumentNullException.ThrowIfNull(light);
+        var score = Vector3.Distance(light.Transform.Position, eye) - light.Range;
+        var at = count;
+        if (at == nearest.Length)
+        {
+            if (score >= scores[at - 1])
+            {
+                return count;
+            }
+            at--;
+        }
+        else
+        {
+            count++;
+        }
+        while (at > 0 && scores[at - 1] > score)
+        {
+            nearest[at] = nearest[at - 1];
+            scores[at] = scores[at - 1];
+            at--;
+        }
+        nearest[at] = light;
+        scores[at] = score;
+        return count;
     }
 }
