@@ -16,11 +16,11 @@ internal readonly record struct BakedLamp(Vector3 Position, float Range, Vector3
 
 /// <summary>
 /// Lights a level's merged static meshes once, when it is built: the light of the lamps that
-/// stay put is worked out at every vertex, so a pixel only pays for the torch, the fog and
-/// the few lamps that move. Large faces in a lamp's reach are cut into small cells first, or
-/// the pools of light would follow the corners of the faces instead of staying round. The
-/// faces are also sorted into blocks of ground, so what is behind the eye is never drawn and
-/// what is near is drawn first.
+/// stay put is worked out at the corners of small cells across every face and kept in a light
+/// map beside the meshes, so a pixel only pays for one look-up, the torch, the fog and the few
+/// lamps that move, and the pools of light stay round without cutting the faces up (software GL
+/// pays dearly for every vertex). The faces are also sorted into blocks of ground, so what is
+/// behind the eye is never drawn and what is near is drawn first.
 /// </summary>
 internal static class LightBake
 {
@@ -30,7 +30,7 @@ internal static class LightBake
     /// <summary>Smallest cell, so a tiny lamp cannot blow up the vertex count.</summary>
     public const float MinCell = 0.3f;
 
-    /// <summary>Most cells along one side of a face.</summary>
+    /// <summary>Most cells along one side of a face (or a triangle's).</summary>
     public const int MaxCuts = 96;
 
     /// <summary>Side of a block of ground; a block is drawn or skipped as one.</summary>
@@ -74,9 +74,10 @@ internal static class LightBake
     }
 
     /// <summary>
-    /// The merged meshes cut into cells where lamps reach, sorted into blocks of ground, with the
-    /// lamps' light at every vertex. Meshes that are not made of quads are kept whole. Given
-    /// which meshes are <paramref name="opaque"/>, faces their solid faces hide are left out.
+    /// The merged meshes sorted into blocks of ground, each with its light map: a grid of
+    /// texels across every face, cells where lamps reach. Meshes that are not made of quads keep
+    /// their triangles, each with its own grid. Given which meshes are <paramref name="opaque"/>,
+    /// faces their solid faces hide are left out.
     /// </summary>
     public static List<BakedBlock> Build(IReadOnlyList<MeshData> merged, ReadOnlySpan<BakedLamp> lamps, IReadOnlyList<bool>? opaque = null)
     {
@@ -84,14 +85,33 @@ internal static class LightBake
         var hidden = opaque is null ? null : new CoveredFaces(merged, opaque);
         var blocks = new List<BakedBlock>();
         var open = new Dictionary<(object Group, int X, int Z), BakedBlock>();
+        BakedBlock BlockFor(int mesh, Vector3 min, Vector3 max, int vertices)
+        {
+            var centre = (min + max) * 0.5f;
+            var key = ((object)mesh, (int)MathF.Floor(centre.X / BlockSize), (int)MathF.Floor(centre.Z / BlockSize));
+            if (!open.TryGetValue(key, out var block) || !block.HasRoomFor(vertices))
+            {
+                block = new BakedBlock(merged[mesh].Picture);
+                open[key] = block;
+                blocks.Add(block);
+            }
+            return block;
+        }
         for (var m = 0; m < merged.Count; m++)
         {
             var source = merged[m];
             if (!IsQuads(source))
             {
-                var whole = new BakedBlock(source.Picture);
-                whole.Append(source, 0, source.VertexCount);
-                blocks.Add(whole);
+                for (var i = 0; i + 2 < source.Indices.Count; i += 3)
+                {
+                    var (a, b, c) = (source.Indices[i], source.Indices[i + 1], source.Indices[i + 2]);
+                    var (p0, p1, p2) = (source.Positions[a], source.Positions[b], source.Positions[c]);
+                    var min = Vector3.Min(Vector3.Min(p0, p1), p2);
+                    var max = Vector3.Max(Vector3.Max(p0, p1), p2);
+                    var cell = CellFor(min, max, lamps);
+                    var cuts = Cuts(MathF.Max(Vector3.Distance(p0, p1), Vector3.Distance(p0, p2)), Vector3.Distance(p1, p2), cell);
+                    BlockFor(m, min, max, 3).AppendTriangle(source, a, b, c, cuts);
+                }
                 continue;
             }
             for (var q = 0; q < source.VertexCount; q += 4)
@@ -109,21 +129,12 @@ internal static class LightBake
                 var cell = CellFor(min, max, lamps);
                 var cutsA = Cuts(Vector3.Distance(p0, p1), Vector3.Distance(p3, p2), cell);
                 var cutsB = Cuts(Vector3.Distance(p1, p2), Vector3.Distance(p0, p3), cell);
-                var centre = (min + max) * 0.5f;
-                var key = ((object)m, (int)MathF.Floor(centre.X / BlockSize), (int)MathF.Floor(centre.Z / BlockSize));
-                var vertices = (cutsA + 1) * (cutsB + 1);
-                if (!open.TryGetValue(key, out var block) || !block.HasRoomFor(vertices))
-                {
-                    block = new BakedBlock(source.Picture);
-                    open[key] = block;
-                    blocks.Add(block);
-                }
-                block.AppendGrid(source, q, cutsA, cutsB);
+                BlockFor(m, min, max, 4).AppendQuad(source, q, cutsA, cutsB);
             }
         }
         foreach (var block in blocks)
         {
-            block.Relight(lamps);
+            block.Finish(lamps);
         }
         return blocks;
     }
@@ -158,124 +169,4 @@ internal static class LightBake
         }
         return true;
     }
-}
-
-/// <summary>Part of a level's static meshes in one block of ground, with one picture, and the lamps' light at each vertex.</summary>
-internal sealed class BakedBlock
-{
-    public BakedBlock(Picture? picture) => Data = new MeshData(picture);
-
-    public MeshData Data { get; }
-
-    /// <summary>The baked lamps' light at each vertex (w unused), as uploaded beside the mesh.</summary>
-    public Vector4[] Light { get; private set; } = [];
-
-    public Vector3 Min { get; private set; } = new(float.PositiveInfinity);
-
-    public Vector3 Max { get; private set; } = new(float.NegativeInfinity);
-
-    /// <summary>Whether every vertex colour is solid enough that no pixel is ever cut out for it.</summary>
-    public bool SolidColors { get; private set; } = true;
-
-    public bool HasRoomFor(int vertices) => Data.HasRoomFor(vertices);
-
-    /// <summary>Works the light out again at every vertex, e.g. when a lamp has moved and left the bake.</summary>
-    public void Relight(ReadOnlySpan<BakedLamp> lamps)
-    {
-        if (Light.Length != Data.VertexCount)
-        {
-            Light = new Vector4[Data.VertexCount];
-        }
-        // Only the lamps that reach the block count at its vertices.
-        Span<BakedLamp> near = lamps.Length <= 64 ? stackalloc BakedLamp[lamps.Length] : new BakedLamp[lamps.Length];
-        var count = 0;
-        for (var i = 0; i < lamps.Length; i++)
-        {
-            var l = lamps[i];
-            if (Vector3.DistanceSquared(Vector3.Clamp(l.Position, Min, Max), l.Position) < l.Range * l.Range)
-            {
-                near[count++] = l;
-            }
-        }
-        var reaching = near[..count];
-        for (var i = 0; i < Light.Length; i++)
-        {
-            Light[i] = new Vector4(LightBake.LightAt(reaching, Data.Positions[i], Data.Normals[i]), 1f);
-        }
-    }
-
-    /// <summary>Copies vertices as they are, with their own triangles.</summary>
-    public void Append(MeshData source, int first, int count)
-    {
-        var offset = Data.VertexCount - first;
-        for (var v = first; v < first + count; v++)
-        {
-            Add(source.Positions[v], source.Normals[v], source.TexCoords[v], source.Colors[v]);
-        }
-        for (var i = 0; i < source.Indices.Count; i++)
-        {
-            Data.Indices.Add((ushort)(source.Indices[i] + offset));
-        }
-    }
-
-    /// <summary>Adds the quad starting at vertex <paramref name="q"/> as a grid of cutsA by cutsB cells.</summary>
-    public void AppendGrid(MeshData source, int q, int cutsA, int cutsB)
-    {
-        var p0 = source.Positions[q];
-        var p1 = source.Positions[q + 1];
-        var p2 = source.Positions[q + 2];
-        var p3 = source.Positions[q + 3];
-        var t0 = source.TexCoords[q];
-        var t1 = source.TexCoords[q + 1];
-        var t2 = source.TexCoords[q + 2];
-        var t3 = source.TexCoords[q + 3];
-        var normal = source.Normals[q];
-        var color = source.Colors[q];
-        var first = Data.VertexCount;
-        // a runs from corner 0 to 1 (and 3 to 2), b from corner 0 to 3 (and 1 to 2).
-        for (var j = 0; j <= cutsB; j++)
-        {
-            var b = (float)j / cutsB;
-            var left = Vector3.Lerp(p0, p3, b);
-            var right = Vector3.Lerp(p1, p2, b);
-            var leftUv = Vector2.Lerp(t0, t3, b);
-            var rightUv = Vector2.Lerp(t1, t2, b);
-            for (var i = 0; i <= cutsA; i++)
-            {
-                var a = (float)i / cutsA;
-                Add(Vector3.Lerp(left, right, a), normal, Vector2.Lerp(leftUv, rightUv, a), color);
-            }
-        }
-        var row = cutsA + 1;
-        for (var j = 0; j < cutsB; j++)
-        {
-            for (var i = 0; i < cutsA; i++)
-            {
-                var v0 = first + j * row + i;
-                var v1 = v0 + 1;
-                var v2 = v1 + row;
-                var v3 = v0 + row;
-                Data.Indices.Add((ushort)v0);
-                Data.Indices.Add((ushort)v1);
-                Data.Indices.Add((ushort)v2);
-                Data.Indices.Add((ushort)v0);
-                Data.Indices.Add((ushort)v2);
-                Data.Indices.Add((ushort)v3);
-            }
-        }
-    }
-
-    private void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
-    {
-        Data.Positions.Add(position);
-        Data.Normals.Add(normal);
-        Data.TexCoords.Add(uv);
-        Data.Colors.Add(color);
-        Min = Vector3.Min(Min, position);
-        Max = Vector3.Max(Max, position);
-        SolidColors &= color.A >= CutoutAlpha;
-    }
-
-    /// <summary>Alpha below which the shader cuts a pixel out (0.04 of full).</summary>
-    public const byte CutoutAlpha = 11;
 }

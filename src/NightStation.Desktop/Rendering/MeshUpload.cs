@@ -4,16 +4,16 @@ using NightStation.Engine;
 
 namespace NightStation.Desktop;
 
-/// <summary>Copies the engine's triangles into a raylib mesh on the GPU.</summary>
+/// <summary>Copies the engine's triangles into a raylib mesh on the GPU, and a block's light map into a picture.</summary>
 internal static unsafe class MeshUpload
 {
     public static Mesh Upload(MeshData data) => Upload(data, null);
 
     /// <summary>
-    /// Uploads the triangles, with the baked light per vertex when given (carried in the
-    /// tangent slot, which the night shader reads as light).
+    /// Uploads the triangles, with where each vertex's light lies on its light map when given
+    /// (carried as the second picture coordinates, which the night shader looks the light up by).
     /// </summary>
-    public static Mesh Upload(MeshData data, Vector4[]? light)
+    public static Mesh Upload(MeshData data, IReadOnlyList<Vector2>? lightCoords)
     {
         ArgumentNullException.ThrowIfNull(data);
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
@@ -39,19 +39,47 @@ internal static unsafe class MeshUpload
         {
             indices[i] = data.Indices[i];
         }
-        if (light is not null)
+        if (lightCoords is not null)
         {
-            mesh.AllocTangents();
-            light.AsSpan(0, data.VertexCount).CopyTo(mesh.TangentsAs<Vector4>());
+            mesh.AllocTexCoords2();
+            var coords = mesh.TexCoords2As<Vector2>();
+            for (var i = 0; i < data.VertexCount; i++)
+            {
+                coords[i] = lightCoords[i];
+            }
         }
-        Raylib.UploadMesh(ref mesh, light is not null);
+        Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
-    /// <summary>Replaces the baked light of a mesh uploaded with one.</summary>
-    public static void UpdateLight(Mesh mesh, Vector4[] light)
+    /// <summary>Puts a light map on the GPU as a picture of floats, blended between texels and held at its edges.</summary>
+    public static Texture2D Upload(LightMap map)
     {
-        ArgumentNullException.ThrowIfNull(light);
-        Raylib.UpdateMeshBuffer<Vector4>(mesh, Mesh.VboIdIndexTangents, light.AsSpan(0, mesh.VertexCount), 0);
+        ArgumentNullException.ThrowIfNull(map);
+        fixed (Vector3* texels = map.Texels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = texels,
+                Width = map.Width,
+                Height = map.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32G32B32,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    /// <summary>Replaces the light of a light map already on the GPU (same size).</summary>
+    public static void Update(Texture2D texture, LightMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        fixed (Vector3* texels = map.Texels)
+        {
+            Raylib.UpdateTexture(texture, texels);
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace NightStation.Desktop;
 /// ways, once a run: <see cref="Shader"/> cuts out see-through pixels (billboards, pictures
 /// with holes); <see cref="Opaque"/> does not, so hidden pixels are skipped before they are
 /// shaded; <see cref="Baked"/> is the opaque one for the level's merged meshes, whose lamps'
-/// light comes with each vertex, leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
+/// light is looked up on their light map (bound as the second picture), leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
 /// adds the moving lamps near; <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
 /// Each form comes twice, with the player's brightness and without it for the usual brightness
 /// of 1; the driver builds a form's code when it is first drawn, so a brightness other than 1
@@ -22,7 +22,7 @@ internal sealed unsafe class NightShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -31,15 +31,15 @@ internal sealed unsafe class NightShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         #if BAKED
-        out vec3 fragLight;
+        out vec2 fragLightCoord;
         #endif
         void main()
         {
         #if BAKED
-            // Merged meshes are already in the world: no model matrix, and the baked light rides in the tangent slot.
+            // Merged meshes are already in the world: no model matrix; their baked light is on the light map.
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
-            fragLight = vertexTangent.rgb;
+            fragLightCoord = vertexTexCoord2;
         #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
@@ -57,9 +57,12 @@ internal sealed unsafe class NightShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         #if BAKED
-        in vec3 fragLight;
+        in vec2 fragLightCoord;
         #endif
         uniform sampler2D texture0;
+        #if BAKED
+        uniform sampler2D texture1;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -86,7 +89,7 @@ internal sealed unsafe class NightShader : IDisposable
             float dist = length(toEye);
         #if BAKED
             vec3 n = fragNormal;
-            vec3 light = ambient + fragLight;
+            vec3 light = ambient + texture(texture1, fragLightCoord).rgb;
         #else
             vec3 n = billboard > 0.5 ? toEye / max(dist, 0.0001) : normalize(fragNormal);
             vec3 light = ambient;

@@ -28,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PointLight[] setLights = new PointLight[RenderScene.MaxLights];
     private int setLightCount = -1;
     private readonly Texture2D white;
+    // A light map with no light, so the baked forms always have one to look at (the warm-up's boxes).
+    private readonly Texture2D dark;
     private Material material;
     private Mesh unitBox;
     private Mesh unitPlane;
@@ -40,6 +42,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
+
+    /// <summary>The material's picture slot the night shader's baked forms read the light map from (its second picture).</summary>
+    private const int LightMapSlot = 1;
 
     /// <summary>Longest a level is drawn without its merged meshes while they are baked; well inside a loading card's second.</summary>
     private static readonly TimeSpan LongestBake = TimeSpan.FromMilliseconds(400);
@@ -54,6 +59,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        var none = new LightMap();
+        none.Add(1, 1, static (_, _) => (Vector3.Zero, Vector3.UnitY));
+        none.Pack();
+        dark = MeshUpload.Upload(none);
+        material.Maps[LightMapSlot].Texture = dark;
         unitBox = UploadUnit(static m => MeshShapes.AppendBox(m, Matrix4x4.Identity, Vector3.One, Engine.Color.White));
         unitPlane = UploadUnit(static m => MeshShapes.AppendPlane(m, Matrix4x4.Identity, Vector2.One, Vector2.One, Engine.Color.White));
     }
@@ -191,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.UnloadMesh(unitBox);
         Raylib.UnloadMesh(unitPlane);
+        Raylib.UnloadTexture(dark);
         FreeTarget();
         Raylib.MemFree(material.Maps);
     }
@@ -217,6 +228,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (block.Solid)
             {
                 material.Shader = LightBlock(block) ? shader.BakedLit : shader.Baked;
+                material.Maps[LightMapSlot].Texture = block.Light;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
         }
@@ -227,9 +239,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 LightBlock(block);
                 material.Shader = shader.BakedCutout;
+                material.Maps[LightMapSlot].Texture = block.Light;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
         }
+        material.Maps[LightMapSlot].Texture = dark;
         var glowing = false;
         var dynamics = scene.Dynamics;
         for (var i = 0; i < dynamics.Count; i++)
@@ -454,7 +468,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var block in blocks)
         {
             var solid = block.SolidColors && IsSolid(block.Data.Picture);
-            merged.Add(new Block(MeshUpload.Upload(block.Data, block.Light), block, solid));
+            merged.Add(new Block(MeshUpload.Upload(block.Data, block.LightCoords), MeshUpload.Upload(block.LightMap), block, solid));
         }
         mergedSignature = pendingSignature;
         pendingSignature = null;
@@ -472,7 +486,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var block in merged)
         {
             block.Baked.Relight(lamps.Baked);
-            MeshUpload.UpdateLight(block.Mesh, block.Baked.Light);
+            MeshUpload.Update(block.Light, block.Baked.LightMap);
         }
     }
 
@@ -481,6 +495,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var block in merged)
         {
             Raylib.UnloadMesh(block.Mesh);
+            Raylib.UnloadTexture(block.Light);
         }
         merged.Clear();
     }
@@ -514,7 +529,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A block of the level's merged meshes on the GPU, and what it was built from.</summary>
-    private sealed record Block(Mesh Mesh, BakedBlock Baked, bool Solid)
+    private sealed record Block(Mesh Mesh, Texture2D Light, BakedBlock Baked, bool Solid)
     {
         public Picture? Picture => Baked.Data.Picture;
 

@@ -8,6 +8,8 @@ public class LightBakeTests
 {
     private static readonly BakedLamp Lamp = new(new Vector3(1.3f, 3f, -0.7f), 8f, new Vector3(1.5f, 1.2f, 0.8f));
 
+    private static readonly BakedLamp Second = new(new Vector3(-4f, 2.5f, 3f), 6f, new Vector3(0.4f, 0.5f, 1.4f));
+
     private static List<BakedBlock> Floor(float size, params BakedLamp[] lamps)
     {
         var mesh = new MeshData();
@@ -15,7 +17,11 @@ public class LightBakeTests
         return LightBake.Build([mesh], lamps);
     }
 
-    /// <summary>The light the GPU would draw at a point of the floor: interpolated over the triangle under it.</summary>
+    /// <summary>
+    /// The light the GPU would draw at a point of the floor: the light map's coordinates
+    /// interpolated over the triangle under it, and the map read there with a bilinear filter
+    /// held at its edges, as GL does.
+    /// </summary>
     private static Vector3 Interpolated(List<BakedBlock> blocks, Vector3 p)
     {
         foreach (var block in blocks)
@@ -33,46 +39,62 @@ public class LightBakeTests
                 var v = (v0.X * v2.Y - v2.X * v0.Y) / den;
                 if (u >= -1e-4f && v >= -1e-4f && u + v <= 1 + 1e-4f)
                 {
-                    var la = block.Light[a];
-                    var lb = block.Light[b];
-                    var lc = block.Light[c];
-                    var l = la + (lb - la) * u + (lc - la) * v;
-                    return new Vector3(l.X, l.Y, l.Z);
+                    var ta = block.LightCoords[a];
+                    var coord = ta + (block.LightCoords[b] - ta) * u + (block.LightCoords[c] - ta) * v;
+                    return Sample(block.LightMap, coord);
                 }
             }
         }
         throw new InvalidOperationException($"No triangle under {p}.");
     }
 
-    [Fact]
-    public void Every_vertex_carries_the_shaders_lamp_light_at_its_own_point()
+    private static Vector3 Sample(LightMap map, Vector2 coord)
     {
-        var second = new BakedLamp(new Vector3(-4f, 2.5f, 3f), 6f, new Vector3(0.4f, 0.5f, 1.4f));
-        var blocks = Floor(20f, Lamp, second);
-        var vertices = 0;
+        var x = coord.X * map.Width - 0.5f;
+        var y = coord.Y * map.Height - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        Vector3 At(int tx, int ty) => map.Texels[Math.Clamp(ty, 0, map.Height - 1) * map.Width + Math.Clamp(tx, 0, map.Width - 1)];
+        return Vector3.Lerp(Vector3.Lerp(At(x0, y0), At(x0 + 1, y0), fx), Vector3.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+    }
+
+    /// <summary>The light as the shader has it, written out.</summary>
+    private static Vector3 Exact(Vector3 p, Vector3 n, params BakedLamp[] lamps)
+    {
+        var expected = Vector3.Zero;
+        foreach (var l in lamps)
+        {
+            var d = l.Position - p;
+            var d2 = MathF.Max(Vector3.Dot(d, d), 0.0001f);
+            var fall = Math.Clamp(1f - d2 * (1f / (l.Range * l.Range)), 0f, 1f);
+            expected += l.Color * (fall * fall * MathF.Max(Vector3.Dot(n, d * (1f / MathF.Sqrt(d2))), 0f));
+        }
+        return expected;
+    }
+
+    [Fact]
+    public void A_floor_stays_two_triangles_and_shows_the_shaders_lamp_light_at_its_corners_and_under_the_lamp()
+    {
+        var blocks = Floor(20f, Lamp, Second);
+        Assert.Equal(4, blocks.Sum(b => b.Data.VertexCount));
         foreach (var block in blocks)
         {
             for (var i = 0; i < block.Data.VertexCount; i++)
             {
-                var p = block.Data.Positions[i];
-                var n = block.Data.Normals[i];
-                // Written out as the shader has it.
-                var expected = Vector3.Zero;
-                foreach (var l in new[] { Lamp, second })
-                {
-                    var d = l.Position - p;
-                    var d2 = MathF.Max(Vector3.Dot(d, d), 0.0001f);
-                    var fall = Math.Clamp(1f - d2 * (1f / (l.Range * l.Range)), 0f, 1f);
-                    expected += l.Color * (fall * fall * MathF.Max(Vector3.Dot(n, d * (1f / MathF.Sqrt(d2))), 0f));
-                }
-                var got = block.Light[i];
+                var got = Sample(block.LightMap, block.LightCoords[i]);
+                var expected = Exact(block.Data.Positions[i], block.Data.Normals[i], Lamp, Second);
                 Assert.Equal(expected.X, got.X, 4);
                 Assert.Equal(expected.Y, got.Y, 4);
                 Assert.Equal(expected.Z, got.Z, 4);
-                vertices++;
             }
         }
-        Assert.True(vertices > 100, $"a lit floor is cut up ({vertices} vertices)");
+        // Between the corners the light map holds the lamp's own peak, not a blend of the corners.
+        var foot = new Vector3(Lamp.Position.X, 0, Lamp.Position.Z);
+        var under = Interpolated(blocks, foot);
+        var exact = Exact(foot, Vector3.UnitY, Lamp, Second);
+        Assert.True(Vector3.Distance(under, exact) < 0.03f * exact.Length(), $"under the lamp {under}, exact {exact}");
     }
 
     [Fact]
@@ -100,44 +122,81 @@ public class LightBakeTests
     }
 
     [Fact]
-    public void The_cut_up_faces_cover_the_same_surface_with_the_same_picture_coordinates()
+    public void Faces_stay_whole_and_their_grids_lie_apart_inside_the_light_map()
     {
         var mesh = new MeshData();
         MeshShapes.AppendBox(mesh, Matrix4x4.CreateTranslation(2, 1, 0), new Vector3(6, 2, 4), new Color(200, 100, 50));
+        MeshShapes.AppendBox(mesh, Matrix4x4.CreateTranslation(-1, 0.5f, 3), new Vector3(1, 1, 1), Color.White);
         var blocks = LightBake.Build([mesh], [Lamp]);
-        var area = 0f;
+        Assert.Equal(mesh.VertexCount, blocks.Sum(b => b.Data.VertexCount));
         foreach (var block in blocks)
         {
-            var d = block.Data;
-            for (var i = 0; i < d.Indices.Count; i += 3)
+            var map = block.LightMap;
+            Assert.True(BitOperations.IsPow2(map.Width) && BitOperations.IsPow2(map.Height), $"{map.Width}x{map.Height}");
+            var taken = new List<(float X0, float Y0, float X1, float Y1)>();
+            for (var q = 0; q < block.Data.VertexCount; q += 4)
             {
-                var (a, b, c) = (d.Positions[d.Indices[i]], d.Positions[d.Indices[i + 1]], d.Positions[d.Indices[i + 2]]);
-                var cross = Vector3.Cross(b - a, c - a);
-                // Same winding as the face: the triangle faces the way its normal does.
-                Assert.True(Vector3.Dot(cross, d.Normals[d.Indices[i]]) > 0);
-                area += cross.Length() / 2;
-            }
-            for (var i = 0; i < d.VertexCount; i++)
-            {
-                var p = d.Positions[i];
-                Assert.InRange(p.X, -1.0001f, 5.0001f);
-                Assert.InRange(p.Y, -0.0001f, 2.0001f);
-                Assert.InRange(p.Z, -2.0001f, 2.0001f);
-                Assert.InRange(d.TexCoords[i].X, 0f, 1f);
-                Assert.Equal(new Color(200, 100, 50), d.Colors[i]);
+                var corners = Enumerable.Range(q, 4).Select(v => block.LightCoords[v] * new Vector2(map.Width, map.Height)).ToArray();
+                var box = (X0: corners.Min(c => c.X), Y0: corners.Min(c => c.Y), X1: corners.Max(c => c.X), Y1: corners.Max(c => c.Y));
+                // Every corner sits on a texel's centre, a rim's width inside the map.
+                Assert.All(corners, c => Assert.Equal(0.5f, c.X - MathF.Floor(c.X), 3));
+                Assert.True(box.X0 >= LightMap.Rim && box.Y0 >= LightMap.Rim && box.X1 <= map.Width - LightMap.Rim && box.Y1 <= map.Height - LightMap.Rim, $"{box}");
+                foreach (var other in taken)
+                {
+                    // Apart by two rims at least: the filter never reaches from one face's texels into another's.
+                    var apart = box.X0 >= other.X1 + 2 * LightMap.Rim || other.X0 >= box.X1 + 2 * LightMap.Rim
+                        || box.Y0 >= other.Y1 + 2 * LightMap.Rim || other.Y0 >= box.Y1 + 2 * LightMap.Rim;
+                    Assert.True(apart, $"grid {box} overlaps {other}");
+                }
+                taken.Add(box);
             }
         }
-        Assert.Equal(2 * (6 * 2 + 6 * 4 + 2 * 4), area, 2);
-        Assert.True(blocks.Sum(b => b.Data.VertexCount) > mesh.VertexCount);
     }
 
     [Fact]
-    public void Faces_no_lamp_reaches_stay_whole()
+    public void A_mesh_not_made_of_quads_keeps_its_triangles_and_their_light()
+    {
+        var mesh = new MeshData();
+        foreach (var (p, uv) in new[] { (new Vector3(-6, 0, -6), Vector2.Zero), (new Vector3(6, 0, -6), Vector2.UnitX), (new Vector3(0, 0, 8), Vector2.One) })
+        {
+            mesh.Positions.Add(p);
+            mesh.Normals.Add(Vector3.UnitY);
+            mesh.TexCoords.Add(uv);
+            mesh.Colors.Add(Color.White);
+        }
+        mesh.Indices.AddRange([0, 2, 1]);
+        var blocks = LightBake.Build([mesh], [Lamp]);
+        Assert.Equal(3, blocks.Sum(b => b.Data.VertexCount));
+        foreach (var point in new[] { new Vector3(Lamp.Position.X, 0, Lamp.Position.Z), Vector3.Zero, new Vector3(-2, 0, -4), new Vector3(1, 0, 4) })
+        {
+            var got = Interpolated(blocks, point);
+            var exact = LightBake.LampAt(Lamp, point, Vector3.UnitY);
+            Assert.True(Vector3.Distance(got, exact) < 0.03f * Lamp.Color.X, $"at {point}: {got}, exact {exact}");
+        }
+    }
+
+    [Fact]
+    public void Faces_no_lamp_reaches_are_dark_on_the_light_map()
     {
         var far = new BakedLamp(new Vector3(100, 3, 100), 8f, Vector3.One);
         var blocks = Floor(20f, far);
-        Assert.Equal(4, blocks.Sum(b => b.Data.VertexCount));
-        Assert.All(blocks.SelectMany(b => b.Light), l => Assert.Equal(Vector4.UnitW, l));
+        Assert.All(blocks.SelectMany(b => b.LightMap.Texels), l => Assert.Equal(Vector3.Zero, l));
+    }
+
+    [Fact]
+    public void Relighting_without_a_lamp_takes_its_light_off_the_map()
+    {
+        var blocks = Floor(20f, Lamp, Second);
+        foreach (var block in blocks)
+        {
+            block.Relight([Second]);
+        }
+        foreach (var p in new[] { new Vector3(Lamp.Position.X, 0, Lamp.Position.Z), new Vector3(-4, 0, 3), new Vector3(-2, 0, 1) })
+        {
+            var got = Interpolated(blocks, p);
+            var exact = Exact(p, Vector3.UnitY, Second);
+            Assert.True(Vector3.Distance(got, exact) < 0.03f, $"at {p}: {got}, exact {exact}");
+        }
     }
 
     [Fact]
