@@ -37,10 +37,11 @@ internal sealed unsafe class TextCache
     // Kept apart from Get so that the measuring closure is only made when text is laid out anew.
     private Layout Lay(string text, float size, float width, bool wrap)
     {
-        var font = Fonts.For(size);
+        var drawable = Fonts.Drawable(text);
+        var font = Fonts.For(size, drawable);
         var spacing = Fonts.Spacing(size);
         var layout = new Layout(text, size, width, wrap, font, spacing) { LastUsed = frame };
-        foreach (var line in TextLayout.Lines(Fonts.Drawable(text), width, wrap, s => Raylib.MeasureTextEx(font, s, size, spacing).X))
+        foreach (var line in TextLayout.Lines(drawable, width, wrap, s => Raylib.MeasureTextEx(font, s, size, spacing).X))
         {
             var bytes = Encoding.UTF8.GetBytes(line + "\0");
             layout.Lines.Add(bytes);

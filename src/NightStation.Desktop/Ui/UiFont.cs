@@ -7,8 +7,10 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The UI's TrueType font (DejaVu Sans, shipped with its licence): Latin, its extensions, Greek
-/// and Cyrillic, loaded at two sizes so small and large text both stay sharp. A character the
-/// font lacks is drawn as a box of a letter's width, so any nickname keeps its place on a row.
+/// and Cyrillic, loaded at two sizes so small and large text both stay sharp. The large atlas
+/// holds only the characters the game's own titles use (a quarter of the memory); large text
+/// with any other character is drawn from the small atlas, scaled. A character the font lacks
+/// is drawn as a box of a letter's width, so any nickname keeps its place on a row.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -38,14 +40,28 @@ internal sealed class UiFont : IDisposable
         (0x25BC, 0x25BC),
     ];
 
+    /// <summary>The blocks the large atlas holds: Latin-1 and the punctuation, enough for every title in both languages.</summary>
+    public static readonly (int First, int Last)[] LargeBlocks =
+    [
+        (0x0020, 0x007E),
+        (0x00A0, 0x00FF),
+        (0x2010, 0x203A),
+        (0x20AC, 0x20AC),
+        (0x25A0, 0x25A1),
+        (0x25B2, 0x25B2),
+        (0x25BC, 0x25BC),
+    ];
+
     private readonly HashSet<int> drawable;
+    private readonly HashSet<int> large;
     private readonly bool ownFonts;
 
-    private UiFont(Font small, Font large, HashSet<int> drawable, bool ownFonts)
+    private UiFont(Font small, Font large, HashSet<int> drawable, HashSet<int> largeDrawable, bool ownFonts)
     {
         Small = small;
         Large = large;
         this.drawable = drawable;
+        this.large = largeDrawable;
         this.ownFonts = ownFonts;
     }
 
@@ -58,18 +74,26 @@ internal sealed class UiFont : IDisposable
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
 
-    /// <summary>The font for text drawn at <paramref name="size"/> window pixels.</summary>
-    public Font For(float size) => size <= SmallUpTo ? Small : Large;
+    /// <summary>The font for <paramref name="text"/> (as <see cref="Drawable"/> gives it) drawn at <paramref name="size"/> window pixels.</summary>
+    public Font For(float size, string text) => UsesLarge(size, text, large) ? Large : Small;
+
+    /// <summary>Whether text at this size draws from the large atlas: only when that holds every character of it.</summary>
+    internal static bool UsesLarge(float size, string text, HashSet<int> large)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(large);
+        return size > SmallUpTo && AllDrawable(text, large);
+    }
 
     /// <summary>Space between letters: none for the TrueType font, whose advances carry it; raylib's pixel font needs some.</summary>
     public float Spacing(float size) => ownFonts ? 0f : MathF.Max(1f, size / 10f);
 
-    /// <summary>The codepoints to load: every character of <see cref="Blocks"/> that the font has, and the box; combining marks stay out, since raylib draws each glyph on its own.</summary>
-    public static int[] Codepoints(HashSet<int> covered)
+    /// <summary>The codepoints to load: every character of the blocks (<see cref="Blocks"/> unless given) that the font has, and the box; combining marks stay out, since raylib draws each glyph on its own.</summary>
+    public static int[] Codepoints(HashSet<int> covered, (int First, int Last)[]? blocks = null)
     {
         ArgumentNullException.ThrowIfNull(covered);
         var list = new List<int>();
-        foreach (var (first, last) in Blocks)
+        foreach (var (first, last) in blocks ?? Blocks)
         {
             for (var c = first; c <= last; c++)
             {
@@ -126,15 +150,18 @@ internal sealed class UiFont : IDisposable
                 throw new InvalidDataException("the file has no usable character map");
             }
             var codepoints = Codepoints(covered);
+            var largeCodepoints = Codepoints(covered, LargeBlocks);
             var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
-            var large = Raylib.LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(small) || !Raylib.IsFontValid(large) || small.GlyphCount != codepoints.Length)
+            var large = Raylib.LoadFontEx(path, LargeSize, largeCodepoints, largeCodepoints.Length);
+            if (!Raylib.IsFontValid(small) || !Raylib.IsFontValid(large) || small.GlyphCount != codepoints.Length || large.GlyphCount != largeCodepoints.Length)
             {
                 throw new InvalidDataException("raylib could not build the glyph atlases");
             }
             Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
-            return new UiFont(small, large, [.. codepoints], ownFonts: true);
+            DropGlyphPictures(small);
+            DropGlyphPictures(large);
+            return new UiFont(small, large, [.. codepoints], [.. largeCodepoints], ownFonts: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -147,7 +174,20 @@ internal sealed class UiFont : IDisposable
                 ascii.Add(c);
             }
             // The built-in font has no box; its "?" stands in.
-            return new UiFont(fallback, fallback, ascii, ownFonts: false);
+            return new UiFont(fallback, fallback, ascii, ascii, ownFonts: false);
+        }
+    }
+
+    /// <summary>
+    /// Frees raylib's copy of every glyph's picture: text is drawn from the atlas alone, and the
+    /// copies of over a thousand glyphs would stay in memory for nothing.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
     }
 

@@ -71,6 +71,22 @@ public sealed class UiFontTests
         Assert.Equal(drawn, UiFont.Substitute(text, Loaded));
     }
 
+    [Theory]
+    [InlineData("Night Station", 48f, true)]
+    [InlineData("Stasiun Malam: Lanjutkan?", 60f, true)]
+    [InlineData("Zoë – 1.000 €", 48f, true)]
+    [InlineData("Σοφία", 48f, false)]
+    [InlineData("Юля", 60f, false)]
+    [InlineData("Łukasz", 48f, false)]
+    [InlineData("Night Station", 24f, false)]
+    public void Large_text_draws_from_the_large_atlas_only_when_it_holds_every_character(string text, float size, bool large)
+    {
+        HashSet<int> largeSet = [.. UiFont.Codepoints(Covered.Value, UiFont.LargeBlocks)];
+        Assert.Equal(large, UiFont.UsesLarge(size, UiFont.Substitute(text, Loaded), largeSet));
+        // Whatever atlas it draws from, no character of these becomes a box.
+        Assert.DoesNotContain('\u25A1', UiFont.Substitute(text, Loaded));
+    }
+
     [Fact]
     public void Text_the_font_covers_is_passed_through_without_a_copy()
     {
