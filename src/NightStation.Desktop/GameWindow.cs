@@ -59,6 +59,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
 
     public (int DrawCalls, int Triangles, int BuildFrames) Drawn => (Renderer.DrawCalls, Renderer.Triangles, Renderer.BuildFrames);
 
+    public bool SceneHidden => !Renderer.Drawn;
+
     public GameHost Host => host ?? throw new InvalidOperationException("The game has not booted.");
 
     public int FrameNumber { get; private set; }
@@ -295,8 +297,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         var scale = RenderSize.CanvasScale(windowHeight);
         var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
         Raylib.BeginDrawing();
-        // The scene clears the window itself, or covers it with its picture.
-        Renderer.Render(world, renderWidth, renderHeight);
+        // The scene clears the window itself, or covers it with its picture; under a loading
+        // card it is not drawn at all.
+        var hidden = ui.Collect(world);
+        Renderer.Render(world, renderWidth, renderHeight, hidden);
         Renderer.Present(windowWidth, windowHeight);
         ui.Draw(world, scale);
         if (ownInput && input.TouchControlsShown)

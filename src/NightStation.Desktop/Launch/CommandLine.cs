@@ -37,7 +37,7 @@ internal sealed class CommandLine
 
     public Option<string> Screenshot { get; } = Value("--screenshot", "FILE", "With --frames: save the last frame as a PNG picture.");
 
-    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Run N frames uncapped and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
+    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Time N frames uncapped (after any loading card at the start) and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
 
     public Option<string> Baseline { get; } = Choice("--baseline", "Instead of the game, with --bench-frames: time a window that only clears and presents (clear) or one lit, fogged floor (floor), as yardsticks for the levels.", "clear", "floor");
 

@@ -22,12 +22,12 @@ internal static class FrameHooks
         }
         if (options.BenchFrames > 0)
         {
+            // The timer ends the run once it has timed its frames.
             hooks.Add(new FrameTimer(options.BenchFrames));
         }
-        var frames = options.BenchFrames > 0 ? options.BenchFrames : options.Frames;
-        if (frames > 0)
+        else if (options.Frames > 0)
         {
-            hooks.Add(new FrameLimit(frames));
+            hooks.Add(new FrameLimit(options.Frames));
         }
         return hooks;
     }

@@ -1,6 +1,6 @@
 namespace NightStation.Desktop;
 
-/// <summary>Ends the run after a number of frames (--frames N, --bench-frames N).</summary>
+/// <summary>Ends the run after a number of frames (--frames N).</summary>
 internal sealed class FrameLimit(int frames) : IFrameHook
 {
     public bool AfterFrame(IWindowFrame window) => window.FrameNumber < frames;

@@ -11,6 +11,9 @@ internal interface IWindowFrame
     /// <summary>What the last frame drew, and how many frames so far have built a level's meshes.</summary>
     (int DrawCalls, int Triangles, int BuildFrames) Drawn { get; }
 
+    /// <summary>Whether the UI hid the whole scene last frame (a loading card), so none of it was drawn.</summary>
+    bool SceneHidden { get; }
+
     /// <summary>The frame being run, from 1.</summary>
     int FrameNumber { get; }
 

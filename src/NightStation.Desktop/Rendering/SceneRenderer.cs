@@ -82,6 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MergedMeshes => merged.Count;
 
+    /// <summary>Whether the last frame drew the scene: not when the UI hid it whole.</summary>
+    public bool Drawn { get; private set; }
+
     /// <summary>Width of the scene's picture; the window's own when the scene is drawn straight into it.</summary>
     public int TargetWidth => direct ? Raylib.GetScreenWidth() : hasTarget ? target.Texture.Width : 0;
 
@@ -89,9 +92,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the scene at this size. At the window's own size it goes straight into the window,
-    /// so call it between BeginDrawing and the UI; it clears what is behind it either way.
+    /// so call it between BeginDrawing and the UI; it clears what is behind it either way. When
+    /// the UI <paramref name="hidden"/> it whole, the scene is kept up to date but not drawn.
     /// </summary>
-    public void Render(World world, int width, int height)
+    public void Render(World world, int width, int height, bool hidden = false)
     {
         direct = width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight();
         if (direct)
@@ -103,7 +107,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EnsureTarget(width, height);
         }
         scene.Gather(world);
-        UpdateMerged(world.Scenes.LoadCount);
+        UpdateMerged(world.Scenes.LoadCount, hidden);
+        DrawCalls = 0;
+        Triangles = 0;
+        Drawn = !hidden;
+        if (hidden)
+        {
+            return;
+        }
         var camera = scene.Camera;
         var fog = camera?.FogColor ?? Engine.Color.Black;
         if (!direct)
@@ -111,8 +122,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
         }
         Raylib.ClearBackground(new Color(fog.R, fog.G, fog.B, (byte)255));
-        DrawCalls = 0;
-        Triangles = 0;
         if (camera is not null)
         {
             Draw3D(camera, width, height);
@@ -177,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Stretches the scene's picture over the whole window (nothing to do when it was drawn there).</summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        if (direct || !hasTarget)
+        if (direct || !hasTarget || !Drawn)
         {
             return;
         }
@@ -406,7 +415,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// frames go on, and put on the GPU the frame it is ready; in between a new level shows no
     /// static meshes (its loading card is up) and a changed one its old set.
     /// </summary>
-    private void UpdateMerged(int loadCount)
+    private void UpdateMerged(int loadCount, bool hidden)
     {
         var started = false;
         if (mergedSignature != scene.StaticSignature && pendingSignature != scene.StaticSignature)
@@ -419,7 +428,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The frame that built the level has done enough: the bake is first looked at on the next.
             if (!started)
             {
-                FinishBake();
+                FinishBake(hidden);
             }
         }
         else if (lamps.Check(scene.AllLights, scene.Eye))
@@ -450,13 +459,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BuildFrames++;
     }
 
-    private void FinishBake()
+    private void FinishBake(bool hidden)
     {
-        // The frame after the bake started waits a while for it, so a scene with no loading card
-        // (the title's, a menu's) is not shown bare; after that no frame is held up, as a level's
-        // loading card covers the frames its bake takes. A bake running on past any card is waited for.
-        var wait = looked ? TimeSpan.Zero : FirstWait;
-        looked = true;
+        // The first frame that shows the scene after the bake started waits a while for it, so a
+        // scene with no loading card (the title's, a menu's) is not shown bare; frames under a
+        // card never wait, and after that first look no frame is held up. A bake running on past
+        // any card is waited for.
+        var wait = looked || hidden ? TimeSpan.Zero : FirstWait;
+        looked |= !hidden;
         if (!pending!.Wait(wait) && pendingFor.Elapsed < LongestBake)
         {
             return;

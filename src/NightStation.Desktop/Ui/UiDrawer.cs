@@ -29,9 +29,16 @@ internal sealed class UiDrawer
 
     public TextCache Text { get; }
 
-    public void Draw(World world, float scale)
+    /// <summary>Gathers what the UI draws this frame, before the scene; true when it hides the scene whole.</summary>
+    public bool Collect(World world)
     {
         world.Ui.CollectDrawOrder(order);
+        return UiCover.HidesScene(order, world.Ui.CanvasSize);
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> gathered this frame.</summary>
+    public void Draw(World world, float scale)
+    {
         var hovered = world.Ui.Hovered?.GetComponentInParent<Button>();
         for (var i = 0; i < order.Count; i++)
         {

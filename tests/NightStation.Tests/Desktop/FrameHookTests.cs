@@ -9,9 +9,12 @@ namespace NightStation.Tests.Desktop;
 public class FrameHookTests
 {
     /// <summary>The window's frame without the window: the hooks around a step of the game, in the window's order.</summary>
-    private sealed class HeadlessFrame(GameHost host, bool savesFail = false) : IWindowFrame
+    private sealed class HeadlessFrame(GameHost host, bool savesFail = false, int hiddenFrames = 0) : IWindowFrame
     {
         public GameHost Host => host;
+
+        /// <summary>The first frames stand for a loading card over the whole scene.</summary>
+        public bool SceneHidden => FrameNumber <= hiddenFrames;
 
         public int FrameNumber { get; private set; }
 
@@ -89,6 +92,19 @@ public class FrameHookTests
 
         Assert.Equal(frames, frame.FrameNumber);
         Assert.Empty(frame.Saved);
+        Assert.Equal(0, status);
+    }
+
+    [Theory]
+    [InlineData(15, 15 + 20)]
+    [InlineData(int.MaxValue, FrameTimer.MostWaited + 20)]
+    public void A_benchmark_times_its_frames_after_the_loading_card_at_the_start(int hidden, int total)
+    {
+        var frame = new HeadlessFrame(TestHost.Empty(), hiddenFrames: hidden);
+
+        var status = frame.Run(FrameHooks.For(Options("--bench-frames", "20"), "A"), cap: 10_000);
+
+        Assert.Equal(total, frame.FrameNumber);
         Assert.Equal(0, status);
     }
 
