@@ -49,7 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Longest a level is drawn without its merged meshes while they are baked; well inside a loading card's second.</summary>
     private static readonly TimeSpan LongestBake = TimeSpan.FromMilliseconds(400);
 
-    /// <summary>Longest the frame after the bake started waits for it before going on without it.</summary>
+    /// <summary>Longest the first frame that shows the scene after its bake started waits for it before going on without it.</summary>
     private static readonly TimeSpan FirstWait = TimeSpan.FromMilliseconds(30);
 
     public SceneRenderer(NightShader shader, TextureCache textures)
