@@ -5,15 +5,16 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The shader of the night look: per-pixel distance fog, a few lamps and the player's torch.
-/// Kept short because software GL runs it for every pixel of the scene. It is compiled five
+/// Kept short because software GL runs it for every pixel of the scene. It is compiled seven
 /// ways, once a run: <see cref="Shader"/> cuts out see-through pixels (billboards, pictures
 /// with holes); <see cref="Opaque"/> does not, so hidden pixels are skipped before they are
 /// shaded; <see cref="Baked"/> is the opaque one for the level's merged meshes, whose lamps'
-/// light is looked up on their light map (bound as the second picture), leaving only the torch and the fog per pixel; <see cref="BakedLit"/>
-/// adds the moving lamps near; <see cref="BakedCutout"/> is that one for merged meshes with holes in their picture.
-/// Each form comes twice, with the player's brightness and without it for the usual brightness
-/// of 1; the driver builds a form's code when it is first drawn, so a brightness other than 1
-/// costs one slow frame the first time it is seen.
+/// light is looked up on their light map (bound as the second picture), leaving only the torch
+/// and the fog per pixel; <see cref="BakedLit"/> adds the moving lamps near, with one, two or
+/// four slots for them; <see cref="BakedCutout"/> is that one for merged meshes with holes in
+/// their picture. Each form comes twice, with the player's brightness and without it for the
+/// usual brightness of 1; the driver builds a form's code when it is first drawn, so a
+/// brightness other than 1 costs one slow frame the first time it is seen.
 /// </summary>
 internal sealed unsafe class NightShader : IDisposable
 {
@@ -162,11 +163,17 @@ internal sealed unsafe class NightShader : IDisposable
     /// <summary>The same without cutting out, for solid surfaces.</summary>
     public Shader Opaque => current.Opaque.Shader;
 
-    /// <summary>The solid one for merged meshes carrying their lamps' light per vertex, with no moving lamp near.</summary>
+    /// <summary>The solid one for merged meshes with their lamps' light on a light map, with no moving lamp near.</summary>
     public Shader Baked => current.Baked.Shader;
 
-    /// <summary>The same with the moving lamps set by <see cref="SetBakedLights"/>.</summary>
-    public Shader BakedLit => current.BakedLit.Shader;
+    /// <summary>
+    /// The same with the moving lamps set by <see cref="SetBakedLights"/>, in the form with the
+    /// fewest slots that holds <paramref name="count"/> of them: every slot costs each pixel.
+    /// </summary>
+    public Shader BakedLit(int count) => count <= 1 ? current.BakedLit1.Shader : count <= 2 ? current.BakedLit2.Shader : current.BakedLit.Shader;
+
+    /// <summary>Every form the frames may be drawn with at the usual brightness, for the warm-up.</summary>
+    public IEnumerable<Shader> PlainForms => plain.All.Select(p => p.Shader);
 
     /// <summary>The baked one that cuts out see-through pixels, for merged meshes with holes in their picture.</summary>
     public Shader BakedCutout => current.BakedCutout.Shader;
@@ -211,6 +218,8 @@ internal sealed unsafe class NightShader : IDisposable
     /// <summary>The lamps lighting the merged meshes per pixel: only those left out of the bake.</summary>
     public void SetBakedLights(ReadOnlySpan<Engine.PointLight> lights)
     {
+        SetLights(current.BakedLit1, lights);
+        SetLights(current.BakedLit2, lights);
         SetLights(current.BakedLit, lights);
         SetLights(current.BakedCutout, lights);
     }
@@ -274,7 +283,7 @@ internal sealed unsafe class NightShader : IDisposable
     private static Vector3 Linear(Engine.Color c, float intensity) =>
         new Vector3(c.R, c.G, c.B) * (intensity / 255f);
 
-    /// <summary>The five forms, with or without the player's brightness.</summary>
+    /// <summary>The seven forms, with or without the player's brightness.</summary>
     private sealed class Forms : IDisposable
     {
         public Forms(bool brighten)
@@ -285,6 +294,8 @@ internal sealed unsafe class NightShader : IDisposable
                 made.Add(Cutout = new Program(cut: true, bake: false, lights: Engine.RenderScene.MaxLights, brighten));
                 made.Add(Opaque = new Program(cut: false, bake: false, lights: Engine.RenderScene.MaxLights, brighten));
                 made.Add(Baked = new Program(cut: false, bake: true, lights: 0, brighten));
+                made.Add(BakedLit1 = new Program(cut: false, bake: true, lights: 1, brighten));
+                made.Add(BakedLit2 = new Program(cut: false, bake: true, lights: 2, brighten));
                 made.Add(BakedLit = new Program(cut: false, bake: true, lights: Engine.RenderScene.MaxLights, brighten));
                 made.Add(BakedCutout = new Program(cut: true, bake: true, lights: Engine.RenderScene.MaxLights, brighten));
             }
@@ -304,6 +315,10 @@ internal sealed unsafe class NightShader : IDisposable
         public Program Opaque { get; }
 
         public Program Baked { get; }
+
+        public Program BakedLit1 { get; }
+
+        public Program BakedLit2 { get; }
 
         public Program BakedLit { get; }
 

@@ -152,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Raylib.ClearBackground(Color.Black);
             Raylib.BeginMode3D(view);
-            foreach (var program in new[] { shader.Baked, shader.BakedLit, shader.BakedCutout, shader.Opaque, shader.Shader })
+            foreach (var program in shader.PlainForms)
             {
                 material.Shader = program;
                 DrawMesh(unitBox, null, Engine.Color.White, Matrix4x4.Identity);
@@ -236,7 +236,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var block = merged[order[i]];
             if (block.Solid)
             {
-                material.Shader = LightBlock(block) ? shader.BakedLit : shader.Baked;
+                var lit = LightBlock(block);
+                material.Shader = lit > 0 ? shader.BakedLit(lit) : shader.Baked;
                 material.Maps[LightMapSlot].Texture = block.Light;
                 DrawMesh(block.Mesh, block.Picture, Engine.Color.White, Matrix4x4.Identity);
             }
@@ -283,9 +284,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Gives a block only the moving lamps that reach it (set again only when they differ from
-    /// the last block's); false when none does.
+    /// the last block's); how many do.
     /// </summary>
-    private bool LightBlock(Block block)
+    private int LightBlock(Block block)
     {
         var perPixel = lamps.PerPixel;
         var count = 0;
@@ -309,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             setLightCount = count;
             shader.SetBakedLights(blockLights.AsSpan(0, count));
         }
-        return count > 0;
+        return count;
     }
 
     /// <summary>The blocks in view, nearest first.</summary>
