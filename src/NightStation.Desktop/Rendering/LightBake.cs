@@ -27,7 +27,7 @@ internal static class LightBake
     /// <summary>Cells across a lamp's reach: enough for a round pool with no visible corners.</summary>
     public const float CellsPerRange = 8f;
 
-    /// <summary>Smallest cell, so a tiny lamp cannot blow up the vertex count.</summary>
+    /// <summary>Smallest cell, so a tiny lamp cannot blow up the light map.</summary>
     public const float MinCell = 0.3f;
 
     /// <summary>Most cells along one side of a face (or a triangle's).</summary>

@@ -30,9 +30,6 @@ internal sealed class LightMap
     /// <summary>The light of every texel, row by row from the top, as uploaded (red, green, blue as floats).</summary>
     public Vector3[] Texels { get; private set; } = [];
 
-    /// <summary>Grids added so far.</summary>
-    public int GridCount => grids.Count;
-
     /// <summary>
     /// Adds a face's grid of (<paramref name="cutsA"/>+1) by (<paramref name="cutsB"/>+1) texels,
     /// the point of texel (i, j) given by <paramref name="at"/> at a = i/cutsA, b = j/cutsB.
