@@ -35,16 +35,28 @@ public sealed class InputField : Component
 
     public int FontSize { get; set; } = 24;
 
+    /// <summary>The text without its last character: both halves of one beyond the basic plane.</summary>
+    private static string WithoutLast(string text)
+    {
+        if (text.Length == 0)
+        {
+            return text;
+        }
+        var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
+        return text[..^cut];
+    }
+
     internal void Take(IReadOnlyList<char> typed, int backspaces)
     {
         var before = text;
         var endEdit = false;
         for (var i = 0; i < backspaces && text.Length > 0; i++)
         {
-            text = text[..^1];
+            text = WithoutLast(text);
         }
-        foreach (var c in typed)
+        for (var i = 0; i < typed.Count; i++)
         {
+            var c = typed[i];
             if (c is '\n' or '\r')
             {
                 endEdit = true;
@@ -52,17 +64,25 @@ public sealed class InputField : Component
             }
             if (c == '\b')
             {
-                if (text.Length > 0)
-                {
-                    text = text[..^1];
-                }
+                text = WithoutLast(text);
                 continue;
             }
-            if (char.IsControl(c) || (CharacterLimit > 0 && text.Length >= CharacterLimit))
+            // A character beyond the basic plane comes as two halves: both go in, or neither.
+            var pair = char.IsHighSurrogate(c) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]);
+            var length = pair ? 2 : 1;
+            if (pair)
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
             {
                 continue;
             }
-            text += c;
+            if (char.IsControl(c) || (CharacterLimit > 0 && text.Length + length > CharacterLimit))
+            {
+                continue;
+            }
+            text += pair ? string.Concat(c, typed[i]) : c.ToString();
         }
         Caret = text.Length;
         if (text != before)

@@ -181,6 +181,37 @@ public class UiTests
     }
 
     [Fact]
+    public void A_character_beyond_the_basic_plane_is_typed_kept_to_the_limit_and_erased_whole()
+    {
+        InputField field = null!;
+        var (host, pointer) = Menu(w =>
+        {
+            var obj = w.Create("Nickname");
+            obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 200), new Vector2(400, 50)));
+            obj.Add(new Image());
+            field = obj.Add(new InputField { CharacterLimit = 6 });
+        });
+        host.Step(TestHost.Frame);
+        Click(host, pointer, new Vector2(640, 200));
+
+        // The second face would need two places where one is left: it stays out whole, the x fits.
+        pointer.Typed = "Ana\U0001F600\U0001F600x";
+        host.Step(TestHost.Frame);
+        Assert.Equal("Ana\U0001F600x", field.Text);
+
+        pointer.Backspaces = 2;
+        pointer.Typed = "";
+        host.Step(TestHost.Frame);
+        Assert.Equal("Ana", field.Text);
+
+        // A half on its own (a broken paste) is not taken in; a backspace typed as a character erases the face whole.
+        pointer.Backspaces = 0;
+        pointer.Typed = "\uD83D!\U0001F600\b";
+        host.Step(TestHost.Frame);
+        Assert.Equal("Ana!", field.Text);
+    }
+
+    [Fact]
     public void A_slider_follows_the_pointer_in_whole_numbers()
     {
         Slider slider = null!;
