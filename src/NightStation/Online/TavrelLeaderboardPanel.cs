@@ -27,14 +27,39 @@ public sealed class TavrelLeaderboardPanel : Component
 
     public Label? score;
 
+    /// <summary>Longest the panel waits for the game manager to read the saved record.</summary>
+    public const double RecordWait = 5;
+
     public override void Start()
     {
-        var record = GameManager.gdt;
-        if (record is null)
+        if (GameManager.gdt is TavrelGameData record)
         {
-            Log.Write(TavrelLeaderboard.NoRecord);
-            return;
+            Open(record);
         }
+        else
+        {
+            // Opened in the moment before the game manager has read the saved record: it opens once it has.
+            StartTask(OpenWhenLoaded());
+        }
+    }
+
+    private IEnumerator<Wait?> OpenWhenLoaded()
+    {
+        const double Poll = 0.1;
+        for (var waited = 0.0; GameManager.gdt is null; waited += Poll)
+        {
+            if (waited >= RecordWait)
+            {
+                Log.Write(TavrelLeaderboard.NoRecord);
+                yield break;
+            }
+            yield return Wait.Seconds(Poll);
+        }
+        Open(GameManager.gdt!);
+    }
+
+    private void Open(TavrelGameData record)
+    {
         if (username is not null)
         {
             username.Text = record.nickname;

@@ -1,3 +1,4 @@
+using NightStation.Game;
 using NightStation.Content.Art;
 using NightStation.Content.Online;
 using NightStation.Engine;
@@ -133,6 +134,24 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
         Assert.Equal(saved, world.Prefs.Events.Contains("set gamedata"));
         // The game data sent is the record as raised.
         Assert.Contains($"\"poin\":{sent}", server.Requests[0].Field("gamedata"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Opened_before_the_record_is_read_it_opens_once_the_record_is_there()
+    {
+        AnswerList("id,Siti,500,48213");
+        using var world = new OnlineWorld(server, nickname: "Siti", poin: 500, startUp: 0);
+        Assert.Null(GameManager.gdt);
+        var panel = world.OpenPanel();
+        Assert.True(panel.loadingtext!.ActiveSelf);
+        Assert.Empty(server.Requests);
+
+        world.RunUntil(() => server.Of(Kinds.List).Count > 0, because: "the list is fetched once the record is read");
+        world.Step();
+        Assert.Equal("Siti", panel.username!.Text);
+        Assert.Equal(Kinds.Score, server.Requests[0].Kind);
+        Assert.Equal(["Siti"], OnlineWorld.Rows(panel).Select(r => r.nickname!.Text));
+        Assert.DoesNotContain(world.Log.Lines, l => l.Contains("record has not been loaded", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -317,15 +336,16 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Opened_before_the_record_has_loaded_the_panel_says_so_and_sends_nothing()
+    public void Spawned_before_a_record_without_a_nickname_is_read_it_asks_for_one_once_read_and_sends_nothing()
     {
         var core = new Support.CoreFixture(
             templates: [LeaderboardPanelTemplate.Template, LeaderboardRowTemplate.Template],
             settings: new NightStation.GameSettings { leaderboardEndpoint = server.Endpoint });
-        core.World.Spawn(LeaderboardPanelTemplate.Template);
+        var panel = core.World.Spawn(LeaderboardPanelTemplate.Template).GetComponent<TavrelLeaderboardPanel>()!;
         core.Host.RunFor(3);
 
-        Assert.Contains("Leaderboard: the player record has not been loaded yet.", core.Log.Lines);
+        Assert.True(panel.nicknameInputPanel!.ActiveSelf);
+        Assert.DoesNotContain("Leaderboard: the player record has not been loaded yet.", core.Log.Lines);
         Assert.Empty(server.Requests);
     }
 }

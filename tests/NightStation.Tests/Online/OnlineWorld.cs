@@ -22,7 +22,7 @@ internal sealed class OnlineWorld : IDisposable
     public const string Scene = "Menu";
     public const string PlayerId = "48213";
 
-    public OnlineWorld(LeaderboardServer? server, string nickname = "", int poin = 0, string playerid = PlayerId, int? coins = null, Action<World>? menu = null, string? leaderboardEndpoint = null, string? presenceEndpoint = null)
+    public OnlineWorld(LeaderboardServer? server, string nickname = "", int poin = 0, string playerid = PlayerId, int? coins = null, Action<World>? menu = null, string? leaderboardEndpoint = null, string? presenceEndpoint = null, double startUp = 1.1)
     {
         Server = server;
         var settings = new GameSettings
@@ -42,8 +42,11 @@ internal sealed class OnlineWorld : IDisposable
         {
             server.Clock = () => World.Time.Now;
         }
-        // Past the record's load and the wallet's.
-        Run(1.1);
+        // Past the record's load and the wallet's, unless the test wants the moment before them.
+        if (startUp > 0)
+        {
+            Run(startUp);
+        }
         if (coins is int c)
         {
             TavrelCoins.cc!.currentcoin = c;
