@@ -151,18 +151,25 @@ public class UiTests
         Assert.Equal(new[] { "top" }, clicks);
     }
 
-    [Fact]
-    public void A_focused_input_field_takes_typed_text_up_to_its_limit()
+    /// <summary>A menu holding one text field of six characters at (640, 200).</summary>
+    private static (GameHost Host, Pointer Pointer, InputField Field) NicknameField(Action<string>? ended = null)
     {
         InputField field = null!;
-        string? ended = null;
         var (host, pointer) = Menu(w =>
         {
             var obj = w.Create("Nickname");
             obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 200), new Vector2(400, 50)));
             obj.Add(new Image());
-            field = obj.Add(new InputField { CharacterLimit = 6, OnEndEdit = t => ended = t });
+            field = obj.Add(new InputField { CharacterLimit = 6, OnEndEdit = ended });
         });
+        return (host, pointer, field);
+    }
+
+    [Fact]
+    public void A_focused_input_field_takes_typed_text_up_to_its_limit()
+    {
+        string? ended = null;
+        var (host, pointer, field) = NicknameField(t => ended = t);
         pointer.Typed = "ignored";
         host.Step(TestHost.Frame);
         Assert.Equal("", field.Text);
@@ -183,14 +190,7 @@ public class UiTests
     [Fact]
     public void A_character_beyond_the_basic_plane_is_typed_kept_to_the_limit_and_erased_whole()
     {
-        InputField field = null!;
-        var (host, pointer) = Menu(w =>
-        {
-            var obj = w.Create("Nickname");
-            obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 200), new Vector2(400, 50)));
-            obj.Add(new Image());
-            field = obj.Add(new InputField { CharacterLimit = 6 });
-        });
+        var (host, pointer, field) = NicknameField();
         host.Step(TestHost.Frame);
         Click(host, pointer, new Vector2(640, 200));
 
