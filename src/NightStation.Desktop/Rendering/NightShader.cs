@@ -170,7 +170,7 @@ internal sealed unsafe class NightShader : IDisposable
     /// The same with the moving lamps set by <see cref="SetBakedLights"/>, in the form with the
     /// fewest slots that holds <paramref name="count"/> of them: every slot costs each pixel.
     /// </summary>
-    public Shader BakedLit(int count) => count <= 1 ? current.BakedLit1.Shader : count <= 2 ? current.BakedLit2.Shader : current.BakedLit.Shader;
+    public Shader BakedLit(int count) => current.LitFor(count).Shader;
 
     /// <summary>Every form the frames may be drawn with at the usual brightness, for the warm-up.</summary>
     public IEnumerable<Shader> PlainForms => plain.All.Select(p => p.Shader);
@@ -215,12 +215,16 @@ internal sealed unsafe class NightShader : IDisposable
         SetLights(current.Opaque, scene.Lights);
     }
 
-    /// <summary>The lamps lighting the merged meshes per pixel: only those left out of the bake.</summary>
+    /// <summary>
+    /// The lamps lighting the merged meshes per pixel: only those left out of the bake. Given to
+    /// the form <see cref="BakedLit"/> picks for that many and to the one with holes.
+    /// </summary>
     public void SetBakedLights(ReadOnlySpan<Engine.PointLight> lights)
     {
-        SetLights(current.BakedLit1, lights);
-        SetLights(current.BakedLit2, lights);
-        SetLights(current.BakedLit, lights);
+        if (lights.Length > 0)
+        {
+            SetLights(current.LitFor(lights.Length), lights);
+        }
         SetLights(current.BakedCutout, lights);
     }
 
@@ -325,6 +329,9 @@ internal sealed unsafe class NightShader : IDisposable
         public Program BakedCutout { get; }
 
         public Program[] All { get; }
+
+        /// <summary>The lit form with the fewest slots that holds this many lamps.</summary>
+        public Program LitFor(int count) => count <= 1 ? BakedLit1 : count <= 2 ? BakedLit2 : BakedLit;
 
         public void Dispose()
         {
