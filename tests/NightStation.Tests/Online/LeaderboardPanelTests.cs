@@ -327,12 +327,23 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
             host.Step(Support.TestHost.Frame);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        // The runtime now and then charges a few kilobytes of its own to the thread (tiering,
+        // type loads), so a round may be retried; garbage made every frame shows in every round.
+        long allocated = 0;
+        for (var round = 0; round < 3; round++)
         {
-            host.Step(Support.TestHost.Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++)
+            {
+                host.Step(Support.TestHost.Frame);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0)
+            {
+                break;
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
