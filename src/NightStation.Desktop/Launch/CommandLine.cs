@@ -73,6 +73,64 @@ internal sealed class CommandLine
         return output.ToString();
     }
 
+    /// <summary>
+    /// The mistakes the parser lets by: "--data=" (or "--data:") with nothing after it (the parser
+    /// would take the next word for its value), "--data" followed by another option instead of its
+    /// value, and a last "--data" with no value after an earlier one (the earlier value would
+    /// stand). Gives the mistake in one line, or "".
+    /// </summary>
+    public string LeftOutValue(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "--")
+            {
+                break;
+            }
+            if (Find(arg) is Option whole)
+            {
+                if (whole.Arity.MaximumNumberOfValues == 0)
+                {
+                    continue;
+                }
+                // "--data --frames 30" has left the folder out; the parser would take "--frames" for it.
+                if (i == args.Count - 1 || Named(args[i + 1]) is not null)
+                {
+                    return $"{whole.Name} needs a value.";
+                }
+                i++;
+                continue;
+            }
+            var at = arg.IndexOfAny(['=', ':']);
+            if (at > 0 && at == arg.Length - 1 && Find(arg[..at]) is Option named)
+            {
+                return named.Arity.MaximumNumberOfValues == 0 ? $"{named.Name} takes no value." : $"{named.Name} needs a value.";
+            }
+        }
+        return "";
+    }
+
+    /// <summary>The option a word names, alone or with its value after an "=" or a ":" (the parser splits at the first of them).</summary>
+    private Option? Named(string word)
+    {
+        var at = word.IndexOfAny(['=', ':']);
+        return Find(at > 0 ? word[..at] : word);
+    }
+
+    private Option? Find(string token)
+    {
+        foreach (var option in Root.Options)
+        {
+            if (option.Name == token || option.Aliases.Contains(token))
+            {
+                return option;
+            }
+        }
+        return null;
+    }
+
     private static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     private static Option<string> Value(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };

@@ -67,7 +67,13 @@ internal sealed record LaunchOptions
         ArgumentNullException.ThrowIfNull(args);
         problem = "";
         var line = new CommandLine();
-        var result = line.Root.Parse(args);
+        problem = line.LeftOutValue(args);
+        if (problem.Length > 0)
+        {
+            return null;
+        }
+        // No response files: a value may start with "@", and no file is read because of one.
+        var result = line.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             problem = result.Errors[0].Message.ReplaceLineEndings(" ").Trim();

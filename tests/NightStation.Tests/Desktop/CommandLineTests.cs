@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--frames", "30", "--data", "/tmp/a")]
     [InlineData("--frames=30", "--data=/tmp/a")]
     [InlineData("--data=/tmp/a", "--frames", "30")]
+    [InlineData("--data:/tmp/a", "--frames:30")]
     public void Values_follow_a_space_or_an_equals_sign(params string[] args)
     {
         var o = LaunchOptions.Parse(args, out var problem);
@@ -18,9 +19,27 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--scene", "@x", "@x")]
+    [InlineData("--scene=@/tmp/", null, "@/tmp/")]
+    public void A_value_is_taken_as_written(string option, string? value, string expected)
+    {
+        var o = LaunchOptions.Parse(value is null ? [option] : [option, value], out var problem);
+        Assert.Equal("", problem);
+        Assert.Equal(expected, o!.Scene);
+    }
+
+    [Theory]
     [InlineData("--frames=ten")]
     [InlineData("--fullscreen=yes")]
     [InlineData("--data=")]
+    [InlineData("--data=", "/tmp/a")]
+    [InlineData("--data:", "/tmp/a")]
+    [InlineData("--data", "/tmp/a", "--data")]
+    [InlineData("--fullscreen=")]
+    [InlineData("--data", "--frames", "30")]
+    [InlineData("--frames", "--frames:", "30")]
+    [InlineData("@/tmp/")]
+    [InlineData("--data", "x", "@a\0b")]
     [InlineData("stray")]
     [InlineData("--quality", "0")]
     [InlineData("--bench-frames", "5", "--baseline=ceiling")]
@@ -62,6 +81,7 @@ public class CommandLineTests
     [InlineData(2, "--windowed")]
     [InlineData(2, "--frames", "0")]
     [InlineData(2, "--screenshot", "a.png")]
+    [InlineData(2, "@/tmp/")]
     [InlineData(1, "--check-screenshot", "/nonexistent/none.png")]
     public void Exit_codes_say_done_runtime_failure_or_usage(int code, params string[] args)
     {

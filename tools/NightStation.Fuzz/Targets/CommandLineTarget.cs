@@ -83,27 +83,52 @@ public sealed class CommandLineTarget : FuzzTarget
         Kept(args, "--scene", options.Scene);
         Kept(args, "--quality", options.Quality == 0 ? null : options.Quality.ToString(CultureInfo.InvariantCulture));
         Kept(args, "--frames", options.Frames == 0 ? null : options.Frames.ToString(CultureInfo.InvariantCulture));
-        FuzzCheck.That(options.FullScreen == args.Contains("--fullscreen"), "--fullscreen was lost or made up");
+        FuzzCheck.That(options.FullScreen == Read(args).Any(o => o.Name == "--fullscreen"), "--fullscreen was lost or made up");
         return "read";
     }
 
+    /// <summary>
+    /// The options of a line as GNU's getopt reads them, in order: "--x v", "--x=v" and "--x:v" give v,
+    /// an option that takes a value takes the next word whatever it looks like, "--" ends them.
+    /// </summary>
+    private static IEnumerable<(string Name, string? Value)> Read(string[] args)
+    {
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == "--")
+            {
+                yield break;
+            }
+            if (Line.Root.Options.FirstOrDefault(o => o.Name == arg || o.Aliases.Contains(arg)) is { } option)
+            {
+                var takes = option.Arity.MaximumNumberOfValues > 0;
+                yield return (option.Name, takes && i + 1 < args.Length ? args[i + 1] : null);
+                i += takes ? 1 : 0;
+                continue;
+            }
+            var equals = arg.IndexOfAny(['=', ':']);
+            if (equals > 0)
+            {
+                yield return (arg[..equals], arg[(equals + 1)..]);
+            }
+        }
+    }
+
+    private static readonly Desktop.CommandLine Line = new();
+
     private static void Kept(string[] args, string option, string? value)
     {
-        var at = Array.LastIndexOf(args, option);
-        if (at < 0)
+        var given = Read(args).Where(o => o.Name == option).Select(o => o.Value).LastOrDefault();
+        if (given is null)
         {
             FuzzCheck.That(value is null, option + " was taken without being given");
             return;
         }
-        if (at + 1 >= args.Length)
-        {
-            // A last one with nothing after it: refused, or an earlier one's value stands.
-            return;
-        }
-        var given = args[at + 1];
         if (option is "--quality" or "--frames")
         {
-            given = int.Parse(given, NumberStyles.Integer, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
+            FuzzCheck.That(int.TryParse(given, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n), option + " took a number from '" + given + "'");
+            given = n.ToString(CultureInfo.InvariantCulture);
         }
         FuzzCheck.Equal(given, value ?? "", option + "'s value");
     }
