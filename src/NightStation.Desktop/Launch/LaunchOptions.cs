@@ -65,7 +65,6 @@ internal sealed record LaunchOptions
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string problem)
     {
         ArgumentNullException.ThrowIfNull(args);
-        problem = "";
         var line = new CommandLine();
         problem = line.LeftOutValue(args);
         if (problem.Length > 0)

@@ -12,6 +12,7 @@ public sealed class CommandLineTarget : FuzzTarget
     private static readonly string[] Switches = ["--fullscreen", "--touch", "--autoplay", "--help", "-h"];
     private static readonly string[] Valued = ["--data", "--scene", "--services", "--account", "--screenshot", "--check-screenshot", "--autoplay-shots", "--click"];
     private static readonly string[] Counted = ["--frames", "--bench-frames", "--quality"];
+    private static readonly Desktop.CommandLine Line = new();
 
     public override string Name => "command-line";
 
@@ -114,8 +115,6 @@ public sealed class CommandLineTarget : FuzzTarget
             }
         }
     }
-
-    private static readonly Desktop.CommandLine Line = new();
 
     private static void Kept(string[] args, string option, string? value)
     {
