@@ -9,11 +9,15 @@ public readonly record struct SavedProgress(string Level, string Inventory, stri
     /// <summary>A new game's progress: the first level, nothing held.</summary>
     public static SavedProgress NewGame => new(LevelNames.First, "", "");
 
-    /// <summary>Whether the store holds a level reached, so there is something to continue.</summary>
+    /// <summary>
+    /// Whether the store holds progress beyond a new game's, so there is something to continue
+    /// (and to lose). Saving the player record (a nickname, a score) writes a new game's progress
+    /// with it, which is nothing to continue.
+    /// </summary>
     public static bool In(IPrefStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetString(PrefKeys.CurrentLevel, "").Length > 0;
+        return prefs.GetString(PrefKeys.CurrentLevel, "").Length > 0 && Read(prefs) != NewGame;
     }
 
     /// <summary>The stored progress; a store without a level reached begins at the first level.</summary>

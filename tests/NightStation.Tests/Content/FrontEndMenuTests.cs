@@ -131,13 +131,15 @@ public class FrontEndMenuTests
     }
 
     [Theory]
-    [InlineData("Scene1")]
-    [InlineData("Scene2")]
-    [InlineData("Scene9-InteriorLokomotif")]
-    public void Continue_opens_the_stations_own_level_with_its_hud_running(string level)
+    [InlineData("Scene1", "@Crowbar")]
+    [InlineData("Scene2", "")]
+    [InlineData("Scene9-InteriorLokomotif", "")]
+    public void Continue_opens_the_stations_own_level_with_its_hud_running(string level, string inventory)
     {
+        // On Scene1 with nothing held a save is a new game's, with nothing to continue.
         var prefs = new MemoryPrefStore();
         prefs.SetString("currentLevel", level);
+        prefs.SetString("inventory", inventory);
         using var game = new FrontEndWorld(MainMenuScene.Name, prefs).Settled();
         game.Click(MainMenuScene.Continue);
         game.ReachScene(level, maxSeconds: 1.2);

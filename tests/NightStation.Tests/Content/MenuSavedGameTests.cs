@@ -61,6 +61,19 @@ public class MenuSavedGameTests
         game.ReachScene("Scene1", maxSeconds: 1.2);
     }
 
+    [Fact]
+    public void Play_after_the_player_record_is_saved_on_a_first_run_starts_at_once()
+    {
+        // Saving a nickname or a score writes the record with a new game's progress.
+        var prefs = Saved("");
+        using var game = Menu(prefs).Settled();
+        FrontEndWorld.Manager.SaveData();
+        Assert.Equal("Scene1", prefs.GetString("currentLevel"));
+        game.Click(MainMenuScene.NewGame);
+        Assert.Null(game.World.Find(NewGameQuestion.Name));
+        game.ReachScene("Scene1", maxSeconds: 1.2);
+    }
+
     [Theory]
     [InlineData("en", "Start a new game?", "Your saved game will be lost.", "Start over", "Back")]
     [InlineData("id", "Mulai permainan baru?", "Permainan yang tersimpan akan hilang.", "Mulai baru", "Kembali")]

@@ -57,7 +57,10 @@ internal sealed class StationWorld : IDisposable
         Host.Step(TestHost.Frame);
     }
 
-    /// <summary>A saved game at <paramref name="level"/> holding <paramref name="inventory"/>, continued from the menu until the level runs.</summary>
+    /// <summary>
+    /// A saved game at <paramref name="level"/> holding <paramref name="inventory"/>, continued
+    /// from the menu until the level runs; a new game's (the first level, nothing held) is played.
+    /// </summary>
     public static StationWorld Resumed(string level, string inventory = "")
     {
         var prefs = new MemoryPrefStore();
@@ -65,7 +68,7 @@ internal sealed class StationWorld : IDisposable
         prefs.SetString("currentLevel", level);
         var station = new StationWorld(prefs);
         station.Load(Menu);
-        station.Continue();
+        station.Start();
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == level, maxSeconds: 2));
         new StationWalker(station.Host).WaitRunning();
         return station;

@@ -40,6 +40,22 @@ public class SavedProgressTests
     }
 
     [Theory]
+    [InlineData(null, null, null, false)]
+    [InlineData("Scene1", "", "", false)]
+    [InlineData("Scene1", "@Crowbar", "", true)]
+    [InlineData("Scene1", "", "StartPoint7", true)]
+    [InlineData("Scene4", "", "", true)]
+    public void Only_progress_beyond_a_new_game_s_is_something_to_continue(string? level, string? inventory, string? startPoint, bool saved)
+    {
+        var prefs = new MemoryPrefStore();
+        if (level is not null)
+        {
+            new SavedProgress(level, inventory!, startPoint!).WriteTo(prefs);
+        }
+        Assert.Equal(saved, SavedProgress.In(prefs));
+    }
+
+    [Theory]
     [InlineData("Scene4", "Scene4")]
     [InlineData("", "Scene1")]
     public void Saved_progress_is_loaded_a_quarter_second_after_start(string storedLevel, string level)
