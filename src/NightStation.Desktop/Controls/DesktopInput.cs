@@ -87,9 +87,12 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         // A tap quicker than a frame is gone from the held keys but still in the queue.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         FullScreenKey = false;
+        // Each press erases one character, however many fall in one frame.
+        var erased = 0;
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
+            erased += key == KeyboardKey.Backspace ? 1 : 0;
             FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
             raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
             raw.Check |= key == Keys[GameAction.Check];
@@ -118,10 +121,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
                 input.Type((char)c);
             }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-        {
-            input.Backspaces++;
-        }
+        input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
         if (typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             input.Type('\n');
