@@ -22,6 +22,9 @@ public sealed class Browser
         this.log = log;
     }
 
+    /// <summary>Raised with the address when a checked link could not be handed to the browser (none installed, say).</summary>
+    public event Action<string>? CouldNotStart;
+
     /// <summary>True when the address was handed to the browser.</summary>
     public bool Open(string? url)
     {
@@ -38,6 +41,7 @@ public sealed class Browser
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
             log.Error($"The browser could not be started: {e.Message}");
+            CouldNotStart?.Invoke(uri.OriginalString);
             return false;
         }
     }

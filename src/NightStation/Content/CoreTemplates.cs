@@ -62,11 +62,13 @@ public static class CoreTemplates
         return obj.Add(new GameManager { LoadingOverlay = overlay });
     }
 
-    /// <summary>The alert singleton's object, with the dialog template, for the first scene.</summary>
+    /// <summary>The alert singleton's object, with the dialog template and the browser's trouble alert, for the first scene.</summary>
     public static TavrelAlert CreateAlert(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Create("TavrelAlert").Add(new TavrelAlert { calert = AlertDialog });
+        var alerts = world.Create("TavrelAlert");
+        alerts.Add(new BrowserTrouble());
+        return alerts.Add(new TavrelAlert { calert = AlertDialog });
     }
 
     private static void BuildAlertDialog(GameObject root)

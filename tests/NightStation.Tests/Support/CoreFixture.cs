@@ -12,7 +12,7 @@ namespace NightStation.Tests.Support;
 /// </summary>
 internal sealed class CoreFixture
 {
-    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, GameSettings? settings = null, params (string Name, Action<World> Build)[] scenes)
+    public CoreFixture(IPrefStore? prefs = null, IDisplay? display = null, Action<World>? boot = null, IEnumerable<Template>? templates = null, GameSettings? settings = null, IBrowserLauncher? browser = null, params (string Name, Action<World> Build)[] scenes)
     {
         Prefs = prefs ?? new MemoryPrefStore();
         Display = display ?? new HeadlessDisplay();
@@ -33,7 +33,7 @@ internal sealed class CoreFixture
         {
             catalogOfTemplates.Register(t);
         }
-        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates, Extras = (settings ?? new GameSettings()).AsServices() });
+        Host = new GameHost(new HostServices { Prefs = Prefs, Display = Display, Scenes = catalog, Templates = catalogOfTemplates, Extras = (settings ?? new GameSettings()).AsServices(), BrowserLauncher = browser ?? new RecordingBrowserLauncher() });
         Host.Boot("Boot");
     }
 

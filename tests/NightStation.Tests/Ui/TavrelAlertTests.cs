@@ -97,4 +97,30 @@ public class TavrelAlertTests
         Assert.Equal(opened ? new[] { link } : [], launcher.Opened);
         Assert.Equal(!opened, game.Log.Contains("Link refused (only http and https open): " + link));
     }
+
+    /// <summary>A desktop with no browser to start.</summary>
+    private sealed class NoBrowser : IBrowserLauncher
+    {
+        public void Launch(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
+    [Theory]
+    [InlineData("en", "https://www.tavrel.com/play?id=7", "The browser did not open", "Open this address yourself:\nhttps://www.tavrel.com/play?id=7")]
+    [InlineData("id", "http://127.0.0.1:8087/page", "Peramban tidak terbuka", "Buka alamat ini sendiri:\nhttp://127.0.0.1:8087/page")]
+    [InlineData("en", "file:///etc/passwd", null, null)]
+    public void A_link_the_browser_could_not_open_is_given_in_an_alert(string language, string link, string? title, string? content)
+    {
+        var game = new CoreFixture(browser: new NoBrowser()).Started();
+        CoreFixture.Speak(language);
+        game.World.Create("Socials").Add(new TavrelSocials()).OpenLink(link);
+        game.Host.Step(TestHost.Frame);
+        if (title is null)
+        {
+            // A refused link is the server's fault, not the desktop's: only the log says so.
+            Assert.Empty(game.Dialogs());
+            return;
+        }
+        Assert.Equal((title, content), Texts(Assert.Single(game.Dialogs())));
+        Assert.True(game.Log.Contains("Error: The browser could not be started: No such file or directory"));
+    }
 }
