@@ -7,6 +7,9 @@ namespace NightStation.Content;
 /// <summary>The game's own rotating banner: a picture that opens the banner's page when tapped.</summary>
 public static class HouseBanner
 {
+    /// <summary>Above the menu's own screen; the menu's panels lie above it.</summary>
+    public const int Order = 5;
+
     /// <summary>Right middle of the menu, clear of the coin bar and the leaderboard button.</summary>
     public static UiRect MenuPlace() => new()
     {
@@ -14,7 +17,7 @@ public static class HouseBanner
         AnchorMax = new Vector2(1, 0),
         OffsetMin = new Vector2(816 - 1280, 180),
         OffsetMax = new Vector2(1256 - 1280, 300),
-        SortOrder = 5,
+        SortOrder = Order,
     };
 
     /// <summary>

@@ -34,7 +34,7 @@ public static class MenuUi
     }
 
     /// <summary>A dark translucent panel.</summary>
-    public static GameObject Box(World world, string name, GameObject parent, UiRect rect, Color? color = null)
+    public static GameObject Box(World world, string name, GameObject? parent, UiRect rect, Color? color = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var box = world.Create(name, parent);

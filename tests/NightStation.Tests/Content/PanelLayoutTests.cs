@@ -87,6 +87,30 @@ public class PanelLayoutTests
 
     private static void AssertOpaque(GameObject panel) => Assert.Equal(255, panel.GetComponent<Image>()!.Color.A);
 
+    /// <summary>Nothing drawn after the panel (the house banner, say) lies over it.</summary>
+    private static void AssertOnTop(GameObject panel)
+    {
+        static bool Within(GameObject o, GameObject panel)
+        {
+            for (var at = o; at is not null; at = at.Parent)
+            {
+                if (at == panel)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        var order = new List<UiRect>();
+        panel.World.Ui.CollectDrawOrder(order);
+        var box = panel.GetComponent<UiRect>()!.Rect;
+        var last = order.FindLastIndex(r => Within(r.GameObject, panel));
+        foreach (var later in order.Skip(last + 1))
+        {
+            Assert.False(Overlap(later.Rect, box), $"{later.GameObject.Name} is drawn over {panel.Name}.");
+        }
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("id")]
@@ -99,6 +123,7 @@ public class PanelLayoutTests
         var box = game.World.Find("SettingsBox")!;
         AssertOpaque(box);
         AssertLaidOut(box);
+        AssertOnTop(box);
     }
 
     [Theory]
@@ -112,6 +137,7 @@ public class PanelLayoutTests
         var about = game.World.Find(MainMenuScene.AboutPanel)!;
         AssertOpaque(about);
         AssertLaidOut(about);
+        AssertOnTop(about);
 
         NightStation.Ui.TavrelAlert.me!.Alert("Saved game damaged", "Your saved game could not be read, so the game starts afresh.");
         game.Host.Step(TestHost.Frame);

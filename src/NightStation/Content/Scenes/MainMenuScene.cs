@@ -66,7 +66,7 @@ public static class MainMenuScene
         MenuUi.SayButton(world, NewGame, column, MenuUi.Place(Next(), size), "Play", savedGame.NewGame);
         MenuUi.SayButton(world, Settings, column, MenuUi.Place(Next(), size), "Settings", () => clicks.SpawnTemplate(SettingsPanel.Template));
         MenuUi.PairButton(world, Options, column, MenuUi.Place(Next(), size), "Options", "Opsi", () => clicks.SpawnTemplate(OptionsScreen.Template));
-        var about = AboutBox(world, menu);
+        var about = AboutBox(world);
         MenuUi.SayButton(world, About, column, MenuUi.Place(Next(), size), "About", () => about.SetActive(!about.ActiveSelf));
         MenuUi.PairButton(world, Quit, column, MenuUi.Place(Next(), size), "Quit", "Keluar", clicks.Quit);
 
@@ -92,10 +92,17 @@ public static class MainMenuScene
         button.Add(new LanguageMark { lang = code, current = MenuUi.Amber, other = MenuUi.ButtonFace, caption = button.FindChild("Caption")!.GetComponent<Label>() });
     }
 
-    /// <summary>The about box: the title, the station, the maker's site and the version; hidden until asked for.</summary>
-    private static GameObject AboutBox(World world, GameObject menu)
+    /// <summary>
+    /// The about box: the title, the station, the maker's site and the version; hidden until
+    /// asked for. A screen of its own, so it lies above the house banner, which covers the
+    /// menu's right side; Esc and the Back button close it.
+    /// </summary>
+    private static GameObject AboutBox(World world)
     {
-        var box = MenuUi.Box(world, AboutPanel, menu, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420), CoreTemplates.DialogColor);
+        var box = MenuUi.Box(world, AboutPanel, null, MenuUi.At(0.5f, 0.5f, 220, 0, 640, 420), CoreTemplates.DialogColor);
+        var place = box.GetComponent<UiRect>()!;
+        place.SortOrder = HouseBanner.Order + 1;
+        place.NeedsCursor = true;
         MenuUi.Words(world, "AboutTitle", box, MenuUi.Place(new Vector2(24, 20), new Vector2(592, 50)), "About", 36, MenuUi.Amber);
         MenuUi.Words(world, "AboutGame", box, MenuUi.Place(new Vector2(24, 90), new Vector2(592, 50)), DictionaryRows.Title, 40);
         MenuUi.Words(world, "AboutStation", box, MenuUi.Place(new Vector2(24, 140), new Vector2(592, 36)), DictionaryRows.StationName, 26, MenuUi.Dim);
