@@ -122,6 +122,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             }
         }
         input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
+        input.Scroll = Raylib.GetMouseWheelMove();
         if (typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             input.Type('\n');

@@ -43,6 +43,9 @@ public sealed class Input
     /// <summary>Number of backspace presses this frame.</summary>
     public int Backspaces { get; set; }
 
+    /// <summary>The mouse wheel this frame, in notches: positive turned away from the player (up a list).</summary>
+    public float Scroll { get; set; }
+
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => Horizontal,
@@ -98,6 +101,7 @@ public sealed class Input
     {
         typed.Clear();
         Backspaces = 0;
+        Scroll = 0;
         KeyPressed = null;
         LookDelta = Vector2.Zero;
         // Buttons keep their held state; the source sets them again, which derives the edges.
