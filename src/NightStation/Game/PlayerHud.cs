@@ -35,6 +35,13 @@ public sealed class PlayerHud : Component
             {
                 return;
             }
+            // A panel over the play view (an ad, the offer to remove ads) closes as its X does, or
+            // holds Esc when it has none: a pause menu opened beneath it would lie hidden and paused.
+            if (!paused && World.Ui.TopMenu() is GameObject panel && panel != pauseMenu)
+            {
+                World.Ui.Back();
+                return;
+            }
             // Esc steps back one panel at a time: the settings panel first, then the pause menu.
             if (paused && World.FindComponent<Licin>() is Licin settings)
             {

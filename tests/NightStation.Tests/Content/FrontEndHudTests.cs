@@ -1,3 +1,4 @@
+using NightStation.Ads;
 using System.Numerics;
 using NightStation.Content;
 using NightStation.Engine;
@@ -116,6 +117,29 @@ public class FrontEndHudTests
         game.Press(InputButtons.Pause);
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
         FrontEndWorld.Manager.ToggleLoading(false);
+        game.Press(InputButtons.Pause);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+    }
+
+    [Fact]
+    public void Esc_closes_a_panel_over_the_level_as_its_X_does_and_pauses_nothing_beneath_it()
+    {
+        using var game = InLevel();
+        TavrelAdsManager.cam!.OpenInGameAdDisplay();
+        game.Host.Step(TestHost.Frame);
+        var display = game.World.Find(AdTemplates.InGameAdDisplayName + "(Clone)");
+        Assert.NotNull(display);
+        game.Press(InputButtons.Pause);
+        Assert.False(display.ActiveInHierarchy);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+
+        // A panel with no way back holds Esc until it goes by itself.
+        var waiting = game.World.Create("Waiting");
+        waiting.Add(new UiRect { SortOrder = AdTemplates.AdOrder, NeedsCursor = true });
+        game.Host.Step(TestHost.Frame);
+        game.Press(InputButtons.Pause);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        game.World.Destroy(waiting);
         game.Press(InputButtons.Pause);
         Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
     }
