@@ -18,6 +18,9 @@ public sealed class PlayerButtonClicks : Component
 
     public bool inventoryVisible;
 
+    /// <summary>The checkable the player stands in; its name is the manager's current checkable.</summary>
+    private GameObject? standingIn;
+
     public override void Start()
     {
         reticleCanClick?.SetActive(false);
@@ -48,6 +51,7 @@ public sealed class PlayerButtonClicks : Component
         {
             gm.currentCheckable = other.Name;
             gm.currentCheckableTag = tag;
+            standingIn = other;
             reticleCanClick?.SetActive(true);
             if (tag == Tags.Ad && other.GetComponent<TavrelInGameAd>() is TavrelInGameAd ad && TavrelAdsManager.cam is TavrelAdsManager ads)
             {
@@ -72,14 +76,36 @@ public sealed class PlayerButtonClicks : Component
         // Leaving any checkable forgets the current one, whichever it is.
         if (IsCheckable(other.Tag))
         {
-            gm.currentCheckable = "";
-            reticleCanClick?.SetActive(false);
-            gm.currentCheckableTag = "";
+            Forget(gm);
         }
         if (other.Tag == Tags.StartPointTrigger)
         {
             gm.currentStartPoint = "";
         }
+    }
+
+    /// <summary>
+    /// A checkable removed while the player stands in it sends no exit: a voice already heard or an
+    /// item already taken, removed by level start-up, would still be offered and taken again.
+    /// </summary>
+    public override void Update()
+    {
+        if (standingIn is { } obj && (obj.IsDestroyed || !obj.ActiveInHierarchy) && GameManager.instance is GameManager gm)
+        {
+            if (gm.currentCheckable == obj.Name)
+            {
+                Forget(gm);
+            }
+            standingIn = null;
+        }
+    }
+
+    private void Forget(GameManager gm)
+    {
+        gm.currentCheckable = "";
+        gm.currentCheckableTag = "";
+        standingIn = null;
+        reticleCanClick?.SetActive(false);
     }
 
     /// <summary>The check button: acts on the current checkable.</summary>
@@ -124,9 +150,7 @@ public sealed class PlayerButtonClicks : Component
             TavrelAlert.me?.Alert("Alert", GameLanguage.Translate("You've found ") + GameLanguage.Translate(item) + ".");
             LevelSetup.Remove(World, item);
         }
-        gm.currentCheckable = "";
-        reticleCanClick?.SetActive(false);
-        gm.currentCheckableTag = "";
+        Forget(gm);
         // The locomotive door opens as soon as its items are held, without a scene change.
         if (gm.CheckInventory(Items.MachinistKey))
         {

@@ -144,6 +144,29 @@ public class CheckableVolumeTests
 
     [Theory]
     [MemberData(nameof(ContentContractTests.Levels), MemberType = typeof(ContentContractTests))]
+    public void A_voice_heard_or_an_item_taken_before_is_not_offered_again_wherever_the_player_resumes(string level)
+    {
+        string held;
+        List<string> startPoints;
+        using (var fresh = StationWorld.Resumed(level))
+        {
+            var objects = fresh.SceneObjects().Where(o => o.ActiveInHierarchy).ToList();
+            held = string.Concat(objects.Where(o => o.Tag is Tags.Voice or Tags.Collectible).Select(o => "@" + o.Name).Distinct());
+            startPoints = objects.Select(o => o.Name).Where(n => n.StartsWith(ObjectNames.StartPointPrefix, StringComparison.Ordinal)).Distinct().Prepend("").ToList();
+        }
+        foreach (var start in startPoints)
+        {
+            // Level start-up removes what is held after the player may already stand in it.
+            using var station = StationWorld.Resumed(level, held, start);
+            var gm = StationWorld.Manager;
+            var current = gm.currentCheckable;
+            Assert.True(current == "" || station.SceneObjects().Any(o => o.ActiveInHierarchy && o.Name == current),
+                $"{level} at '{start}' holding '{held}': {current} is offered but no longer there");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ContentContractTests.Levels), MemberType = typeof(ContentContractTests))]
     public void Every_solid_collider_is_covered_by_what_is_drawn(string level)
     {
         using var station = new StationWorld();

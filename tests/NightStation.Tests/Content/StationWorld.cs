@@ -61,11 +61,12 @@ internal sealed class StationWorld : IDisposable
     /// A saved game at <paramref name="level"/> holding <paramref name="inventory"/>, continued
     /// from the menu until the level runs; a new game's (the first level, nothing held) is played.
     /// </summary>
-    public static StationWorld Resumed(string level, string inventory = "")
+    public static StationWorld Resumed(string level, string inventory = "", string startPoint = "")
     {
         var prefs = new MemoryPrefStore();
         prefs.SetString("inventory", inventory);
         prefs.SetString("currentLevel", level);
+        prefs.SetString("currentStartPoint", startPoint);
         var station = new StationWorld(prefs);
         station.Load(Menu);
         station.Start();
