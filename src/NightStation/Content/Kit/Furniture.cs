@@ -21,10 +21,18 @@ public static class Furniture
         {
             Geometry.Deco(world, "BenchLeg", At(leg * 1.0f, 0.22f, 0.05f), new Vector3(0.06f, 0.44f, 0.5f), Palette.Iron, yaw: yaw);
         }
-        var body = world.Create("Bench", feet + new Vector3(0, 0.4f, 0));
+        // As deep as the legs, so a player at the front reaches what lies on the front slat.
+        var body = world.Create("Bench", At(0, 0.4f, 0.05f));
         body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = new Vector3(2.4f, 0.8f, 0.6f) });
+        body.Add(new BoxCollider { Size = new Vector3(2.4f, 0.8f, 0.5f) });
     }
+
+    /// <summary>
+    /// The top of a bench's front slat, <paramref name="along"/> metres from its middle: where a
+    /// thing left on the seat lies within reach of a player standing before it.
+    /// </summary>
+    public static Vector3 BenchSeat(Vector3 feet, float yaw, float along) =>
+        feet + Vector3.Transform(new Vector3(along, 0.475f, -0.12f), Rotations.Yaw(yaw));
 
     /// <summary>A counter or desk top on a solid body.</summary>
     public static void Counter(World world, Vector3 feet, Vector3 size, float yaw = 0, Color? color = null)

@@ -68,11 +68,15 @@ public static class Scene2Hall
         Checkables.Voice(w, Voices.Officer, new Vector3(1.0f, 1, 40));
         AdBoard.Place(w, AdBoards.Hall, new Vector3(-7f, 1, 52f), 90);
         // Coins left on the benches' seats.
-        const float Seat = 1 + 0.475f + CoinKit.Resting;
-        var seats = new[] { new Vector3(-2.6f, Seat, 45f), new Vector3(-1.4f, Seat, 45f), new Vector3(1.4f, Seat, 45f), new Vector3(2.6f, Seat, 45f), new Vector3(-2f, Seat, 49.5f) };
+        var seats = new[]
+        {
+            Furniture.BenchSeat(new Vector3(-2, 1, 45), 0, -0.6f), Furniture.BenchSeat(new Vector3(-2, 1, 45), 0, 0.6f),
+            Furniture.BenchSeat(new Vector3(2, 1, 45), 0, -0.6f), Furniture.BenchSeat(new Vector3(2, 1, 45), 0, 0.6f),
+            Furniture.BenchSeat(new Vector3(-2, 1, 49.5f), 180, 0),
+        };
         for (var i = 0; i < seats.Length; i++)
         {
-            CoinKit.Coin(w, "HallCoin" + (char)('A' + i), seats[i], 10);
+            CoinKit.Coin(w, "HallCoin" + (char)('A' + i), seats[i] + new Vector3(0, CoinKit.Resting, 0), 10);
         }
         CoinKit.Coin(w, "HallCornerCoin", new Vector3(-6.5f, 1 + CoinKit.Resting, 54.5f), 25, recurring: true);
 
