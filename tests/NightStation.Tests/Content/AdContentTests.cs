@@ -53,10 +53,10 @@ public class AdContentTests
         public void Until(Func<bool> condition, double seconds, string what) => Assert.True(Host.RunUntil(condition, seconds), what);
 
         /// <summary>Enters the scene with the ad break's draw fixed to <paramref name="draw"/>.</summary>
-        public void EnterWithDraw(string scene, int draw)
+        public void EnterWithDraw(string scene, int draw, double breakAfter = 1)
         {
             World.Scenes.Load(scene);
-            Host.RunFor(0.9);
+            Host.RunFor(breakAfter - 0.1);
             World.Random.Seed(Enumerable.Range(0, 100_000).First(s => new Random(s).Next(0, 100) == draw));
             Host.RunFor(0.2);
         }
@@ -111,17 +111,25 @@ public class AdContentTests
     }
 
     [Fact]
-    public async Task The_ending_holds_an_ad_break_and_still_returns_to_the_menu_once_the_ad_is_done()
+    public async Task The_ending_is_read_before_its_ad_break_and_returns_to_the_menu_once_the_ad_is_done()
     {
         await using var game = await Station.StartAsync();
         game.Until(() => game.Scene == MainMenuScene.Name && game.World.FindComponent<StandInPlacementNetwork>() is { } p && p.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT), 6, "no placement interstitial loaded");
-        game.EnterWithDraw(TheEndScene.Name, 75);
+        game.World.Scenes.Load(TheEndScene.Name);
+        game.Host.RunFor(TheEndScene.ToBeContinuedSeconds + 0.5);
+        Assert.Null(game.Placement.Screen);
+        Assert.Null(game.Unit.Screen);
+        Assert.True(game.World.Find("TheEnd")?.ActiveInHierarchy);
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.Host.RunFor(1);
+
+        game.EnterWithDraw(TheEndScene.Name, 75, TheEndScene.AdBreakSeconds);
         Assert.NotNull(game.World.Find(AdNetworkTemplates.PlacementInterstitialName + "(Clone)"));
         game.Until(() => game.Placement.Screen is not null, 2, "the placement interstitial never showed");
         // Game time stands still behind the ad: the ending waits for it.
         game.Host.RunFor(10);
         Assert.Equal(TheEndScene.Name, game.Scene);
         Assert.True(game.World.Ui.ClickByName(StandInAdScreen.CloseName));
-        game.Until(() => game.Scene == MainMenuScene.Name, 8, "the ending never went back to the menu");
+        game.Until(() => game.Scene == MainMenuScene.Name, TheEndScene.TheEndSeconds, "the ending never went back to the menu");
     }
 }

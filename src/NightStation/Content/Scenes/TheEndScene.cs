@@ -19,6 +19,9 @@ public static class TheEndScene
     public const float ToBeContinuedSeconds = 3.5f;
     public const float TheEndSeconds = 4f;
 
+    /// <summary>When the ending's ad break comes: "The End" has shown for a second and a half; the menu waits behind the ad.</summary>
+    public const float AdBreakSeconds = ToBeContinuedSeconds + 1.5f;
+
     public static void Register(SceneCatalog scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
@@ -28,7 +31,8 @@ public static class TheEndScene
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        AdNetworkTemplates.AdBreak(world);
+        // The ad break waits until "The End" has been read, so the ending is seen, not an ad.
+        AdNetworkTemplates.AdBreak(world).delay = AdBreakSeconds;
         var screen = world.Create("EndScreen");
         // Nothing to play here: no on-screen controls, and the cursor stays free.
         screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
