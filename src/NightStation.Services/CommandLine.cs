@@ -49,7 +49,8 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (command.Count > 0 || !arg.StartsWith("--", StringComparison.Ordinal))
+            // Options may also follow the command (issue-code 500 3 --sqlite FILE): none of its words starts with "--".
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
                 command.Add(arg);
                 continue;

@@ -5,15 +5,18 @@ public class CommandLineTests
     private static Func<string, string?> Env(string? postgres = null) => name => name == CommandLine.PostgresVariable ? postgres : null;
 
     [Theory]
-    [InlineData(new[] { "issue-code", "500", "3" }, "issue-code 500 3")]
-    [InlineData(new[] { "--sqlite", "x.db", "issue-code", "5" }, "issue-code 5")]
-    [InlineData(new[] { "set-flag", "pelok", "123", "jp" }, "set-flag pelok 123 jp")]
-    [InlineData(new[] { "--urls", "http://0.0.0.0:9000" }, "")]
-    public void Options_come_first_and_the_command_after(string[] args, string command)
+    [InlineData(new[] { "issue-code", "500", "3" }, "issue-code 500 3", null)]
+    [InlineData(new[] { "--sqlite", "x.db", "issue-code", "5" }, "issue-code 5", "x.db")]
+    [InlineData(new[] { "issue-code", "500", "3", "--sqlite", "x.db" }, "issue-code 500 3", "x.db")]
+    [InlineData(new[] { "clear-flag", "pelok", "--sqlite", "x.db", "123" }, "clear-flag pelok 123", "x.db")]
+    [InlineData(new[] { "set-flag", "pelok", "123", "jp" }, "set-flag pelok 123 jp", null)]
+    [InlineData(new[] { "--urls", "http://0.0.0.0:9000" }, "", null)]
+    public void Options_go_before_or_after_the_command(string[] args, string command, string? sqlite)
     {
         var line = CommandLine.Parse(args, Env(), out var problem);
         Assert.Equal("", problem);
         Assert.Equal(command, string.Join(' ', line!.Command));
+        Assert.Equal(sqlite, line.Sqlite);
     }
 
     [Theory]
