@@ -20,9 +20,14 @@ public static class HouseBanner
         SortOrder = Order,
     };
 
+    /// <summary>Over play, the death screens and the ending: three quarters of its size, in the top right corner.</summary>
+    public static readonly Vector2 PlayMin = new(-16 - 330, 16);
+    public static readonly Vector2 PlayMax = new(-16, 16 + 90);
+
     /// <summary>
     /// A banner object of its own (it survives scene loads, so it must not take a screen with it).
-    /// Nothing shows until the first picture has arrived.
+    /// Nothing shows until the first picture has arrived. In the menus it keeps
+    /// <paramref name="place"/>; elsewhere it moves to the corner.
     /// </summary>
     public static CustomBannerAds Create(World world, UiRect place)
     {
@@ -33,6 +38,14 @@ public static class HouseBanner
         var picture = root.Add(new Image { Color = new Color(0, 0, 0, 0) });
         var banner = root.Add(new CustomBannerAds { adPlaceholder = picture });
         root.Add(new Button { OnClick = banner.ClickAd });
+        root.Add(new BannerPlace
+        {
+            menuScenes = [MainMenuScene.Name, RemoveAdsScene.Name],
+            menuMin = place.OffsetMin,
+            menuMax = place.OffsetMax,
+            playMin = PlayMin,
+            playMax = PlayMax,
+        });
         return banner;
     }
 }

@@ -55,4 +55,24 @@ public sealed class FrontEndCoinTests
         game.ReachScene(MainMenuScene.Name);
         Assert.Equal(1, Banners(game));
     }
+
+    [Fact]
+    public void Over_play_and_death_the_banner_keeps_to_the_top_right_corner_and_goes_back_beside_the_menu()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name, null, ("Scene1", static w => w.Create("Player")));
+        game.Settled();
+        foreach (var scene in new[] { "Scene1", DeathScene.Name })
+        {
+            game.World.Scenes.Load(scene);
+            game.ReachScene(scene);
+            var banner = Box(game, CustomBannerAds.InstanceName);
+            Assert.True(Inside(banner, 930, 0, 1280, 110), $"{scene}: {banner}");
+            Assert.Equal(440f / 120f, banner.Width / banner.Height, 2);
+        }
+        Assert.False(Overlap(Box(game, CustomBannerAds.InstanceName), Box(game, "YouDied")));
+        game.World.Scenes.Load(MainMenuScene.Name);
+        game.ReachScene(MainMenuScene.Name);
+        Assert.True(Inside(Box(game, CustomBannerAds.InstanceName), 816, 180, 1256, 300));
+        Assert.Equal(1, Banners(game));
+    }
 }

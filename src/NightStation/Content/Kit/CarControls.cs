@@ -25,9 +25,9 @@ public static class CarControls
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(seat);
         var root = world.Create(Name);
-        // One row along the top right: the inventory list holds the left, the subtitles the
-        // bottom, the look pad and check buttons the lower right.
-        root.Add(new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(-520, 24), OffsetMax = new Vector2(-40, 94), RaycastTarget = false });
+        // One row along the top right, under the banner's corner: the inventory list holds the
+        // left, the subtitles the bottom, the look pad and check buttons the lower right.
+        root.Add(new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(-520, 124), OffsetMax = new Vector2(-40, 194), RaycastTarget = false });
         var clicks = root.Add(new MyCarButtonClicks());
         var size = new Vector2(84, 70);
         Held(world, Left, root, new Vector2(0, 0), size, "<", () => clicks.CarSteer(-1), () => clicks.CarSteer(0));
