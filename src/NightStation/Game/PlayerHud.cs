@@ -35,7 +35,7 @@ public sealed class PlayerHud : Component
             {
                 return;
             }
-            // A panel over the play view (an ad, the offer to remove ads) closes as its X does, or
+            // A panel over the play view (an advertising board's display, a network's ad) closes as its X does, or
             // holds Esc when it has none: a pause menu opened beneath it would lie hidden and paused.
             if (!paused && World.Ui.TopMenu() is GameObject panel && panel != pauseMenu)
             {
