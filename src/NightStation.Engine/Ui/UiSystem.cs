@@ -322,25 +322,25 @@ public sealed class UiSystem
         || obj.GetComponent<Slider>() is { Interactable: true }
         || obj.GetComponent<InputField>() is { Interactable: true };
 
+    /// <summary>
+    /// The back button drawn last under <paramref name="obj"/>, so the one on top: a box opened
+    /// over its panel (a code field, a message) is stepped out of before the panel itself.
+    /// </summary>
     private static Button? FindBack(GameObject obj)
     {
         if (!obj.ActiveInHierarchy)
         {
             return null;
         }
-        if (obj.GetComponent<Button>() is { IsBack: true, Interactable: true } b)
-        {
-            return b;
-        }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = children.Count - 1; i >= 0; i--)
         {
             if (FindBack(children[i]) is Button found)
             {
                 return found;
             }
         }
-        return null;
+        return obj.GetComponent<Button>() is { IsBack: true, Interactable: true } b ? b : null;
     }
 
     private static bool IsTarget(GameObject obj)

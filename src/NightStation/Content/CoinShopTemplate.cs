@@ -65,7 +65,7 @@ public static class CoinShopTemplate
         MenuUi.SayButton(world, WatchPlacementAd, panel, MenuUi.Place(new Vector2(left, 240), wide), "Watch Another Ad, get 150 Coins!", () => buttons.WatchPlacementAds(PlacementReward), 26);
         MenuUi.Words(world, "CoinCodeTitle", panel, MenuUi.Place(new Vector2(24, 330), new Vector2(PanelSize.X - 48, 40)), "Tavrel Coin Code", 28, MenuUi.Amber);
         MenuUi.SayButton(world, OpenAccount, panel, MenuUi.Place(new Vector2(left, 374), new Vector2(wide.X, 84)), "Login to TavrelCom website to get your Coin Code.", buttons.OpenTavrel, 24);
-        MenuUi.SayButton(world, Close, panel, MenuUi.At(0.5f, 1f, 0, -52, 240, 58), "Back", buttons.CloseCoinshop, 28);
+        MenuUi.SayButton(world, Close, panel, MenuUi.At(0.5f, 1f, 0, -52, 240, 58), "Back", buttons.CloseCoinshop, 28).GetComponent<Button>()!.IsBack = true;
 
         buttons.coincode = CodePanel(world, panel, buttons);
         buttons.coinshopalert = AlertPanel(world, panel, buttons, out var alertText);
@@ -83,7 +83,7 @@ public static class CoinShopTemplate
         field.Add(new Image { Color = new Color(40, 44, 62) });
         buttons.enteredcoincode = field.Add(new InputField { Placeholder = GameLanguage.Translate("Coin Code"), CharacterLimit = 64, FontSize = 30 });
         MenuUi.SayButton(world, Submit, box, MenuUi.Place(new Vector2(60, 196), new Vector2(260, 62)), "Submit", buttons.SubmitCoinCode, 28);
-        MenuUi.SayButton(world, CloseCoinCode, box, MenuUi.Place(new Vector2(340, 196), new Vector2(260, 62)), "Back", buttons.CloseCoinCode, 28);
+        MenuUi.SayButton(world, CloseCoinCode, box, MenuUi.Place(new Vector2(340, 196), new Vector2(260, 62)), "Back", buttons.CloseCoinCode, 28).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;
     }
@@ -96,7 +96,7 @@ public static class CoinShopTemplate
         edge.Add(new UiRect { AnchorMax = new Vector2(1, 0), OffsetMax = new Vector2(0, 5), RaycastTarget = false });
         edge.Add(new Image { Color = MenuUi.Amber });
         text = MenuUi.Plain(world, AlertText, box, MenuUi.Place(new Vector2(24, 24), new Vector2(552, 120)), "", 28);
-        MenuUi.PlainButton(world, AlertClose, box, MenuUi.At(0.5f, 1f, 0, -46, 200, 56), "OK", buttons.HideCoinshopAlert, 28);
+        MenuUi.PlainButton(world, AlertClose, box, MenuUi.At(0.5f, 1f, 0, -46, 200, 56), "OK", buttons.HideCoinshopAlert, 28).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;
     }

@@ -45,7 +45,7 @@ public static class NewGameQuestion
             "Your saved game will be lost.", "Permainan yang tersimpan akan hilang.", 26);
         var size = new Vector2(300, 58);
         MenuUi.PairButton(world, StartOver, box, MenuUi.Place(new Vector2(40, 206), size), "Start over", "Mulai baru", guard.StartOver);
-        MenuUi.SayButton(world, Keep, box, MenuUi.Place(new Vector2(380, 206), size), "Back", guard.KeepSavedGame);
+        MenuUi.SayButton(world, Keep, box, MenuUi.Place(new Vector2(380, 206), size), "Back", guard.KeepSavedGame).GetComponent<Button>()!.IsBack = true;
         screen.SetActive(false);
         return screen;
     }

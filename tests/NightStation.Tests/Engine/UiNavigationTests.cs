@@ -88,6 +88,48 @@ public class UiNavigationTests
         Assert.Equal(92, game.World.Prefs.GetInt(NightStation.Settings.PlayerOptions.FovKey));
     }
 
+    private static bool Open(FrontEndWorld game, string name) => game.World.Find(name) is { ActiveInHierarchy: true };
+
+    [Theory]
+    [InlineData(InputButtons.Pause)]  // Esc
+    [InlineData(InputButtons.UiBack)] // the pad's B
+    public void Back_steps_out_of_the_shop_its_code_field_the_leaderboard_the_new_game_question_and_the_offer_one_at_a_time(string back)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name, Saved());
+        game.Settled();
+        var shop = CoinShopTemplate.Name + "(Clone)";
+        game.Click(MenuCoinBar.Shop);
+        game.Host.Step(TestHost.Frame);
+        for (var i = 0; i < 3; i++)
+        {
+            game.Click(CoinShopTemplate.HiddenTrigger);
+        }
+        Assert.True(Open(game, CoinShopTemplate.CoinCodePanel));
+        game.Press(back);
+        Assert.False(Open(game, CoinShopTemplate.CoinCodePanel));
+        Assert.True(Open(game, shop));
+        game.Press(back);
+        Assert.False(Open(game, shop));
+
+        game.Click(NightStation.Content.Online.OnlineContent.LeaderboardButton);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(Open(game, NightStation.Content.Online.LeaderboardPanelTemplate.Name + "(Clone)"));
+        game.Press(back);
+        Assert.False(Open(game, NightStation.Content.Online.LeaderboardPanelTemplate.Name + "(Clone)"));
+
+        game.Click(MainMenuScene.NewGame);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(Open(game, NewGameQuestion.Name));
+        game.Press(back);
+        Assert.False(Open(game, NewGameQuestion.Name));
+        Assert.Equal("Scene2", game.World.Prefs.GetString("currentLevel"));
+
+        game.Click(MenuCoinBar.RemoveAds);
+        game.ReachScene(RemoveAdsScene.Name);
+        game.Press(back);
+        game.ReachScene(MainMenuScene.Name);
+    }
+
     [Fact]
     public void Esc_in_the_main_menu_closes_the_options_screen()
     {

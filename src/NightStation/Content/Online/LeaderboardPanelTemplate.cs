@@ -63,7 +63,7 @@ public static class LeaderboardPanelTemplate
         MenuUi.PlainButton(world, ScrollDown, box, MenuUi.Place(new Vector2(806, 346), new Vector2(50, 184)), "\u25BC", () => rows.PageDown(), 26);
 
         MenuUi.PairButton(world, Reload, box, MenuUi.At(0.5f, 1f, -150, -52, 260, 60), "Reload", "Muat Ulang", panel.ReloadClp);
-        MenuUi.SayButton(world, Close, box, MenuUi.At(0.5f, 1f, 150, -52, 260, 60), "Back", panel.DestroyLeaderboard);
+        MenuUi.SayButton(world, Close, box, MenuUi.At(0.5f, 1f, 150, -52, 260, 60), "Back", panel.DestroyLeaderboard).GetComponent<Button>()!.IsBack = true;
 
         panel.nicknameInputPanel = NicknameEntry.Build(world, box, panel);
     }

@@ -38,6 +38,8 @@ public static class RemoveAdsScene
         PlatformBackdrop.Build(world, drift: 0.3f);
         var screen = MenuUi.Screen(world, "RemoveAdsScreen");
         var remover = screen.Add(new RemoveTavrelAds());
+        // Esc steps back as on the menu: out of the shop, then to the menu.
+        screen.Add(new MenuBackKey());
         // The placement network's rewarded video in the shop needs its manager in this scene.
         world.Create("TavrelPlacementAds").Add(new TavrelPlacementAds());
 
@@ -56,7 +58,7 @@ public static class RemoveAdsScene
         buy.Add(new RemoveAdsCaption { caption = caption.GetComponent<Label>() });
         MenuUi.Words(world, "RemoveAdsSingleInstall", box, MenuUi.Place(new Vector2(36, 430), new Vector2(Width - 72, 100)), SingleInstall, 20, MenuUi.Dim);
 
-        MenuUi.SayButton(world, ToMenu, screen, MenuUi.Place(new Vector2(40, 634), new Vector2(260, 60)), "Main Menu", () => ui.OpenScene(MainMenuScene.Name), 28);
+        MenuUi.SayButton(world, ToMenu, screen, MenuUi.Place(new Vector2(40, 634), new Vector2(260, 60)), "Main Menu", () => ui.OpenScene(MainMenuScene.Name), 28).GetComponent<Button>()!.IsBack = true;
         // Up from the corner, clear of the ad banner along the bottom edge.
         MenuUi.SayButton(world, MoreCoins, screen, new UiRect { AnchorMin = Vector2.One, AnchorMax = Vector2.One, OffsetMin = new Vector2(-300, -150), OffsetMax = new Vector2(-40, -90) }, "Add More Coins", ui.ShowCoinShop, 26);
         HouseBanner.Create(world, HouseBanner.MenuPlace());
