@@ -34,7 +34,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         var scale = RenderSize.CanvasScale(Raylib.GetScreenHeight());
         var panelUp = world.Ui.CursorWanted;
         Playing = !panelUp;
-        if (Capture.Update(panelUp, Raylib.IsWindowFocused()))
+        input.WindowFocused = Raylib.IsWindowFocused();
+        if (Capture.Update(panelUp, input.WindowFocused))
         {
             if (Capture.Captured)
             {

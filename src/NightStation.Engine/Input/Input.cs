@@ -46,6 +46,9 @@ public sealed class Input
     /// <summary>The mouse wheel this frame, in notches: positive turned away from the player (up a list).</summary>
     public float Scroll { get; set; }
 
+    /// <summary>The game's window has the keyboard; a source without a window leaves it so.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => Horizontal,

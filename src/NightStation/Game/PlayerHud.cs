@@ -20,6 +20,8 @@ public sealed class PlayerHud : Component
 
     private bool wasRunning;
 
+    private bool hadFocus = true;
+
     public override void Start()
     {
         paused = false;
@@ -28,6 +30,14 @@ public sealed class PlayerHud : Component
 
     public override void Update()
     {
+        // Leaving the window pauses the level, as a PC game does: no ghost reaches a player who
+        // looked away. A panel or an alert up already holds the player; it stays as it is.
+        var focused = Input.WindowFocused;
+        if (hadFocus && !focused && !paused && !World.Ui.CursorWanted)
+        {
+            TogglePause();
+        }
+        hadFocus = focused;
         if (Input.GetButtonDown(InputButtons.Pause))
         {
             // An alert in front takes no Esc: its own keys close it, and a pause menu beneath it would catch its click.

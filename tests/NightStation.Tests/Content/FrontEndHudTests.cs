@@ -110,6 +110,27 @@ public class FrontEndHudTests
     }
 
     [Fact]
+    public void Leaving_the_window_pauses_the_level_once_and_opens_nothing_beneath_an_alert()
+    {
+        using var game = InLevel();
+        game.World.Input.WindowFocused = false;
+        game.Host.Step(TestHost.Frame);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.False(FrontEndWorld.Manager.isrunning);
+        game.Host.Step(TestHost.Frame);
+        game.World.Input.WindowFocused = true;
+        game.Host.Step(TestHost.Frame);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+
+        game.Click(HudTemplates.Resume);
+        TavrelAlert.me!.Alert("", "A note");
+        game.Host.Step(TestHost.Frame);
+        game.World.Input.WindowFocused = false;
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+    }
+
+    [Fact]
     public void Pause_waits_while_the_level_is_still_loading()
     {
         using var game = InLevel();
