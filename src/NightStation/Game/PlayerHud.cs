@@ -40,8 +40,9 @@ public sealed class PlayerHud : Component
         hadFocus = focused;
         if (Input.GetButtonDown(InputButtons.Pause))
         {
-            // An alert in front takes no Esc: its own keys close it, and a pause menu beneath it would catch its click.
-            if (calert.Newest(World) is not null)
+            // An alert in front takes no Esc (its own keys close it, and a pause menu beneath it would
+            // catch its click), nor does a key being waited for on the controls page, which it cancels.
+            if (calert.Newest(World) is not null || KeyRemapper.HoldsEsc(World))
             {
                 return;
             }

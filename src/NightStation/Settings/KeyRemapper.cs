@@ -21,9 +21,21 @@ public sealed class KeyRemapper : Component
     private KeyBindings keys = new();
     private GameAction? waiting;
     private long waitingSince;
+    private long cancelledIn = -1;
     private bool dirty = true;
 
     public GameAction? Waiting => waiting;
+
+    /// <summary>
+    /// Esc this frame belongs to a key being waited for, which it cancels: the menus and the
+    /// pause key must not also step back out of the page. True from the wait to the frame Esc
+    /// ended it, whichever of them updates first.
+    /// </summary>
+    public static bool HoldsEsc(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.FindComponent<KeyRemapper>() is KeyRemapper page && (page.waiting is not null || page.cancelledIn == world.Time.Frame);
+    }
 
     public override void Start() => keys = KeyBindings.Load(Prefs);
 
@@ -56,6 +68,7 @@ public sealed class KeyRemapper : Component
         dirty = true;
         if (key == KeyBindings.Escape)
         {
+            cancelledIn = World.Time.Frame;
             Say("", "");
             return;
         }

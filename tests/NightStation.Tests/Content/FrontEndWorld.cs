@@ -129,10 +129,21 @@ internal sealed class KeyPresses : IInputSource
     private readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
 
+    private string? keyName;
+
     public void Press(string button) => pressed.Add(button);
+
+    /// <summary>Esc as the window gives it: the pause button and the key's own name, for a key being waited for.</summary>
+    public void PressEsc()
+    {
+        pressed.Add(InputButtons.Pause);
+        keyName = "Escape";
+    }
 
     public void Read(Input input, World world)
     {
+        input.KeyPressed = keyName;
+        keyName = null;
         foreach (var button in held)
         {
             if (!pressed.Contains(button))

@@ -1,3 +1,4 @@
+using NightStation.Engine;
 using NightStation.Content;
 using NightStation.Settings;
 using NightStation.Tests.Content;
@@ -54,5 +55,42 @@ public class ControlsPageTests
         Assert.Equal("Space", KeyBindings.Load(game.World.Prefs).KeyOf(GameAction.Jump));
         game.Click(OptionsScreen.ControlsBack);
         Assert.NotNull(game.World.Find(OptionsScreen.Back));
+    }
+
+    [Fact]
+    public void Esc_while_a_key_is_awaited_cancels_it_and_keeps_the_page_in_the_menu_and_in_a_level()
+    {
+        static void CancelOnThePage(FrontEndWorld game)
+        {
+            var page = game.World.FindComponent<KeyRemapper>()!;
+            game.Click(OptionsScreen.KeyButton(GameAction.Check));
+            Assert.Equal(GameAction.Check, page.Waiting);
+            game.Keys.PressEsc();
+            game.Host.Step(TestHost.Frame);
+            game.Host.Step(TestHost.Frame);
+            Assert.Null(page.Waiting);
+            Assert.True(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy);
+            Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+        }
+
+        var (menu, _) = Open();
+        using (menu)
+        {
+            CancelOnThePage(menu);
+            // The next Esc steps back to the options, as before.
+            menu.Press(InputButtons.Pause);
+            Assert.False(menu.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy ?? false);
+            Assert.NotNull(menu.World.Find(OptionsScreen.Back));
+        }
+
+        using var level = new FrontEndWorld("Scene1", null, ("Scene1", static w =>
+            HudTemplates.CreateHud(w, w.Create(NightStation.Names.ObjectNames.Player).Add(new NightStation.Game.PlayerButtonClicks())))).Settled();
+        level.Press(InputButtons.Pause);
+        level.Click(HudTemplates.PauseOptions);
+        level.Host.Step(TestHost.Frame);
+        level.Click(OptionsScreen.Controls);
+        level.Host.Step(TestHost.Frame);
+        CancelOnThePage(level);
+        Assert.NotNull(level.World.Find(HudTemplates.PauseMenuName));
     }
 }
