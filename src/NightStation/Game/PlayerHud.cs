@@ -42,7 +42,7 @@ public sealed class PlayerHud : Component
         {
             // An alert in front takes no Esc (its own keys close it, and a pause menu beneath it would
             // catch its click), nor does a key being waited for on the controls page, which it cancels.
-            if (calert.Newest(World) is not null || KeyRemapper.HoldsEsc(World))
+            if (calert.Newest(World) is not null || KeyRemapper.HoldsKeys(World))
             {
                 return;
             }

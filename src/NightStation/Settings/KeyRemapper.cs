@@ -21,20 +21,20 @@ public sealed class KeyRemapper : Component
     private KeyBindings keys = new();
     private GameAction? waiting;
     private long waitingSince;
-    private long cancelledIn = -1;
+    private long tookIn = -1;
     private bool dirty = true;
 
     public GameAction? Waiting => waiting;
 
     /// <summary>
-    /// Esc this frame belongs to a key being waited for, which it cancels: the menus and the
-    /// pause key must not also step back out of the page. True from the wait to the frame Esc
-    /// ended it, whichever of them updates first.
+    /// The key pressed this frame belongs to a wait for a key (Esc cancels it, any other is bound
+    /// or refused), so Esc or the pause key must not also step back out of the page. True from
+    /// the wait to the frame its key ended it, whichever of them updates first.
     /// </summary>
-    public static bool HoldsEsc(World world)
+    public static bool HoldsKeys(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.FindComponent<KeyRemapper>() is KeyRemapper page && (page.waiting is not null || page.cancelledIn == world.Time.Frame);
+        return world.FindComponent<KeyRemapper>() is KeyRemapper page && (page.waiting is not null || page.tookIn == world.Time.Frame);
     }
 
     public override void Start() => keys = KeyBindings.Load(Prefs);
@@ -65,10 +65,10 @@ public sealed class KeyRemapper : Component
             return;
         }
         waiting = null;
+        tookIn = World.Time.Frame;
         dirty = true;
         if (key == KeyBindings.Escape)
         {
-            cancelledIn = World.Time.Frame;
             Say("", "");
             return;
         }

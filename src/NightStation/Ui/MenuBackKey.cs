@@ -7,7 +7,7 @@ public sealed class MenuBackKey : Component
 {
     public override void Update()
     {
-        if (Input.GetButtonDown(InputButtons.Pause) && !Settings.KeyRemapper.HoldsEsc(World))
+        if (Input.GetButtonDown(InputButtons.Pause) && !Settings.KeyRemapper.HoldsKeys(World))
         {
             World.Ui.Back();
         }

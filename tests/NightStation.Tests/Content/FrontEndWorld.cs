@@ -133,11 +133,11 @@ internal sealed class KeyPresses : IInputSource
 
     public void Press(string button) => pressed.Add(button);
 
-    /// <summary>Esc as the window gives it: the pause button and the key's own name, for a key being waited for.</summary>
-    public void PressEsc()
+    /// <summary>A key as the window gives it: the button it works and its own name, for a key being waited for.</summary>
+    public void PressKey(string name, string button)
     {
-        pressed.Add(InputButtons.Pause);
-        keyName = "Escape";
+        pressed.Add(button);
+        keyName = name;
     }
 
     public void Read(Input input, World world)

@@ -60,17 +60,21 @@ public class ControlsPageTests
     [Fact]
     public void Esc_while_a_key_is_awaited_cancels_it_and_keeps_the_page_in_the_menu_and_in_a_level()
     {
+        // Esc, and the pause key, which the page refuses as taken: each ends the wait, nothing more.
         static void CancelOnThePage(FrontEndWorld game)
         {
             var page = game.World.FindComponent<KeyRemapper>()!;
-            game.Click(OptionsScreen.KeyButton(GameAction.Check));
-            Assert.Equal(GameAction.Check, page.Waiting);
-            game.Keys.PressEsc();
-            game.Host.Step(TestHost.Frame);
-            game.Host.Step(TestHost.Frame);
-            Assert.Null(page.Waiting);
-            Assert.True(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy);
-            Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+            foreach (var key in new[] { KeyBindings.Escape, "P" })
+            {
+                game.Click(OptionsScreen.KeyButton(GameAction.Check));
+                Assert.Equal(GameAction.Check, page.Waiting);
+                game.Keys.PressKey(key, InputButtons.Pause);
+                game.Host.Step(TestHost.Frame);
+                game.Host.Step(TestHost.Frame);
+                Assert.Null(page.Waiting);
+                Assert.True(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy, key);
+                Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+            }
         }
 
         var (menu, _) = Open();
