@@ -112,7 +112,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             input.LastDevice = InputDevice.Keyboard;
         }
         Touch.Layout(world.Ui.CanvasSize);
-        var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale);
+        var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale, raw.MouseTapped);
         var typing = world.Ui.Focused is not null;
         InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look + padLook, typing, !Capture.Captured, scale, input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -47,22 +47,22 @@ internal sealed class TouchControls
 
     /// <summary>
     /// Follows the pointer (in canvas units; <paramref name="windowPixelsPerCanvasUnit"/> turns a
-    /// drag back into window pixels). Inactive controls let go of everything.
+    /// drag back into window pixels). Inactive controls let go of everything. <paramref name="tapped"/>
+    /// says the button went down this frame, even if it is up again already: a touchpad's tap
+    /// is often shorter than a frame, and presses a button for that one frame.
     /// </summary>
-    public TouchOutput Update(Vector2 pointer, bool down, bool active, float windowPixelsPerCanvasUnit)
+    public TouchOutput Update(Vector2 pointer, bool down, bool active, float windowPixelsPerCanvasUnit, bool tapped = false)
     {
         if (!active || !down)
         {
             var owned = grab is not Grab.None and not Grab.Elsewhere && down;
+            var quick = active && tapped && grab == Grab.None ? At(pointer) : Grab.None;
             grab = Grab.None;
-            return new TouchOutput(Vector2.Zero, false, false, owned);
+            return new TouchOutput(Vector2.Zero, quick == Grab.Check, quick == Grab.Inventory, owned || quick is Grab.Check or Grab.Inventory);
         }
         if (grab == Grab.None)
         {
-            grab = CheckButton.Contains(pointer) ? Grab.Check
-                : InventoryButton.Contains(pointer) ? Grab.Inventory
-                : Pad.Contains(pointer) ? Grab.Pad
-                : Grab.Elsewhere;
+            grab = At(pointer);
             last = pointer;
         }
         var look = Vector2.Zero;
@@ -73,4 +73,10 @@ internal sealed class TouchControls
         }
         return new TouchOutput(look, grab == Grab.Check, grab == Grab.Inventory, grab is not Grab.Elsewhere);
     }
+
+    private Grab At(Vector2 pointer) =>
+        CheckButton.Contains(pointer) ? Grab.Check
+        : InventoryButton.Contains(pointer) ? Grab.Inventory
+        : Pad.Contains(pointer) ? Grab.Pad
+        : Grab.Elsewhere;
 }

@@ -99,6 +99,20 @@ public class CursorAndTouchTests
     }
 
     [Fact]
+    public void A_tap_quicker_than_a_frame_presses_a_button_for_that_frame_only()
+    {
+        var controls = Controls();
+        var check = controls.Update(controls.CheckButton.Center, down: false, active: true, 1f, tapped: true);
+        Assert.True(check.Check);
+        Assert.True(check.OwnsPointer);
+        Assert.False(controls.Update(controls.CheckButton.Center, false, true, 1f).Check);
+        Assert.True(controls.Update(controls.InventoryButton.Center, false, true, 1f, tapped: true).Inventory);
+        // A quick tap elsewhere, or on hidden controls, is the UI's.
+        Assert.False(controls.Update(new Vector2(100, 100), false, true, 1f, tapped: true).OwnsPointer);
+        Assert.False(controls.Update(controls.CheckButton.Center, false, active: false, 1f, tapped: true).Check);
+    }
+
+    [Fact]
     public void Hidden_controls_let_go_and_take_no_new_press()
     {
         var controls = Controls();
