@@ -31,6 +31,9 @@ public sealed class InputField : Component
     /// <summary>Called when Enter is typed or the field loses focus.</summary>
     public Action<string>? OnEndEdit { get; set; }
 
+    /// <summary>Called when Enter is typed, after the field lets go of the keyboard: the form's own button, pressed from the field.</summary>
+    public Action<string>? OnSubmit { get; set; }
+
     public Color TextColor { get; set; } = Color.White;
 
     public int FontSize { get; set; } = 24;
@@ -92,6 +95,7 @@ public sealed class InputField : Component
         if (endEdit)
         {
             World.Ui.Focus(null);
+            OnSubmit?.Invoke(text);
         }
     }
 

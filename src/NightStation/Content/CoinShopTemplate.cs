@@ -83,6 +83,8 @@ public static class CoinShopTemplate
         field.Add(new Image { Color = new Color(40, 44, 62) });
         buttons.enteredcoincode = field.Add(new InputField { Placeholder = GameLanguage.Translate("Coin Code"), CharacterLimit = 64, FontSize = 30 });
         MenuUi.SayButton(world, Submit, box, MenuUi.Place(new Vector2(60, 196), new Vector2(260, 62)), "Submit", buttons.SubmitCoinCode, 28);
+        // Enter in the field submits, as the button does.
+        buttons.enteredcoincode.OnSubmit = _ => buttons.SubmitCoinCode();
         MenuUi.SayButton(world, CloseCoinCode, box, MenuUi.Place(new Vector2(340, 196), new Vector2(260, 62)), "Back", buttons.CloseCoinCode, 28).GetComponent<Button>()!.IsBack = true;
         box.SetActive(false);
         return box;

@@ -130,6 +130,10 @@ internal sealed class KeyPresses : IInputSource
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
 
     private string? keyName;
+    private readonly List<char> typing = new();
+
+    /// <summary>Text typed in one frame, as the window gives it ('\n' for Enter).</summary>
+    public void Type(string text) => typing.AddRange(text);
 
     public void Press(string button) => pressed.Add(button);
 
@@ -144,6 +148,11 @@ internal sealed class KeyPresses : IInputSource
     {
         input.KeyPressed = keyName;
         keyName = null;
+        foreach (var c in typing)
+        {
+            input.Type(c);
+        }
+        typing.Clear();
         foreach (var button in held)
         {
             if (!pressed.Contains(button))

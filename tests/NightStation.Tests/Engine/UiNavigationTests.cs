@@ -131,6 +131,35 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void Enter_in_the_coin_code_field_submits_it_and_in_the_nickname_field_saves_it()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        game.Settled();
+        void TypeInto(string field, string text)
+        {
+            game.World.Ui.Focus(game.World.Find(field)!.GetComponent<InputField>());
+            game.Keys.Type(text);
+            game.Host.Step(TestHost.Frame);
+            game.Host.Step(TestHost.Frame);
+        }
+        game.Click(MenuCoinBar.Shop);
+        game.Host.Step(TestHost.Frame);
+        for (var i = 0; i < 3; i++)
+        {
+            game.Click(CoinShopTemplate.HiddenTrigger);
+        }
+        TypeInto(CoinShopTemplate.CodeField, "QUKL-4VT5\n");
+        Assert.True(Open(game, CoinShopTemplate.AlertBox));
+        Assert.Equal("Submitting Coin Code. Please wait...", game.TextOf(CoinShopTemplate.AlertText));
+        game.Click(CoinShopTemplate.Close);
+
+        game.Click(NightStation.Content.Online.OnlineContent.LeaderboardButton);
+        game.Host.Step(TestHost.Frame);
+        TypeInto(NightStation.Content.Online.NicknameEntry.Field, "ab\n");
+        Assert.Equal(NightStation.Online.NicknameInput.TooShortTitle, game.TextOf("AlertTitle"));
+    }
+
+    [Fact]
     public void Esc_in_the_main_menu_closes_the_options_screen()
     {
         using var game = new FrontEndWorld(MainMenuScene.Name);

@@ -43,6 +43,8 @@ public static class NicknameEntry
         });
         MenuUi.SayButton(world, Random, main, MenuUi.Place(new Vector2(136, 236), new Vector2(270, 62)), "Random", input.AcakNama);
         MenuUi.SayButton(world, Save, main, MenuUi.Place(new Vector2(426, 236), new Vector2(270, 62)), "Save", input.SetNickname);
+        // Enter in the field saves, as the button does.
+        field.OnSubmit = _ => input.SetNickname();
         var waiting = MenuUi.Words(world, Waiting, entry, new UiRect(), "Loading...", 30, MenuUi.Dim);
         waiting.GameObject.SetActive(false);
         input.loadingText = waiting.GameObject;
