@@ -60,7 +60,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             Check = Raylib.IsKeyDown(Keys[GameAction.Check]),
             Inventory = Raylib.IsKeyDown(Keys[GameAction.Inventory]),
             // Esc always pauses, whatever else is bound to pausing.
-            Pause = Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(Keys[GameAction.Pause]),
+            Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
+            PauseKey = Raylib.IsKeyDown(Keys[GameAction.Pause]),
             Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
             MenuUp = panelUp && Raylib.IsKeyDown(KeyboardKey.Up),
             MenuDown = panelUp && Raylib.IsKeyDown(KeyboardKey.Down),
@@ -95,7 +96,8 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             var key = (KeyboardKey)queued;
             erased += key == KeyboardKey.Backspace ? 1 : 0;
             FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
-            raw.Pause |= key == KeyboardKey.Escape || key == Keys[GameAction.Pause];
+            raw.Pause |= key == KeyboardKey.Escape;
+            raw.PauseKey |= key == Keys[GameAction.Pause];
             raw.Check |= key == Keys[GameAction.Check];
             raw.Inventory |= key == Keys[GameAction.Inventory];
             if (panelUp)

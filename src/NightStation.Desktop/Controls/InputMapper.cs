@@ -22,8 +22,9 @@ internal static class InputMapper
         input.SetButton(InputButtons.Inventory, (walk && raw.Inventory) || touch.Inventory);
         // Enter in a text field ends the line instead; Space is also the jump, which a dialog holds still.
         input.SetButton(InputButtons.Confirm, walk && (raw.Enter || raw.Jump));
-        // Esc pauses even from a text field, so the player is never stuck in one.
-        input.SetButton(InputButtons.Pause, raw.Pause);
+        // Esc pauses even from a text field, so the player is never stuck in one; the pause key
+        // is a letter there, or typing "apple" would close the panel.
+        input.SetButton(InputButtons.Pause, raw.Pause || (walk && raw.PauseKey));
         input.SetButton(InputButtons.UiUp, raw.MenuUp);
         input.SetButton(InputButtons.UiDown, raw.MenuDown);
         input.SetButton(InputButtons.UiLeft, raw.MenuLeft);

@@ -28,6 +28,7 @@ public class InputMappingTests
         Check = keys.Contains('E'),
         Inventory = keys.Contains("Tab"),
         Pause = keys.Contains("Esc"),
+        PauseKey = keys.Split(' ').Contains("P"),
         Enter = keys.Contains("Enter"),
     };
 
@@ -46,6 +47,7 @@ public class InputMappingTests
     [InlineData("E", InputButtons.Check)]
     [InlineData("Tab", InputButtons.Inventory)]
     [InlineData("Esc", InputButtons.Pause)]
+    [InlineData("P", InputButtons.Pause)]
     [InlineData("Enter", InputButtons.Confirm)]
     [InlineData("Space", InputButtons.Confirm)]
     public void E_Tab_and_Esc_press_the_check_inventory_and_pause_buttons_once_per_press(string key, string button)
@@ -66,8 +68,12 @@ public class InputMappingTests
     [Fact]
     public void While_a_text_field_has_the_keyboard_keys_neither_walk_nor_check_but_Esc_still_pauses()
     {
+        var typed = new Input();
+        InputMapper.Apply(Keys("P"), default, Vector2.Zero, typing: true, pointerFree: true, 1f, typed);
+        Assert.False(typed.GetButton(InputButtons.Pause));
+
         var input = new Input();
-        InputMapper.Apply(Keys("W D E Tab Space Esc Enter"), default, Vector2.Zero, typing: true, pointerFree: true, 1f, input);
+        InputMapper.Apply(Keys("W D E Tab Space Esc Enter P"), default, Vector2.Zero, typing: true, pointerFree: true, 1f, input);
         Assert.Equal(0f, input.Vertical);
         Assert.Equal(0f, input.Horizontal);
         Assert.Equal(0f, input.Jump);
