@@ -59,7 +59,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             Jump = Raylib.IsKeyDown(Keys[GameAction.Jump]),
             Check = Raylib.IsKeyDown(Keys[GameAction.Check]),
             Inventory = Raylib.IsKeyDown(Keys[GameAction.Inventory]),
-            // Esc always pauses, whatever else is bound to pausing.
+            // Esc always pauses; the key bound to pausing does too, unless a text field types it.
             Pause = Raylib.IsKeyDown(KeyboardKey.Escape),
             PauseKey = Raylib.IsKeyDown(Keys[GameAction.Pause]),
             Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),

@@ -12,11 +12,13 @@ internal struct RawInput
     public bool Jump;
     public bool Check;
     public bool Inventory;
+
     /// <summary>Esc (and the pad's Start): it pauses, or steps back, even from a text field.</summary>
     public bool Pause;
 
     /// <summary>The key bound to pause (P unless changed): a letter, which a text field types instead.</summary>
     public bool PauseKey;
+
     public bool Enter;
 
     /// <summary>Analog walking from a stick, -1 to 1 (x right, y forward), added to the keys.</summary>
