@@ -77,7 +77,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         };
         // Presses elsewhere on the screen are not the game's.
         var reported = presses?.Take() ?? 0;
-        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        if (!input.WindowFocused || !Raylib.IsCursorOnScreen())
         {
             reported = 0;
         }
