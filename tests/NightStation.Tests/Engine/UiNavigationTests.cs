@@ -90,6 +90,17 @@ public class UiNavigationTests
 
     private static bool Open(FrontEndWorld game, string name) => game.World.Find(name) is { ActiveInHierarchy: true };
 
+    /// <summary>The shop from the menu, and its code field by three taps on the title.</summary>
+    private static void OpenCodeField(FrontEndWorld game)
+    {
+        game.Click(MenuCoinBar.Shop);
+        game.Host.Step(TestHost.Frame);
+        for (var i = 0; i < 3; i++)
+        {
+            game.Click(CoinShopTemplate.HiddenTrigger);
+        }
+    }
+
     [Theory]
     [InlineData(InputButtons.Pause)]  // Esc
     [InlineData(InputButtons.UiBack)] // the pad's B
@@ -98,12 +109,7 @@ public class UiNavigationTests
         using var game = new FrontEndWorld(MainMenuScene.Name, Saved());
         game.Settled();
         var shop = CoinShopTemplate.Name + "(Clone)";
-        game.Click(MenuCoinBar.Shop);
-        game.Host.Step(TestHost.Frame);
-        for (var i = 0; i < 3; i++)
-        {
-            game.Click(CoinShopTemplate.HiddenTrigger);
-        }
+        OpenCodeField(game);
         Assert.True(Open(game, CoinShopTemplate.CoinCodePanel));
         game.Press(back);
         Assert.False(Open(game, CoinShopTemplate.CoinCodePanel));
@@ -142,12 +148,7 @@ public class UiNavigationTests
             game.Host.Step(TestHost.Frame);
             game.Host.Step(TestHost.Frame);
         }
-        game.Click(MenuCoinBar.Shop);
-        game.Host.Step(TestHost.Frame);
-        for (var i = 0; i < 3; i++)
-        {
-            game.Click(CoinShopTemplate.HiddenTrigger);
-        }
+        OpenCodeField(game);
         TypeInto(CoinShopTemplate.CodeField, "QUKL-4VT5\n");
         Assert.True(Open(game, CoinShopTemplate.AlertBox));
         Assert.Equal("Submitting Coin Code. Please wait...", game.TextOf(CoinShopTemplate.AlertText));
