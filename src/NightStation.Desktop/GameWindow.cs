@@ -294,7 +294,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
 
     private void Draw(World world, int windowWidth, int windowHeight)
     {
-        var scale = RenderSize.CanvasScale(windowHeight);
+        var scale = UiSystem.PixelsPerUnit(windowWidth, windowHeight);
         var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
         Raylib.BeginDrawing();
         // The scene clears the window itself, or covers it with its picture; under a loading

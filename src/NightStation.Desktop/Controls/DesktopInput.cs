@@ -31,7 +31,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 
     public void Read(Input input, World world)
     {
-        var scale = RenderSize.CanvasScale(Raylib.GetScreenHeight());
+        var scale = UiSystem.PixelsPerUnit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var panelUp = world.Ui.CursorWanted;
         Playing = !panelUp;
         input.WindowFocused = Raylib.IsWindowFocused();

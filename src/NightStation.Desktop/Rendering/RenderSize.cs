@@ -18,7 +18,4 @@ internal static class RenderSize
         }
         return (Math.Clamp(requestedWidth, 1, MaxSide), Math.Clamp(requestedHeight, 1, MaxSide));
     }
-
-    /// <summary>Window pixels per UI canvas unit: the canvas is 720 units high.</summary>
-    public static float CanvasScale(int windowHeight) => windowHeight > 0 ? windowHeight / Engine.UiSystem.ReferenceSize.Y : 0f;
 }

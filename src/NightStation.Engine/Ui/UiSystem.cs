@@ -20,7 +20,7 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => this.world = world;
 
-    /// <summary>The canvas the offsets are measured on: 720 high, as wide as the window's shape.</summary>
+    /// <summary>The canvas the offsets are measured on: the window's shape, at least 1280 by 720.</summary>
     public Vector2 CanvasSize { get; private set; } = ReferenceSize;
 
     public InputField? Focused { get; private set; }
@@ -56,15 +56,25 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Matches the canvas to the window's shape, keeping the reference height.</summary>
+    /// <summary>
+    /// Matches the canvas to the window's shape: it keeps the reference height and grows wider
+    /// in a wide window, keeps the reference width and grows taller in a narrow one (4:3, a
+    /// square, on its side), so the menus laid out for 1280 by 720 always fit whole.
+    /// </summary>
     public void SetWindowSize(int width, int height)
     {
         if (width <= 0 || height <= 0)
         {
             return;
         }
-        CanvasSize = new Vector2(ReferenceSize.Y * width / height, ReferenceSize.Y);
+        CanvasSize = (float)width * ReferenceSize.Y >= (float)height * ReferenceSize.X
+            ? new Vector2(ReferenceSize.Y * width / height, ReferenceSize.Y)
+            : new Vector2(ReferenceSize.X, ReferenceSize.X * height / width);
     }
+
+    /// <summary>Window pixels per canvas unit for a window of that size.</summary>
+    public static float PixelsPerUnit(int width, int height) =>
+        width > 0 && height > 0 ? MathF.Min(width / ReferenceSize.X, height / ReferenceSize.Y) : 0f;
 
     public void Focus(InputField? field)
     {

@@ -31,14 +31,4 @@ public class RenderSizeTests
         Assert.True(display.FullScreen);
         Assert.Equal((1920, 1080), (display.NativeWidth, display.NativeHeight));
     }
-
-    [Theory]
-    [InlineData(720, 1f)]
-    [InlineData(1080, 1.5f)]
-    [InlineData(360, 0.5f)]
-    [InlineData(0, 0f)]
-    public void The_ui_canvas_is_720_units_high_whatever_the_window(int windowHeight, float scale)
-    {
-        Assert.Equal(scale, RenderSize.CanvasScale(windowHeight));
-    }
 }

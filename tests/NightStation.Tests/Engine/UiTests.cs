@@ -245,4 +245,33 @@ public class UiTests
         host.World.Ui.SetWindowSize(1600, 720);
         Assert.Equal(new Rect(1500, 680, 100, 40), corner.Rect);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 1)]
+    [InlineData(1920, 1080, 1280, 720, 1.5)]
+    [InlineData(2560, 1080, 1706.6667, 720, 1.5)]
+    [InlineData(1024, 768, 1280, 960, 0.8)]
+    [InlineData(900, 900, 1280, 1280, 0.703125)]
+    [InlineData(720, 1280, 1280, 2275.5557, 0.5625)]
+    public void The_canvas_holds_the_whole_1280_by_720_layout_in_any_window_shape(int width, int height, float canvasWidth, float canvasHeight, float pixelsPerUnit)
+    {
+        var (host, _) = Menu(_ => { });
+        host.World.Ui.SetWindowSize(width, height);
+        Assert.Equal(canvasWidth, host.World.Ui.CanvasSize.X, 0.01f);
+        Assert.Equal(canvasHeight, host.World.Ui.CanvasSize.Y, 0.01f);
+        var scale = UiSystem.PixelsPerUnit(width, height);
+        Assert.Equal(pixelsPerUnit, scale, 0.0001f);
+        // The canvas drawn at that scale covers the window exactly.
+        Assert.Equal(width, canvasWidth * scale, 0.5f);
+        Assert.Equal(height, canvasHeight * scale, 0.5f);
+    }
+
+    [Fact]
+    public void A_window_of_no_size_keeps_the_canvas_and_draws_at_no_scale()
+    {
+        var (host, _) = Menu(_ => { });
+        host.World.Ui.SetWindowSize(0, 0);
+        Assert.Equal(UiSystem.ReferenceSize, host.World.Ui.CanvasSize);
+        Assert.Equal(0f, UiSystem.PixelsPerUnit(0, 720));
+    }
 }
