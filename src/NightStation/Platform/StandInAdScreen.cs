@@ -74,6 +74,8 @@ public sealed class StandInAdScreen : Component
         else
         {
             screen.closeButton = MenuUi.PairButton(world, CloseName, root, MenuUi.At(1f, 0f, -110, 100, 180, 56), "Close", "Tutup", screen.Close);
+            // Once it shows, Esc and the pad's B put the ad away as it does.
+            screen.closeButton.GetComponent<Button>()!.IsBack = true;
             screen.closeButton.SetActive(false);
         }
         return screen;

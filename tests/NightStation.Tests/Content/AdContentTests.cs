@@ -27,6 +27,8 @@ public class AdContentTests
 
         public StandInPlacementNetwork Placement => World.FindComponent<StandInPlacementNetwork>()!;
 
+        public KeyPresses Keys { get; } = new();
+
         public static async Task<Station> StartAsync()
         {
             var self = new Station();
@@ -45,7 +47,7 @@ public class AdContentTests
             var scenes = new SceneCatalog();
             var templates = new TemplateCatalog();
             StationContent.Register(scenes, templates);
-            self.Host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Extras = settings.AsServices() });
+            self.Host = new GameHost(new HostServices { Scenes = scenes, Templates = templates, Extras = settings.AsServices(), InputSource = self.Keys });
             StationContent.Boot(self.Host, StationContent.FirstScene);
             return self;
         }
@@ -131,5 +133,30 @@ public class AdContentTests
         Assert.Equal(TheEndScene.Name, game.Scene);
         Assert.True(game.World.Ui.ClickByName(StandInAdScreen.CloseName));
         game.Until(() => game.Scene == MainMenuScene.Name, TheEndScene.TheEndSeconds, "the ending never went back to the menu");
+    }
+
+    [Theory]
+    [InlineData(DeathScene.Name, 10, 1.0, InputButtons.Pause)]   // Esc
+    [InlineData(DeathScene.Name, 10, 1.0, InputButtons.UiBack)]  // the pad's B
+    [InlineData(TheEndScene.Name, 75, TheEndScene.AdBreakSeconds, InputButtons.Pause)]
+    public async Task Back_closes_an_ad_break_once_it_may_close_and_not_before(string scene, int draw, double breakAfter, string back)
+    {
+        await using var game = await Station.StartAsync();
+        game.Until(() => game.Scene == MainMenuScene.Name && UnitAds.me!.interstitial!.IsLoaded()
+            && game.World.FindComponent<StandInPlacementNetwork>() is { } p && p.IsReady(TavrelPlacementAds.VIDEO_PLACEMENT), 6, "no interstitials loaded");
+        game.EnterWithDraw(scene, draw, breakAfter);
+        game.Until(() => game.Unit.Screen is not null || game.Placement.Screen is not null, 2, "the ad break showed no ad");
+        // Still counting down: the ad cannot be put away yet.
+        game.Keys.Press(back);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(game.Unit.Screen is not null || game.Placement.Screen is not null);
+        game.Host.RunFor(3.1);
+        game.Keys.Press(back);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(game.Unit.Screen);
+        Assert.Null(game.Placement.Screen);
+        Assert.False(game.World.Time.Paused);
+        Assert.Equal(scene, game.Scene);
     }
 }

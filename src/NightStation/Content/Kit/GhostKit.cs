@@ -19,13 +19,13 @@ public static class GhostKit
         : name == Ghosts.Zombie ? GhostPictures.Zombie
         : GhostPictures.Nenek;
 
-    /// <summary>A ghost whose feet are at <paramref name="feet"/>; it chases the player's foot once the level runs.</summary>
     /// <summary>Slower than a walking player (3.5 m/s), so it can be outrun, but not by standing still.</summary>
     public const float HuntSpeed = 1.8f;
 
     /// <summary>Metres within which a ghost's drone is heard, growing to full as it reaches the player.</summary>
     public const float DroneRange = 24f;
 
+    /// <summary>A ghost whose feet are at <paramref name="feet"/>; it chases the player's foot once the level runs.</summary>
     public static GameObject Ghost(World world, string name, Vector3 feet, float speed = HuntSpeed, float wait = 2f)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -37,6 +37,8 @@ public static class TheEndScene
         // Nothing to play here: no on-screen controls, and the cursor stays free.
         screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
         screen.Add(new Image { Color = Color.Black });
+        // Esc puts the ad break's ad away once it may close.
+        screen.Add(new MenuBackKey());
         // The train's fuel door brings the player here behind the loading overlay.
         screen.Add(new LiftLoadingOverlay());
 
