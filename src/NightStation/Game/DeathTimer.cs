@@ -6,7 +6,8 @@ namespace NightStation.Game;
 
 /// <summary>
 /// A countdown that ends the run: the label shows the seconds left, and when they run out the
-/// death scene loads. It counts in game time, alerts and the loading overlay included.
+/// death scene loads. It counts in game time, alerts and the loading overlay included, but not
+/// while the player has the level's pause menu open: a paused player is never killed by it.
 /// </summary>
 public sealed class DeathTimer : Component
 {
@@ -16,8 +17,11 @@ public sealed class DeathTimer : Component
 
     public string TargetScene = LevelNames.Death;
 
+    private PlayerHud? hud;
+
     public override void Start()
     {
+        hud = World.FindComponent<PlayerHud>();
         StartTask(TimeTick());
         ShowSeconds();
     }
@@ -28,7 +32,17 @@ public sealed class DeathTimer : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(1);
+            // A second of play: frames spent in the pause menu do not count towards it.
+            var left = 1.0;
+            while (left > 1e-6)
+            {
+                var before = Time.Now;
+                yield return Wait.NextFrame;
+                if (hud is not { paused: true })
+                {
+                    left -= Time.Now - before;
+                }
+            }
             ShowSeconds();
             if (SecondsToDeath < 1)
             {

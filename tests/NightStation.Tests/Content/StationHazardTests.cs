@@ -94,6 +94,24 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_pause_menu_holds_grannys_count_where_it_stands()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Lair, "@" + Items.MachinistKey);
+        var label = station.World.Find("DeathTimerHud")!.GetComponent<Label>()!;
+        var hud = station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!;
+        station.Host.RunFor(0.6);
+        hud.TogglePause();
+        var held = label.Text;
+        // Far longer than the count: a paused player is never killed by it.
+        station.Host.RunFor(60);
+        Assert.Equal((held, LevelNames.Lair), (label.Text, station.World.Scenes.Current));
+        hud.TogglePause();
+        var left = int.Parse(held, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.False(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: left - 1));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 3));
+    }
+
+    [Fact]
     public void The_hand_trolley_carries_a_rider_towards_the_carriage_end()
     {
         using var station = StationWorld.Resumed(LevelNames.Platform);
