@@ -37,6 +37,8 @@ public sealed class MyCarController : Component
         {
             return;
         }
+        // The pause menu and an alert stop the world: the car waits with them, at the speed it had.
+        car.Held = GameManager.instance is { isrunning: false };
         var pedals = World.Instances.Get<CarPedals>();
         var steering = Input.GetAxis("Horizontal") + (pedals?.steer ?? 0);
         var accel = Input.GetAxis("Vertical") + (pedals?.acceleration ?? 0);

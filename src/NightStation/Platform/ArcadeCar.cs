@@ -43,6 +43,8 @@ public sealed class ArcadeCar : Component, IVehicleController
 
     public float Speed { get; private set; }
 
+    public bool Held { get; set; }
+
     public void Move(float steering, float accel, float footBrake, float handBrake)
     {
         steer = Clamp(steering, -1f, 1f);
@@ -52,7 +54,13 @@ public sealed class ArcadeCar : Component, IVehicleController
     }
 
     // After every Update, so the inputs given this frame drive this frame's step.
-    public override void LateUpdate() => Step(Time.DeltaTime);
+    public override void LateUpdate()
+    {
+        if (!Held)
+        {
+            Step(Time.DeltaTime);
+        }
+    }
 
     /// <summary>Advances the car by <paramref name="dt"/> seconds with the current inputs.</summary>
     public void Step(float dt)

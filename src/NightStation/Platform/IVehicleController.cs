@@ -12,4 +12,7 @@ public interface IVehicleController
     /// Values outside those ranges are cut to them.
     /// </summary>
     void Move(float steering, float accel, float footBrake, float handBrake);
+
+    /// <summary>While set the car stands where it is and keeps its speed for when it goes on.</summary>
+    bool Held { get; set; }
 }

@@ -11,6 +11,18 @@ public sealed class DriverSeat : Component, IVehicleController
 
     public float Speed => car?.Speed ?? 0f;
 
+    public bool Held
+    {
+        get => car?.Held ?? false;
+        set
+        {
+            if (car is not null)
+            {
+                car.Held = value;
+            }
+        }
+    }
+
     /// <summary>Whether the player sits in the car.</summary>
     public bool Occupied
     {

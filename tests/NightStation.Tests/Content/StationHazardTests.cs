@@ -131,6 +131,44 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_staff_car_stands_still_under_the_pause_menu_and_drives_on_after_it()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
+        var (_, car) = Board(station, walker);
+        var hud = station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!;
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(0.3);
+        // Paused at speed with the pedal still held: neither the pedal nor the speed moves it.
+        hud.TogglePause();
+        var stopped = car.Transform.Position;
+        station.Host.RunFor(3);
+        Assert.Equal(stopped, car.Transform.Position);
+        hud.TogglePause();
+        station.Host.RunFor(0.2);
+        station.World.Input.Vertical = 0;
+        Assert.True(Vector3.Distance(stopped, car.Transform.Position) > 0.2f, "the car did not drive on after the pause");
+    }
+
+    [Fact]
+    public void A_fence_stops_the_staff_car_dead_so_it_backs_away_at_once()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
+        var (_, car) = Board(station, walker);
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(2);
+        var against = car.Transform.Position;
+        station.Host.RunFor(0.5);
+        Assert.Equal(against, car.Transform.Position);
+        Assert.Equal(0f, car.GetComponent<ArcadeCar>()!.Speed);
+        station.World.Input.Vertical = -1;
+        station.Host.RunFor(0.4);
+        station.World.Input.Vertical = 0;
+        Assert.True(Vector3.Distance(against, car.Transform.Position) > 0.1f, "the car stayed against the fence");
+    }
+
+    [Fact]
     public void The_staff_car_drives_only_with_the_player_in_it_and_lets_the_player_out()
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);

@@ -13,6 +13,8 @@ public sealed class CarControlsTests
 
         public float Speed => 0;
 
+        public bool Held { get; set; }
+
         public void Move(float steering, float accel, float footBrake, float handBrake) =>
             Last = (steering, accel, footBrake, handBrake);
     }
