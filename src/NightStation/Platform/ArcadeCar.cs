@@ -108,6 +108,9 @@ public sealed class ArcadeCar : Component, IVehicleController
         }
     }
 
+    /// <summary>Something solid stopped the car: it stands, and the next push starts from rest.</summary>
+    public void Stop() => Speed = 0f;
+
     private static float Clamp(float value, float min, float max) =>
         float.IsNaN(value) ? 0f : Math.Clamp(value, min, max);
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using NightStation.Engine;
+using NightStation.Platform;
 
 namespace NightStation.Props;
 
 /// <summary>
 /// Walls and fences stop the car: after the car has moved, a car that would stand in something
-/// solid is put back where it stood a frame ago.
+/// solid is put back where it stood a frame ago, and stands.
 /// </summary>
 public sealed class CarBumper : Component
 {
@@ -17,9 +18,11 @@ public sealed class CarBumper : Component
 
     private Vector3 lastPosition;
     private Quaternion lastRotation;
+    private ArcadeCar? car;
 
     public override void Start()
     {
+        car = GameObject.GetComponent<ArcadeCar>();
         lastPosition = Transform.Position;
         lastRotation = Transform.Rotation;
     }
@@ -33,6 +36,8 @@ public sealed class CarBumper : Component
         {
             Transform.Position = lastPosition;
             Transform.Rotation = lastRotation;
+            // A crash ends the run-up: backing away must not first brake off a speed it no longer has.
+            car?.Stop();
             return;
         }
         lastPosition = centre;

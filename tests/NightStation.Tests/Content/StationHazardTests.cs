@@ -4,6 +4,7 @@ using NightStation.Content.Kit;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Names;
+using NightStation.Platform;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
