@@ -24,7 +24,8 @@ public static class StaffCar
         car.Transform.LocalRotation = Rotations.Yaw(yaw);
         var white = new Color(0xC8, 0xC8, 0xC0);
         Part(world, car, "CarBody", new Vector3(0, 0.75f, 0), new Vector3(1.8f, 0.7f, 4.2f), white);
-        Part(world, car, "CarCabin", new Vector3(0, 1.45f, 0.3f), new Vector3(1.7f, 0.05f, 2.0f), white);
+        // The doors below the windows, from the body's top to the sill the pillars stand on.
+        Part(world, car, "CarCabin", new Vector3(0, 1.2875f, 0.3f), new Vector3(1.7f, 0.375f, 2.0f), white);
         Part(world, car, "CarRoof", new Vector3(0, 2.3f, 0.3f), new Vector3(1.7f, 0.08f, 2.0f), white);
         for (var s = -1; s <= 1; s += 2)
         {
