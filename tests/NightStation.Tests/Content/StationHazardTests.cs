@@ -170,47 +170,6 @@ public class StationHazardTests
     }
 
     [Fact]
-    public void No_part_of_the_staff_car_hangs_in_the_air()
-    {
-        var parts = new List<(string Name, Vector3 Min, Vector3 Max)>();
-        using var host = TestHost.Boot(w =>
-        {
-            var car = NightStation.Content.Kit.StaffCar.Create(w, Vector3.Zero, 0);
-            foreach (var part in car.Children)
-            {
-                if (part.GetComponent<BoxMesh>() is { Glow: false } mesh)
-                {
-                    var at = part.Transform.LocalPosition;
-                    parts.Add((part.Name, at - mesh.Size / 2, at + mesh.Size / 2));
-                }
-            }
-        });
-        Assert.True(parts.Count >= 6);
-        const float touch = 0.01f;
-        static bool Touch((string, Vector3 Min, Vector3 Max) a, (string, Vector3 Min, Vector3 Max) b) =>
-            a.Min.X <= b.Max.X + touch && b.Min.X <= a.Max.X + touch
-            && a.Min.Y <= b.Max.Y + touch && b.Min.Y <= a.Max.Y + touch
-            && a.Min.Z <= b.Max.Z + touch && b.Min.Z <= a.Max.Z + touch;
-        // Held up: standing on the ground (the wheels), or touching a part that is held up.
-        var held = parts.Select(p => p.Min.Y <= touch).ToArray();
-        for (var grew = true; grew;)
-        {
-            grew = false;
-            for (var i = 0; i < parts.Count; i++)
-            {
-                if (!held[i] && Enumerable.Range(0, parts.Count).Any(j => held[j] && Touch(parts[i], parts[j])))
-                {
-                    held[i] = grew = true;
-                }
-            }
-        }
-        for (var i = 0; i < parts.Count; i++)
-        {
-            Assert.True(held[i], $"the car's {parts[i].Name} at {parts[i].Min}..{parts[i].Max} hangs in the air");
-        }
-    }
-
-    [Fact]
     public void The_staff_car_drives_only_with_the_player_in_it_and_lets_the_player_out()
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);

@@ -32,19 +32,22 @@ public static class Checkables
     }
 
     /// <summary>A story message: a sheet of paper pinned up, read by standing before it.</summary>
-    public static GameObject Message(World world, int number, Vector3 feet, float yaw, float height = 1.5f)
+    public static GameObject Message(World world, int number, Vector3 feet, float yaw, float height = 1.5f, bool flat = false)
     {
         var obj = Volume(world, ObjectNames.MessagePrefix + number, Tags.Message, feet);
-        PaperSheet(world, obj, yaw, height);
+        PaperSheet(world, obj, yaw, height, flat);
         return obj;
     }
 
-    /// <summary>The sheet itself, half a metre behind the spot the player reads it from.</summary>
-    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height)
+    /// <summary>
+    /// The sheet itself, its middle <paramref name="height"/> up and three quarters of a metre
+    /// behind the spot the player reads it from: upright, or lying face up where it fell.
+    /// </summary>
+    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height, bool flat = false)
     {
         var back = Vector3.Transform(new Vector3(0, 0, -0.75f), Rotations.Yaw(yaw));
         var sheet = world.Create("Sheet", back + new Vector3(0, height, 0), owner);
-        sheet.Transform.LocalRotation = Rotations.Yaw(yaw);
+        sheet.Transform.LocalRotation = flat ? Rotations.YawPitch(yaw, -90) : Rotations.Yaw(yaw);
         sheet.Add(new BoxMesh { Size = new Vector3(0.42f, 0.56f, 0.02f), Color = Palette.Paper, Glow = true, Picture = Art.NotePicture.For(owner.Name) });
         Marks(owner, sheet);
         return sheet;

@@ -20,6 +20,8 @@ public static class Furniture
         for (var leg = -1; leg <= 1; leg += 2)
         {
             Geometry.Deco(world, "BenchLeg", At(leg * 1.0f, 0.22f, 0.05f), new Vector3(0.06f, 0.44f, 0.5f), Palette.Iron, yaw: yaw);
+            // The iron rises behind the seat to hold the back's slats.
+            Geometry.Deco(world, "BenchPost", At(leg * 1.0f, 0.695f, 0.275f), new Vector3(0.06f, 0.51f, 0.05f), Palette.Iron, yaw: yaw);
         }
         // As deep as the legs, so a player at the front reaches what lies on the front slat.
         var body = world.Create("Bench", At(0, 0.4f, 0.05f));
@@ -113,6 +115,7 @@ public static class Furniture
             Geometry.Deco(world, "SeatBack", At(0, 0.8f, face * 1.05f), new Vector3(0.8f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
         }
         Geometry.Deco(world, "SeatTable", At(0, 0.7f, 0), new Vector3(0.5f, 0.04f, 0.5f), new Color(0x50, 0x48, 0x40), yaw: yaw);
+        Geometry.Deco(world, "SeatTableLeg", At(0, 0.34f, 0), new Vector3(0.06f, 0.68f, 0.06f), Palette.Iron, yaw: yaw);
     }
 
     /// <summary>A grey filing cabinet of four drawers, solid.</summary>

@@ -84,6 +84,12 @@ public static class Trains
             var colour = i == 0 ? Palette.CarriageBlue : new Color((byte)(0x50 + i % 3 * 10), 0x3A, 0x2C);
             var wagon = world.Create("Wagon", new Vector3(0, 2.1f, z + WagonLength / 2), train);
             wagon.Add(new BoxMesh { Size = new Vector3(2.9f, i == 0 ? 3.4f : 2.8f, WagonLength), Color = colour });
+            // Each wagon rides on two bogies down on the rails.
+            for (var end = -1; end <= 1; end += 2)
+            {
+                var bogie = world.Create("WagonBogie", new Vector3(0, 0.45f, z + WagonLength / 2 + end * (WagonLength / 2 - 2f)), train);
+                bogie.Add(new BoxMesh { Size = new Vector3(2.2f, 0.5f, 2.6f), Color = new Color(0x1C, 0x1C, 0x1E) });
+            }
         }
         var lamp = world.Create("FreightHeadlamp", new Vector3(0, 2.4f, -0.1f), train);
         lamp.Add(new BoxMesh { Size = new Vector3(0.6f, 0.3f, 0.05f), Color = Palette.LitWindow, Glow = true });

@@ -73,16 +73,18 @@ public static class Scene4Yard
         Checkables.Message(w, 4, StationFrame.FuelTap, 90);
 
         // The flag pole, the warehouse shed, the dead staff member and the car that hit him.
-        Geometry.Solid(w, "FlagPole", new Vector3(-22, Top + 4, 52), new Vector3(0.12f, 8, 0.12f), Palette.Rail);
+        Geometry.Solid(w, "FlagPole", new Vector3(-22, Top + 4, 51.42f), new Vector3(0.12f, 8, 0.12f), Palette.Rail);
         // Red over white, lit from below so the sodium light does not turn the white to orange.
-        Geometry.Glow(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
-        Geometry.Glow(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 52), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xD8, 0xD8, 0xD0));
+        Geometry.Glow(w, "FlagRed", new Vector3(-22.8f, Top + 7.6f, 51.42f), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xB0, 0x20, 0x20));
+        Geometry.Glow(w, "FlagWhite", new Vector3(-22.8f, Top + 7.2f, 51.42f), new Vector3(1.5f, 0.4f, 0.02f), new Color(0xD8, 0xD8, 0xD0));
+        // Taped to the pole.
         Checkables.Message(w, 7, new Vector3(-22, Top, 50.6f), 180, 1.2f);
         Geometry.Between(w, "Shed", new Vector3(-26, Top, 70), new Vector3(-16, 4.5f, 78), new Color(0x5C, 0x4A, 0x3A));
         Signs.Sign(w, "GUDANG", new Vector3(-21, 3.6f, 69.95f), 0, 0.5f, lit: false);
         Geometry.Deco(w, "DeadStaff", new Vector3(-28, Top + 0.12f, 58), new Vector3(1.7f, 0.25f, 0.5f), new Color(0x2A, 0x3A, 0x5A));
         Geometry.Deco(w, "Blood", new Vector3(-27.6f, Top + 0.01f, 58.2f), new Vector3(1.4f, 0.01f, 1f), new Color(0x50, 0x08, 0x08));
-        Checkables.Message(w, 9, new Vector3(-28, Top, 56.6f), 180, 0.6f);
+        // Dropped on the ground beside him.
+        Checkables.Message(w, 9, new Vector3(-28, Top, 56.6f), 180, 0.011f, flat: true);
         var car = StaffCar.Create(w, new Vector3(-27, Top, 36), 0);
         CarControls.Create(w, car.GetComponent<DriverSeat>()!);
 

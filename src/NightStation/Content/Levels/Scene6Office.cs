@@ -22,7 +22,7 @@ public static class Scene6Office
 
         Furniture.Counter(w, new Vector3(6, 1, 62), new Vector3(2.2f, 0.8f, 1.0f), color: new Color(0x5A, 0x36, 0x1E));
         Geometry.Solid(w, "OfficeChair", new Vector3(6, 1.25f, 63.2f), new Vector3(0.6f, 0.5f, 0.6f), new Color(0x2A, 0x20, 0x1A));
-        Geometry.Glow(w, "DeskLamp", new Vector3(6.8f, 2.0f, 62.1f), new Vector3(0.2f, 0.12f, 0.2f), new Color(0x90, 0xC0, 0x90));
+        Geometry.Glow(w, "DeskLamp", new Vector3(6.8f, 1.9f, 62.1f), new Vector3(0.2f, 0.12f, 0.2f), new Color(0x90, 0xC0, 0x90));
         Furniture.DeskClutter(w, new Vector3(6, 1.84f, 62), 0);
         Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 57.4f), -90);
         Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 58.1f), -90);
@@ -32,7 +32,8 @@ public static class Scene6Office
         Signs.Sign(w, "KEPALA STASIUN", new Vector3(5, 2.6f, 65.85f), 0, 0.3f, lit: false, ink: Palette.Brass, field: new Color(0x2A, 0x1C, 0x10));
         Lamps.Hanging(w, new Vector3(5, 4.2f, 61), range: 8f, intensity: 1.3f);
 
-        Checkables.Message(w, 17, new Vector3(6, 1, 60.6f), 180, 1.3f);
+        // Propped up at the front of the desk.
+        Checkables.Message(w, 17, new Vector3(6, 1, 60.85f), 180, 1.12f);
         Checkables.Item(w, Items.Mask, new Vector3(9.4f, 2.2f, 64), new Vector3(0.24f, 0.14f, 0.1f), new Color(0x70, 0xC0, 0xD0));
         CoinKit.Coin(w, "OfficeDeskCoin", new Vector3(2f, 1 + CoinKit.Resting, 64.5f), 50);
 

@@ -25,7 +25,8 @@ public static class Scene9Cab
 
         Geometry.Solid(w, "DriverDesk", new Vector3(6.5f, 1.55f, -32.3f), new Vector3(3f, 1.1f, 0.3f), new Color(0x22, 0x24, 0x28));
         Geometry.Glow(w, "Gauges", new Vector3(6.0f, 2.15f, -32.14f), new Vector3(0.9f, 0.2f, 0.02f), new Color(0x60, 0xC0, 0x80));
-        Geometry.Glow(w, "Windscreen", new Vector3(6.5f, 2.7f, -32.4f), new Vector3(2.8f, 0.7f, 0.02f), new Color(0x18, 0x22, 0x36));
+        // Over the instrument panel: the night outside the front of the engine.
+        Geometry.Glow(w, "Windscreen", new Vector3(6.5f, 3.15f, -32.4f), new Vector3(2.8f, 0.7f, 0.02f), new Color(0x18, 0x22, 0x36));
         Geometry.Solid(w, "DriverSeat", new Vector3(7.6f, 1.3f, -31.0f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0x30, 0x20, 0x1A));
         Signs.Sign(w, "BAHAN BAKAR", new Vector3(7.4f, 2.35f, -32.13f), 180, 0.18f, ink: Palette.Sodium, field: new Color(20, 16, 10));
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using NightStation.Engine;
+using NightStation.Names;
+
+namespace NightStation.Tests.Content;
+
+/// <summary>
+/// Everything a level is built and dressed with stands on the ground or rests on, hangs from or
+/// is fixed to something that does: no bench back, table, lamp, dial or car cab hovers in the air.
+/// </summary>
+public class DressingSupportTests
+{
+    // Flat things hung on a wall (a sign, a notice) may stand this far off it and still look fixed.
+    private const float Reach = 0.05f;
+
+    public static TheoryData<string> Levels() => new(LevelNames.All);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_in_the_level_hangs_in_the_air(string level)
+    {
+        using var station = StationWorld.Resumed(level, "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar));
+        var boxes = new List<(GameObject Part, Vector3 Min, Vector3 Max)>();
+        foreach (var o in station.World.Objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is { } mesh && !FloatsByDesign(o))
+            {
+                var (min, max) = Bounds(o, mesh.Size);
+                boxes.Add((o, min, max));
+            }
+        }
+        var ground = boxes.Min(b => b.Min.Y);
+        // Held up: on the ground, or touching something that is held up.
+        var held = boxes.Select(b => b.Min.Y <= ground + 0.3f).ToArray();
+        var reached = new Queue<int>(Enumerable.Range(0, boxes.Count).Where(i => held[i]));
+        while (reached.Count > 0)
+        {
+            var i = reached.Dequeue();
+            for (var j = 0; j < boxes.Count; j++)
+            {
+                if (!held[j] && Touch(boxes[i], boxes[j]))
+                {
+                    held[j] = true;
+                    reached.Enqueue(j);
+                }
+            }
+        }
+        var loose = Enumerable.Range(0, boxes.Count).Where(i => !held[i]).Select(i => $"{PathOf(boxes[i].Part)} at {boxes[i].Min}..{boxes[i].Max}").ToList();
+        Assert.True(loose.Count == 0, $"{level}: hanging in the air: {string.Join("; ", loose)}");
+    }
+
+    /// <summary>
+    /// The story voices' wisps float over their spots; the freight train runs on beyond the ends
+    /// of the rails, in the dark; the templates placed in every level's shared frame stand out
+    /// of reach in all but their own.
+    /// </summary>
+    private static bool FloatsByDesign(GameObject o)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+        {
+            if (at.Name is "VoiceCue" or "FreightTrain" || (at.Parent is null && at.Name is Items.Fuel or LevelNames.Cab))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(GameObject o, Vector3 size)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * size;
+            var world = o.Transform.TransformPoint(local);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return (min, max);
+    }
+
+    private static bool Touch((GameObject, Vector3 Min, Vector3 Max) a, (GameObject, Vector3 Min, Vector3 Max) b) =>
+        a.Min.X <= b.Max.X + Reach && b.Min.X <= a.Max.X + Reach
+        && a.Min.Y <= b.Max.Y + Reach && b.Min.Y <= a.Max.Y + Reach
+        && a.Min.Z <= b.Max.Z + Reach && b.Min.Z <= a.Max.Z + Reach;
+
+    private static string PathOf(GameObject o)
+    {
+        var path = o.Name;
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            path = p.Name + "/" + path;
+        }
+        return path;
+    }
+}
