@@ -22,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Picture, (int Version, bool Solid)> solidPictures = new(ReferenceEqualityComparer.Instance);
     private readonly BakedLamps lamps = new();
     private readonly ViewVolume volume = new();
+    private static readonly Vector3 UnitBoxHalf = new(0.5f);
+    private static readonly Vector3 UnitPlaneHalf = new(0.5f, 0f, 0.5f);
     private readonly List<int> order = new();
     private readonly List<float> orderDistance = new();
     private readonly PointLight[] blockLights = new PointLight[RenderScene.MaxLights];
@@ -259,22 +261,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < dynamics.Count; i++)
         {
             var renderer = dynamics[i];
+            var world = MeshShapes.WorldMatrix(renderer.Transform);
+            Matrix4x4 toWorld;
+            Mesh mesh;
+            Vector3 half;
+            switch (renderer)
+            {
+                case BoxMesh box:
+                    (toWorld, mesh, half) = (Matrix4x4.CreateScale(box.Size) * world, unitBox, UnitBoxHalf);
+                    break;
+                case PlaneMesh plane:
+                    (toWorld, mesh, half) = (Matrix4x4.CreateScale(plane.Size.X, 1f, plane.Size.Y) * world, PlaneFor(plane.Tiling), UnitPlaneHalf);
+                    break;
+                default:
+                    continue;
+            }
+            // A moving mesh out of view (a train waiting beyond the station, a coin behind the
+            // player) costs no draw call.
+            if (!volume.Sees(toWorld, half))
+            {
+                continue;
+            }
             if (renderer.Glow != glowing)
             {
                 glowing = renderer.Glow;
                 shader.SetGlow(glowing);
             }
             material.Shader = renderer.Color.A >= BakedBlock.CutoutAlpha && IsSolid(renderer.Picture) ? shader.Opaque : shader.Shader;
-            var world = MeshShapes.WorldMatrix(renderer.Transform);
-            switch (renderer)
-            {
-                case BoxMesh box:
-                    DrawMesh(unitBox, box.Picture, box.Color, Matrix4x4.CreateScale(box.Size) * world);
-                    break;
-                case PlaneMesh plane:
-                    DrawMesh(PlaneFor(plane.Tiling), plane.Picture, plane.Color, Matrix4x4.CreateScale(plane.Size.X, 1f, plane.Size.Y) * world);
-                    break;
-            }
+            DrawMesh(mesh, renderer.Picture, renderer.Color, toWorld);
         }
         shader.SetGlow(false);
         material.Shader = shader.Shader;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace NightStation.Desktop;
 
-/// <summary>The six planes of what the camera sees, to skip blocks of the level outside it.</summary>
+/// <summary>The six planes of what the camera sees, to skip blocks of the level and moving meshes outside it.</summary>
 internal sealed class ViewVolume
 {
     private readonly Vector4[] planes = new Vector4[6];
@@ -26,6 +26,22 @@ internal sealed class ViewVolume
     public void Set(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewDegrees, float aspect, float near, float far) =>
         Set(Matrix4x4.CreateLookAt(eye, eye + forward, up)
             * Matrix4x4.CreatePerspectiveFieldOfView(fieldOfViewDegrees * MathF.PI / 180f, aspect, near, far));
+
+    /// <summary>
+    /// Whether any of what <paramref name="toWorld"/> makes of the box of half-sizes
+    /// <paramref name="half"/> about the origin (a unit box, or a plane with no height) may be
+    /// seen, by the world box around it: a moving mesh out of view costs no draw call.
+    /// </summary>
+    public bool Sees(in Matrix4x4 toWorld, Vector3 half)
+    {
+        var m = toWorld;
+        var centre = m.Translation;
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return Sees(centre - reach, centre + reach);
+    }
 
     /// <summary>Whether any of the box may be seen: false only when it lies wholly outside one plane.</summary>
     public bool Sees(Vector3 min, Vector3 max)
