@@ -22,6 +22,9 @@ public sealed class PlayerHud : Component
 
     private bool hadFocus = true;
 
+    // The window was left while the level ran or loaded, and it has not paused for that yet.
+    private bool leftWindow;
+
     public override void Start()
     {
         paused = false;
@@ -31,11 +34,25 @@ public sealed class PlayerHud : Component
     public override void Update()
     {
         // Leaving the window pauses the level, as a PC game does: no ghost reaches a player who
-        // looked away. A panel or an alert up already holds the player; it stays as it is.
+        // looked away. A panel or an alert up already holds the player; it stays as it is. Left
+        // under the loading card, the level pauses as the card lifts, if the player is still away.
         var focused = Input.WindowFocused;
-        if (hadFocus && !focused && !paused && !World.Ui.CursorWanted)
+        var loading = GameManager.instance?.LoadingOverlay is { ActiveSelf: true };
+        if (hadFocus && !focused && !paused && (loading || !World.Ui.CursorWanted))
         {
-            TogglePause();
+            leftWindow = true;
+        }
+        if (focused || paused)
+        {
+            leftWindow = false;
+        }
+        if (leftWindow && !loading)
+        {
+            leftWindow = false;
+            if (!World.Ui.CursorWanted)
+            {
+                TogglePause();
+            }
         }
         hadFocus = focused;
         if (Input.GetButtonDown(InputButtons.Pause))

@@ -130,6 +130,26 @@ public class FrontEndHudTests
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
     }
 
+    [Theory]
+    [InlineData(false, true)]  // still away when the card lifts: the level starts paused
+    [InlineData(true, false)]  // back before it lifts: nothing to pause for
+    public void Leaving_the_window_under_the_loading_card_pauses_the_level_once_it_lifts(bool backBeforeItLifts, bool paused)
+    {
+        using var game = InLevel();
+        FrontEndWorld.Manager.ToggleLoading(true);
+        game.World.Input.WindowFocused = false;
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        if (backBeforeItLifts)
+        {
+            game.World.Input.WindowFocused = true;
+            game.Host.Step(TestHost.Frame);
+        }
+        FrontEndWorld.Manager.ToggleLoading(false);
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(paused, game.World.Find(HudTemplates.PauseMenuName) is not null);
+    }
+
     [Fact]
     public void Pause_waits_while_the_level_is_still_loading()
     {
