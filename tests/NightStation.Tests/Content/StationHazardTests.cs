@@ -5,6 +5,7 @@ using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Names;
 using NightStation.Platform;
+using NightStation.Props;
 using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Content;
@@ -81,6 +82,32 @@ public class StationHazardTests
         Assert.Equal(0, walker.Position.Y, 2);
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 60));
         AssertDiedOnTheDeathScreen(station);
+    }
+
+    [Fact]
+    public void The_freight_train_runs_through_no_wall_the_player_can_see()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Platform);
+        var train = station.World.Find("FreightTrain")!;
+        var shuttle = train.GetComponent<Shuttle>()!;
+        var wagons = train.Children.Where(c => c.GetComponent<BoxMesh>() is not null).ToList();
+        var halfWidth = wagons.Max(c => c.GetComponent<BoxMesh>()!.Size.X) / 2;
+        var top = wagons.Max(c => c.Transform.LocalPosition.Y + c.GetComponent<BoxMesh>()!.Size.Y / 2);
+        var length = wagons.Max(c => c.Transform.LocalPosition.Z + c.GetComponent<BoxMesh>()!.Size.Z / 2);
+        // All the ground the train sweeps over a run, from where it waits to where it turns back.
+        var min = new Vector3(shuttle.From.X - halfWidth, 0.25f, MathF.Min(shuttle.From.Z, shuttle.To.Z));
+        var max = new Vector3(shuttle.From.X + halfWidth, top, MathF.Max(shuttle.From.Z, shuttle.To.Z) + length);
+        var crossed = station.SceneObjects()
+            .SelectMany(o => o.Components.OfType<BoxCollider>())
+            .Where(b => !b.IsTrigger && b.GameObject.Root != train)
+            .Where(b => b.WorldCenter.X - b.WorldHalfSize.X < max.X && b.WorldCenter.X + b.WorldHalfSize.X > min.X
+                && b.WorldCenter.Y - b.WorldHalfSize.Y < max.Y && b.WorldCenter.Y + b.WorldHalfSize.Y > min.Y
+                && b.WorldCenter.Z - b.WorldHalfSize.Z < max.Z && b.WorldCenter.Z + b.WorldHalfSize.Z > min.Z)
+            .Select(b => b.GameObject.Name)
+            .ToList();
+        // Only the far ends of its tunnels, in the dark where it comes and goes.
+        Assert.NotEmpty(crossed);
+        Assert.All(crossed, name => Assert.EndsWith("TunnelEnd", name));
     }
 
     [Fact]

@@ -44,10 +44,18 @@ public static class Scene1Platform
         Geometry.Floor(w, "Step", -1.0f, 33, -0.5f, 36, 0.33f, Palette.ConcreteDark, thickness: 0.33f);
         Geometry.Solid(w, "FenceWest", new Vector3(-14, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
         Geometry.Solid(w, "FenceEast", new Vector3(10, 1, -5), new Vector3(0.2f, 2, 82), Palette.Iron);
-        Geometry.Solid(w, "FenceNorth", new Vector3(-2, 1, -46), new Vector3(24, 2, 0.2f), Palette.Iron);
+        // The freight track leaves through a gap in the fence, into a tunnel.
+        Geometry.Solid(w, "FenceNorth", new Vector3(-11.15f, 1, -46), new Vector3(5.7f, 2, 0.2f), Palette.Iron);
+        Geometry.Solid(w, "FenceNorth", new Vector3(2.65f, 1, -46), new Vector3(14.7f, 2, 0.2f), Palette.Iron);
+        TrackTunnel(w, "NorthTunnel", FreightTrack, -46.1f, -TunnelDepth);
 
         // The station building closes the platform's south end.
-        Geometry.Solid(w, "BuildingWest", new Vector3(-6.8f, 3, 36.2f), new Vector3(14.4f, 6, 0.4f), Palette.Plaster);
+        // The freight train comes and goes through an arch in the building and a tunnel behind
+        // it, not through the wall.
+        Geometry.Solid(w, "BuildingWest", new Vector3(-11.15f, 3, 36.2f), new Vector3(5.7f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingWest", new Vector3(-2.15f, 3, 36.2f), new Vector3(5.1f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "FreightArch", new Vector3(FreightTrack, 5.15f, 36.2f), new Vector3(TunnelWidth, 1.7f, 0.4f), Palette.Plaster);
+        TrackTunnel(w, "SouthTunnel", FreightTrack, 36.4f, TunnelDepth);
         Geometry.Solid(w, "BuildingEast", new Vector3(5.8f, 3, 36.2f), new Vector3(8.4f, 6, 0.4f), Palette.Plaster);
         Geometry.Solid(w, "BuildingLintel", new Vector3(1.0f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f), Palette.Plaster);
         Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitZ);
@@ -57,7 +65,7 @@ public static class Scene1Platform
         // Tracks: the near one with the hand trolley, the far one for the freight train, and the
         // one the standing train is on.
         Trains.Track(w, -1.6f, -46, 36);
-        Trains.Track(w, -6.5f, -46, 36);
+        Trains.Track(w, FreightTrack, -46 - TunnelDepth, 36.4f + TunnelDepth);
         Trains.Track(w, 5.8f, -46, 36);
         Trains.HandTrolley(w, -1.6f, 26f, -16f, Top);
         Trains.FreightTrain(w, -6.5f, 110f, -170f, wagons: 6, delay: 12f, pause: 30f);
@@ -125,5 +133,31 @@ public static class Scene1Platform
         GhostKit.Ghost(w, Ghosts.Pocong, new Vector3(-4, Top, 20), wait: 20f);
         GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-5, Top, 17), wait: 20f);
         GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-6, Top, 22), wait: 20f);
+    }
+
+    private const float FreightTrack = -6.5f;
+    private const float TunnelWidth = 3.6f;
+    private const float TunnelHeight = 4.3f;
+    private const float TunnelDepth = 8f;
+
+    /// <summary>
+    /// A short tunnel over the freight track from <paramref name="mouth"/>, <paramref name="depth"/>
+    /// metres along z (negative runs north), closed at its far end: the train comes and goes
+    /// through the dark there, and the player, who may walk in, goes no further.
+    /// </summary>
+    private static void TrackTunnel(World w, string name, float x, float mouth, float depth)
+    {
+        const float Wall = 0.4f;
+        var far = mouth + depth;
+        var (z0, z1) = (MathF.Min(mouth, far), MathF.Max(mouth, far));
+        var middle = (z0 + z1) / 2;
+        var length = z1 - z0;
+        Geometry.Floor(w, name + "Bed", x - TunnelWidth / 2, z0, x + TunnelWidth / 2, z1, 0, Palette.Ballast);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Geometry.Solid(w, name + "Wall", new Vector3(x + side * (TunnelWidth + Wall) / 2, TunnelHeight / 2, middle), new Vector3(Wall, TunnelHeight, length), Palette.ConcreteDark);
+        }
+        Geometry.Deco(w, name + "Roof", new Vector3(x, TunnelHeight + Wall / 2, middle), new Vector3(TunnelWidth + 2 * Wall, Wall, length), Palette.ConcreteDark);
+        Geometry.Solid(w, name + "End", new Vector3(x, TunnelHeight / 2, far - MathF.Sign(depth) * Wall / 2), new Vector3(TunnelWidth, TunnelHeight, Wall), Palette.ConcreteDark);
     }
 }
