@@ -26,6 +26,12 @@ public static class Scene1Platform
     /// <summary>Where a new game wakes, inside the opening voice's volume.</summary>
     public static readonly Vector3 Spawn = new(2.2f, StationFrame.PlatformTop, 28.9f);
 
+    // The far track, where the freight train runs, and the tunnels it comes and goes through.
+    private const float FreightTrack = -6.5f;
+    private const float TunnelWidth = 3.6f;
+    private const float TunnelHeight = 4.3f;
+    private const float TunnelDepth = 8f;
+
     public static void Build(World w)
     {
         const float Top = StationFrame.PlatformTop;
@@ -68,7 +74,7 @@ public static class Scene1Platform
         Trains.Track(w, FreightTrack, -46 - TunnelDepth, 36.4f + TunnelDepth);
         Trains.Track(w, 5.8f, -46, 36);
         Trains.HandTrolley(w, -1.6f, 26f, -16f, Top);
-        Trains.FreightTrain(w, -6.5f, 110f, -170f, wagons: 6, delay: 12f, pause: 30f);
+        Trains.FreightTrain(w, FreightTrack, 110f, -170f, wagons: 6, delay: 12f, pause: 30f);
 
         // The standing train: the locomotive with its locked cab door, and the carriage.
         Trains.Locomotive(w, 4.4f, -38, -22, StationFrame.CabDoor.Z);
@@ -134,11 +140,6 @@ public static class Scene1Platform
         GhostKit.Ghost(w, Ghosts.Kuyang1, new Vector3(-5, Top, 17), wait: 20f);
         GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-6, Top, 22), wait: 20f);
     }
-
-    private const float FreightTrack = -6.5f;
-    private const float TunnelWidth = 3.6f;
-    private const float TunnelHeight = 4.3f;
-    private const float TunnelDepth = 8f;
 
     /// <summary>
     /// A short tunnel over the freight track from <paramref name="mouth"/>, <paramref name="depth"/>
