@@ -20,7 +20,14 @@ public sealed class CarDoor : Component
 
     private GameObject? beside;
     private GameObject? seated;
-    private string shown = "";
+
+    // What the prompt shows now: nothing, getting in or getting out, in which language, led by
+    // which key; the line is built again only when one of them changes.
+    private int shownWay = -1;
+    private bool shownEnglish;
+    private int shownBindings = -1;
+    private InputDevice shownDevice = (InputDevice)(-1);
+    private string key = CheckPrompt.Key;
 
     public bool CanGetIn => beside is not null && seated is null;
 
@@ -86,16 +93,29 @@ public sealed class CarDoor : Component
         {
             return;
         }
+        // The check key as bound, or the pad's button when the pad was used last, as the
+        // checkables' prompt has it.
+        if (shownBindings != Settings.KeyBindings.Revision || shownDevice != Input.LastDevice)
+        {
+            shownBindings = Settings.KeyBindings.Revision;
+            shownDevice = Input.LastDevice;
+            key = Settings.ControlHint.Text(Settings.KeyBindings.Load(Prefs), shownDevice, Settings.GameAction.Check, CheckPrompt.PadButton);
+            shownWay = -1;
+        }
         var english = Lang.GameLanguage.InEnglish;
-        var text = !free ? ""
-            : seated is not null ? (english ? "[E] Get out of the car" : "[E] Keluar dari mobil")
-            : beside is not null ? (english ? "[E] Get in the car" : "[E] Masuk ke mobil")
-            : "";
-        if (ReferenceEquals(text, shown))
+        var way = !free ? 0 : seated is not null ? 2 : beside is not null ? 1 : 0;
+        if (way == shownWay && english == shownEnglish)
         {
             return;
         }
-        shown = text;
+        shownWay = way;
+        shownEnglish = english;
+        var text = way switch
+        {
+            2 => key + (english ? " Get out of the car" : " Keluar dari mobil"),
+            1 => key + (english ? " Get in the car" : " Masuk ke mobil"),
+            _ => "",
+        };
         prompt.Text = text;
         prompt.GameObject.Parent?.SetActive(text.Length > 0);
     }

@@ -159,6 +159,23 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_car_door_names_the_bound_check_key_or_the_pads_button()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        Assert.True(NightStation.Settings.KeyBindings.Load(station.Prefs).TryBind(station.Prefs, NightStation.Settings.GameAction.Check, "F", out _));
+        var walker = new StationWalker(station.Host);
+        walker.Walk((-14f, 41f), (-29.4f, 41f), (-29.4f, 37.3f));
+        station.World.Find(ObjectNames.Player)!.GetComponent<CharacterMotor>()!.Move(new Vector3(0, 0, -0.1f), TestHost.Frame);
+        station.Host.RunFor(0.5);
+        Assert.Equal("[F] Get in the car", station.TextOf("CarPrompt"));
+        station.World.Input.LastDevice = InputDevice.Gamepad;
+        station.Host.Step(TestHost.Frame);
+        Assert.Equal("(A) Get in the car", station.TextOf("CarPrompt"));
+        PressCheck(station);
+        Assert.Equal("(A) Get out of the car", station.TextOf("CarPrompt"));
+    }
+
+    [Fact]
     public void The_staff_car_stands_still_under_the_pause_menu_and_drives_on_after_it()
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);
