@@ -48,6 +48,16 @@ public class StationHazardTests
         return (player, car);
     }
 
+    /// <summary>In the yard, at the wheel of the staff car with the pedal held down for that long, and still held.</summary>
+    private static (StationWorld Station, GameObject Car) Driving(double seconds)
+    {
+        var station = StationWorld.Resumed(LevelNames.Yard);
+        var (_, car) = Board(station, new StationWalker(station.Host));
+        station.World.Input.Vertical = 1;
+        station.Host.RunFor(seconds);
+        return (station, car);
+    }
+
     [Fact]
     public void A_ghost_left_to_come_catches_the_player_and_the_face_appears()
     {
@@ -178,12 +188,9 @@ public class StationHazardTests
     [Fact]
     public void The_staff_car_stands_still_under_the_pause_menu_and_drives_on_after_it()
     {
-        using var station = StationWorld.Resumed(LevelNames.Yard);
-        var walker = new StationWalker(station.Host);
-        var (_, car) = Board(station, walker);
+        var (yard, car) = Driving(0.3);
+        using var station = yard;
         var hud = station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!;
-        station.World.Input.Vertical = 1;
-        station.Host.RunFor(0.3);
         // Paused at speed with the pedal still held: neither the pedal nor the speed moves it.
         hud.TogglePause();
         var stopped = car.Transform.Position;
@@ -198,11 +205,8 @@ public class StationHazardTests
     [Fact]
     public void A_fence_stops_the_staff_car_dead_so_it_backs_away_at_once()
     {
-        using var station = StationWorld.Resumed(LevelNames.Yard);
-        var walker = new StationWalker(station.Host);
-        var (_, car) = Board(station, walker);
-        station.World.Input.Vertical = 1;
-        station.Host.RunFor(2);
+        var (yard, car) = Driving(2);
+        using var station = yard;
         var against = car.Transform.Position;
         station.Host.RunFor(0.5);
         Assert.Equal(against, car.Transform.Position);
