@@ -94,4 +94,36 @@ public class DressingSupportTests
         }
         return path;
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_sign_turns_its_words_to_the_room_not_to_the_wall(string level)
+    {
+        using var station = StationWorld.Resumed(level);
+        var solids = station.World.Objects
+            .Where(o => !o.IsDestroyed && o.ActiveInHierarchy)
+            .SelectMany(o => o.Components.OfType<BoxCollider>())
+            .Where(b => !b.IsTrigger)
+            .ToList();
+        var signs = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == "Sign").ToList();
+        Assert.NotEmpty(signs);
+        var backwards = new List<string>();
+        foreach (var sign in signs)
+        {
+            // The words are on the board's +z face; a hand's breadth in front of it must be open air.
+            var front = sign.Transform.TransformPoint(new Vector3(0, 0, 0.15f));
+            if (solids.FirstOrDefault(b => Inside(b, front)) is { } blocked)
+            {
+                backwards.Add($"the sign at {sign.Transform.Position} turns its words into {blocked.GameObject.Name}");
+            }
+        }
+        Assert.True(backwards.Count == 0, $"{level}: {string.Join("; ", backwards)}");
+    }
+
+    private static bool Inside(BoxCollider box, Vector3 point)
+    {
+        var local = Vector3.Transform(point - box.WorldCenter, Quaternion.Inverse(box.Transform.Rotation));
+        var half = box.WorldHalfSize;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+    }
 }
