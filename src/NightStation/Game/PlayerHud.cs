@@ -37,16 +37,8 @@ public sealed class PlayerHud : Component
         // looked away. A panel or an alert up already holds the player; it stays as it is. Left
         // under the loading card, the level pauses as the card lifts, if the player is still away.
         var focused = Input.WindowFocused;
-        var loading = GameManager.instance?.LoadingOverlay is { ActiveSelf: true };
-        if (hadFocus && !focused && !paused && (loading || !World.Ui.CursorWanted))
-        {
-            leftWindow = true;
-        }
-        if (focused || paused)
-        {
-            leftWindow = false;
-        }
-        if (leftWindow && !loading)
+        leftWindow = !focused && !paused && (leftWindow || hadFocus);
+        if (leftWindow && GameManager.instance?.LoadingOverlay is not { ActiveSelf: true })
         {
             leftWindow = false;
             if (!World.Ui.CursorWanted)

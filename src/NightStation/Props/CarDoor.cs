@@ -25,9 +25,7 @@ public sealed class CarDoor : Component
     // which key; the line is built again only when one of them changes.
     private int shownWay = -1;
     private bool shownEnglish;
-    private int shownBindings = -1;
-    private InputDevice shownDevice = (InputDevice)(-1);
-    private string key = CheckPrompt.Key;
+    private readonly Settings.KeyName key = new(Settings.GameAction.Check, CheckPrompt.PadButton);
 
     public bool CanGetIn => beside is not null && seated is null;
 
@@ -95,11 +93,8 @@ public sealed class CarDoor : Component
         }
         // The check key as bound, or the pad's button when the pad was used last, as the
         // checkables' prompt has it.
-        if (shownBindings != Settings.KeyBindings.Revision || shownDevice != Input.LastDevice)
+        if (key.Refresh(Prefs, Input.LastDevice))
         {
-            shownBindings = Settings.KeyBindings.Revision;
-            shownDevice = Input.LastDevice;
-            key = Settings.ControlHint.Text(Settings.KeyBindings.Load(Prefs), shownDevice, Settings.GameAction.Check, CheckPrompt.PadButton);
             shownWay = -1;
         }
         var english = Lang.GameLanguage.InEnglish;
@@ -112,8 +107,8 @@ public sealed class CarDoor : Component
         shownEnglish = english;
         var text = way switch
         {
-            2 => key + (english ? " Get out of the car" : " Keluar dari mobil"),
-            1 => key + (english ? " Get in the car" : " Masuk ke mobil"),
+            2 => key.Text + (english ? " Get out of the car" : " Keluar dari mobil"),
+            1 => key.Text + (english ? " Get in the car" : " Masuk ke mobil"),
             _ => "",
         };
         prompt.Text = text;

@@ -24,9 +24,7 @@ public sealed class CheckPrompt : Component
     private string shownTag = "";
     private string shownLanguage = "";
     private string shownInventory = "";
-    private int shownBindings = -1;
-    private InputDevice shownDevice = (InputDevice)(-1);
-    private string key = Key;
+    private readonly Settings.KeyName key = new(Settings.GameAction.Check, PadButton);
 
     public override void Start() => Refresh();
 
@@ -41,23 +39,17 @@ public sealed class CheckPrompt : Component
         }
         var language = GameLanguage.gl?.currentLanguage ?? GameLanguage.English;
         var inventory = gm.inventory;
-        if (ReferenceEquals(gm.currentCheckable, shownName) && ReferenceEquals(gm.currentCheckableTag, shownTag)
-            && ReferenceEquals(language, shownLanguage) && ReferenceEquals(inventory, shownInventory)
-            && shownBindings == Settings.KeyBindings.Revision && shownDevice == Input.LastDevice)
+        var keyChanged = key.Refresh(Prefs, Input.LastDevice);
+        if (!keyChanged && ReferenceEquals(gm.currentCheckable, shownName) && ReferenceEquals(gm.currentCheckableTag, shownTag)
+            && ReferenceEquals(language, shownLanguage) && ReferenceEquals(inventory, shownInventory))
         {
             return;
-        }
-        if (shownBindings != Settings.KeyBindings.Revision || shownDevice != Input.LastDevice)
-        {
-            shownBindings = Settings.KeyBindings.Revision;
-            shownDevice = Input.LastDevice;
-            key = Settings.ControlHint.Text(Settings.KeyBindings.Load(Prefs), shownDevice, Settings.GameAction.Check, PadButton);
         }
         shownName = gm.currentCheckable;
         shownTag = gm.currentCheckableTag;
         shownLanguage = language;
         shownInventory = inventory;
-        label.Text = TextFor(shownName, shownTag, GameLanguage.InEnglish, gm.CheckInventory, key);
+        label.Text = TextFor(shownName, shownTag, GameLanguage.InEnglish, gm.CheckInventory, key.Text);
     }
 
     /// <summary>What the check key does to the checkable <paramref name="name"/> tagged <paramref name="tag"/>; "" when nothing is current.</summary>

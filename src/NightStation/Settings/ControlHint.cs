@@ -14,20 +14,20 @@ public sealed class ControlHint : Component
     public string padButton = "A";
 
     private Label? label;
-    private int revision = -1;
-    private InputDevice device = (InputDevice)(-1);
+    private KeyName? name;
 
-    public override void Start() => label = GameObject.GetComponent<Label>();
+    public override void Start()
+    {
+        label = GameObject.GetComponent<Label>();
+        name = new KeyName(action, padButton);
+    }
 
     public override void Update()
     {
-        if (label is null || (revision == KeyBindings.Revision && device == Input.LastDevice))
+        if (label is not null && name is not null && name.Refresh(Prefs, Input.LastDevice))
         {
-            return;
+            label.Text = name.Text;
         }
-        revision = KeyBindings.Revision;
-        device = Input.LastDevice;
-        label.Text = Text(KeyBindings.Load(Prefs), device, action, padButton);
     }
 
     public static string Text(KeyBindings keys, InputDevice device, GameAction action, string padButton)

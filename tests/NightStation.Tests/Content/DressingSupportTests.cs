@@ -100,11 +100,7 @@ public class DressingSupportTests
     public void Every_sign_turns_its_words_to_the_room_not_to_the_wall(string level)
     {
         using var station = StationWorld.Resumed(level);
-        var solids = station.World.Objects
-            .Where(o => !o.IsDestroyed && o.ActiveInHierarchy)
-            .SelectMany(o => o.Components.OfType<BoxCollider>())
-            .Where(b => !b.IsTrigger)
-            .ToList();
+        var solids = station.World.Physics.Colliders.OfType<BoxCollider>().Where(b => !b.IsTrigger && b.GameObject.ActiveInHierarchy).ToList();
         var signs = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == "Sign").ToList();
         Assert.NotEmpty(signs);
         var backwards = new List<string>();
@@ -120,10 +116,6 @@ public class DressingSupportTests
         Assert.True(backwards.Count == 0, $"{level}: {string.Join("; ", backwards)}");
     }
 
-    private static bool Inside(BoxCollider box, Vector3 point)
-    {
-        var local = Vector3.Transform(point - box.WorldCenter, Quaternion.Inverse(box.Transform.Rotation));
-        var half = box.WorldHalfSize;
-        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
-    }
+    private static bool Inside(BoxCollider box, Vector3 point) =>
+        Overlap.PointAabbDistanceSquared(Vector3.Transform(point - box.WorldCenter, Quaternion.Inverse(box.Transform.Rotation)), box.WorldHalfSize) == 0f;
 }
