@@ -39,8 +39,10 @@ public static class MeshShapes
             var du = u * half;
             var dv = v * half;
             var normal = Normal(n, world);
-            // The picture is stretched once over each face.
-            var uv = new Vector2(1, 1);
+            // A pictured box is a board or a sheet facing along z: the picture is stretched once
+            // over its front and back, and its edges take the picture's corner colour, so a thin
+            // board shows no squeezed copy of its words along its sides.
+            var uv = n.Z != 0 ? Vector2.One : Vector2.Zero;
             mesh.AddQuad(
                 Vector3.Transform(centre - du - dv, world),
                 Vector3.Transform(centre + du - dv, world),

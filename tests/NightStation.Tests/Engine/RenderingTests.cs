@@ -206,6 +206,29 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_box_spreads_its_picture_over_its_front_and_back_and_gives_its_edges_one_colour()
+    {
+        // A sign 2 m wide and 1 cm deep: a squeezed copy of its words on its edges shows as a
+        // strip of letters under it when it hangs high.
+        var mesh = new MeshData();
+        MeshShapes.AppendBox(mesh, Matrix4x4.Identity, new Vector3(2, 0.5f, 0.01f), Color.White);
+
+        for (var face = 0; face < 6; face++)
+        {
+            var normal = mesh.Normals[face * 4];
+            var uvs = mesh.TexCoords.GetRange(face * 4, 4);
+            if (MathF.Abs(normal.Z) > 0.99f)
+            {
+                Assert.Equal(new[] { Vector2.Zero, Vector2.One }, new[] { Vector2.Min(Vector2.Min(uvs[0], uvs[1]), Vector2.Min(uvs[2], uvs[3])), Vector2.Max(Vector2.Max(uvs[0], uvs[1]), Vector2.Max(uvs[2], uvs[3])) });
+            }
+            else
+            {
+                Assert.All(uvs, uv => Assert.Equal(uvs[0], uv));
+            }
+        }
+    }
+
+    [Fact]
     public void A_plane_faces_its_objects_up_axis_and_a_turned_over_plane_faces_down()
     {
         var up = new MeshData();
