@@ -11,6 +11,8 @@ public static class NotePicture
     private const int W = 120;
     private const int H = 160;
     private const int Scale = 2;
+    // The sheet's side margins, where the rule under the heading and the handwriting stop.
+    private const int Margin = 12;
 
     private static readonly Color Sheet = new(250, 246, 232);
     private static readonly Color Ink = new(28, 30, 48);
@@ -55,16 +57,18 @@ public static class NotePicture
         canvas.Box(3, 3, W - 3, 4, Ink);
         canvas.Box(3, H - 4, W - 3, H - 3, Ink);
         canvas.Ellipse(W / 2f, 8, 3, 3, Red);
-        var width = heading.Length * (PixelFont.Width + 1) * Scale - Scale;
-        Letters(canvas, heading, (W - width) / 2, 16, Scale, heading == "AWAS" ? Red : Ink);
-        canvas.Box(12, 36, W - 12, 38, Ink);
+        // A long heading is narrowed to stay over the rule beneath it, not run off the sheet.
+        var columns = heading.Length * (PixelFont.Width + 1) - 1;
+        var across = MathF.Min(Scale, (W - 2f * Margin) / columns);
+        Letters(canvas, heading, (W - columns * across) / 2, 16, across, heading == "AWAS" ? Red : Ink);
+        canvas.Box(Margin, 36, W - Margin, 38, Ink);
         // Lines of handwriting: words of uneven length, the last line short.
         var random = new Random(seed * 7919 + 13);
         for (var line = 0; line < 8; line++)
         {
             var y = 48 + line * 13;
-            var end = line == 7 ? W / 2 : W - 12;
-            var x = 12f;
+            var end = line == 7 ? W / 2 : W - Margin;
+            var x = (float)Margin;
             while (x < end - 8)
             {
                 var word = 6 + random.Next(16);
@@ -75,7 +79,7 @@ public static class NotePicture
         return canvas.ToPicture();
     }
 
-    private static void Letters(Canvas canvas, string text, int left, int top, int scale, Color ink)
+    private static void Letters(Canvas canvas, string text, float left, int top, float across, Color ink)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -85,9 +89,9 @@ public static class NotePicture
                 {
                     if (PixelFont.Lit(text[i], gx, gy))
                     {
-                        var x = left + (i * (PixelFont.Width + 1) + gx) * scale;
-                        var y = top + gy * scale;
-                        canvas.Box(x, y, x + scale, y + scale, ink);
+                        var column = i * (PixelFont.Width + 1) + gx;
+                        var y = top + gy * Scale;
+                        canvas.Box(MathF.Round(left + column * across), y, MathF.Round(left + (column + 1) * across), y + Scale, ink);
                     }
                 }
             }
