@@ -116,6 +116,28 @@ public class DressingSupportTests
         Assert.True(backwards.Count == 0, $"{level}: {string.Join("; ", backwards)}");
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_sign_hangs_over_a_door(string level)
+    {
+        using var station = StationWorld.Resumed(level);
+        var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
+        var doors = parts.Where(o => o.Name is "DoorPanel" or "DoorFrame").Select(o => (o, Bounds(o, o.GetComponent<BoxMesh>()!.Size))).ToList();
+        var covering = new List<string>();
+        foreach (var sign in parts.Where(o => o.Name == "Sign"))
+        {
+            var (min, max) = Bounds(sign, sign.GetComponent<BoxMesh>()!.Size);
+            foreach (var (door, (dMin, dMax)) in doors)
+            {
+                if (min.X < dMax.X && dMin.X < max.X && min.Y < dMax.Y && dMin.Y < max.Y && min.Z < dMax.Z && dMin.Z < max.Z)
+                {
+                    covering.Add($"the sign at {sign.Transform.Position} lies over the {door.Name} at {door.Transform.Position}");
+                }
+            }
+        }
+        Assert.True(covering.Count == 0, $"{level}: {string.Join("; ", covering)}");
+    }
+
     private static bool Inside(BoxCollider box, Vector3 point) =>
         Overlap.PointAabbDistanceSquared(Vector3.Transform(point - box.WorldCenter, Quaternion.Inverse(box.Transform.Rotation)), box.WorldHalfSize) == 0f;
 }

@@ -51,7 +51,7 @@ public static class Scene2Hall
         Furniture.Counter(w, new Vector3(7.5f, 1, 43), new Vector3(0.6f, 1.0f, 6.4f));
         Signs.Sign(w, "LOKET", new Vector3(7.86f, 3.2f, 43), 90, 0.45f);
         // Posters on the walls: the timetable and the rules of the house.
-        Signs.Sign(w, "JADWAL KERETA\nMALAM 23.40\nPAGI 04.15", new Vector3(-7.86f, 2.6f, 40), -90, 0.8f, lit: false, ink: new Color(20, 20, 24), field: Palette.Paper);
+        Signs.Sign(w, "JADWAL KERETA\nMALAM 23.40\nPAGI 04.15", new Vector3(-7.86f, 2.6f, 43), -90, 0.8f, lit: false, ink: new Color(20, 20, 24), field: Palette.Paper);
         Signs.Sign(w, "DILARANG\nMEROKOK", new Vector3(7.86f, 2.4f, 52), 90, 0.5f, lit: false, ink: new Color(0xB0, 0x20, 0x20), field: Palette.Paper);
         Signs.Sign(w, "00:13", new Vector3(-1.5f, 3.2f, 36.15f), 180, 0.35f, ink: new Color(255, 80, 60), field: new Color(12, 8, 8));
 
