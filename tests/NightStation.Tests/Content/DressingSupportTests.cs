@@ -138,6 +138,37 @@ public class DressingSupportTests
         Assert.True(covering.Count == 0, $"{level}: {string.Join("; ", covering)}");
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level)
+    {
+        using var station = StationWorld.Resumed(level, "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar));
+        var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
+        var covered = new List<string>();
+        foreach (var words in parts.Where(o => o.Name is "Sign" or "Sheet"))
+        {
+            var size = words.GetComponent<BoxMesh>()!.Size;
+            // Just in front of the face the reader sees (+z), across its middle.
+            foreach (var across in new[] { -0.3f, 0f, 0.3f })
+            {
+                var spot = words.Transform.TransformPoint(new Vector3(across * size.X, 0, size.Z / 2 + 0.002f));
+                if (parts.FirstOrDefault(o => o != words && InsideBox(o, spot)) is { } cover)
+                {
+                    covered.Add($"the {words.Name} at {words.Transform.Position} lies under {PathOf(cover)}");
+                    break;
+                }
+            }
+        }
+        Assert.True(covered.Count == 0, $"{level}: {string.Join("; ", covered)}");
+    }
+
+    private static bool InsideBox(GameObject o, Vector3 point)
+    {
+        var local = Vector3.Transform(point - o.Transform.Position, Quaternion.Inverse(o.Transform.Rotation)) / o.Transform.LossyScale;
+        var half = o.GetComponent<BoxMesh>()!.Size / 2;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+    }
+
     private static bool Inside(BoxCollider box, Vector3 point) =>
         Overlap.PointAabbDistanceSquared(Vector3.Transform(point - box.WorldCenter, Quaternion.Inverse(box.Transform.Rotation)), box.WorldHalfSize) == 0f;
 }

@@ -7,9 +7,7 @@ namespace NightStation.Content.Kit;
 /// <summary>Signs with readable words: station names, platform numbers, "Loket", "Gudang".</summary>
 public static class Signs
 {
-    // How deep a sign is drawn, and how deep the board it stands for.
-    private const float Depth = 0.01f;
-    private const float BoardDepth = 0.05f;
+    private const float Depth = 0.05f;
 
     /// <summary>
     /// A board <paramref name="height"/> high, as wide as its words need, facing along
@@ -20,12 +18,8 @@ public static class Signs
         ArgumentNullException.ThrowIfNull(world);
         var picture = SignPicture.Of(text, ink ?? Palette.SignText, field ?? Palette.Signboard);
         // The board's back (+z) face carries the words the right way up, so it is the one turned to the reader.
-        var turn = Rotations.Yaw(yaw + 180);
-        // Every face of the board shows the words, squeezed on its edges: a thin board keeps that
-        // strip under a sign hung high out of sight. Its back stays where a 5 cm board's would,
-        // against the wall.
-        var obj = world.Create("Sign", centre + Vector3.Transform(new Vector3(0, 0, -(BoardDepth - Depth) / 2), turn));
-        obj.Transform.LocalRotation = turn;
+        var obj = world.Create("Sign", centre);
+        obj.Transform.LocalRotation = Rotations.Yaw(yaw + 180);
         obj.Add(new BoxMesh
         {
             Size = new Vector3(height * SignPicture.Aspect(text), height, Depth),

@@ -121,7 +121,7 @@ public static class Scene1Platform
         Checkables.Message(w, 1, new Vector3(2.6f, Top, 31.5f), -90);
         // Tall enough to carry the warning sign over the notice.
         Geometry.Solid(w, "WarningPost", new Vector3(0.15f, Top + 1.175f, 6f), new Vector3(0.08f, 2.35f, 0.08f), Palette.Iron);
-        Checkables.Message(w, 6, new Vector3(0.9f, Top, 6f), 90, 1.7f);
+        Checkables.Message(w, 6, new Vector3(0.95f, Top, 6f), 90, 1.7f);
         Signs.Sign(w, "AWAS KERETA", new Vector3(0.2f, Top + 2.2f, 6f), -90, 0.3f);
         Geometry.Solid(w, "StairPost", new Vector3(2f, Top + 0.75f, -39.6f), new Vector3(0.08f, 1.5f, 0.08f), Palette.Iron);
         Checkables.Message(w, 15, new Vector3(2f, Top, -38.8f), 0, 1.6f);

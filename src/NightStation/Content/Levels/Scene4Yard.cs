@@ -47,7 +47,7 @@ public static class Scene4Yard
         Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitX);
         Signs.Sign(w, "STASIUN WENGI LOR", new Vector3(-8.05f, 4.6f, 46), 90, 0.7f);
         Furniture.NoticeBoard(w, new Vector3(-8.4f, Top, 52), 90);
-        Checkables.Message(w, 10, new Vector3(-9.2f, Top, 52), -90);
+        Checkables.Message(w, 10, new Vector3(-9.23f, Top, 52), -90);
 
         // The customer service building and its air vent.
         Geometry.Between(w, "ServiceBuilding", new Vector3(-42, Top, 36), new Vector3(-34, 5, 44), new Color(0x6A, 0x70, 0x7A));
