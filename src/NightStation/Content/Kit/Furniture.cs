@@ -58,7 +58,9 @@ public static class Furniture
         var body = world.Create("Shelf", At(0, Tall / 2, 0));
         body.Transform.LocalRotation = turn;
         body.Add(new BoxCollider { Size = new Vector3(length, Tall, Depth) });
-        Geometry.Deco(world, "ShelfBack", At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
+        // The back panel sits a centimetre inside the uprights and boards: faces sharing a plane
+        // flicker between their colours as the player walks along the aisle behind.
+        Geometry.Deco(world, "ShelfBack", At(0, Tall / 2, Depth / 2 - 0.03f), new Vector3(length - 0.02f, Tall - 0.02f, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
         var bays = Math.Max(1, (int)MathF.Round(length / 2f));
         for (var u = 0; u <= bays; u++)
         {
@@ -95,7 +97,7 @@ public static class Furniture
         Geometry.Solid(world, "NoticeBoard", feet + new Vector3(0, 1.5f, 0), new Vector3(1.6f, 1.1f, 0.08f), new Color(0x7A, 0x5A, 0x3A), yaw: yaw);
         for (var leg = -1; leg <= 1; leg += 2)
         {
-            Geometry.Deco(world, "BoardLeg", feet + Vector3.Transform(new Vector3(leg * 0.7f, 0.5f, 0), turn), new Vector3(0.08f, 1f, 0.08f), Palette.Iron, yaw: yaw);
+            Geometry.Deco(world, "BoardLeg", feet + Vector3.Transform(new Vector3(leg * 0.7f, 0.5f, 0), turn), new Vector3(0.08f, 1f, 0.06f), Palette.Iron, yaw: yaw);
         }
         for (var i = 0; i < 3; i++)
         {
