@@ -39,10 +39,11 @@ public static class MeshShapes
             var du = u * half;
             var dv = v * half;
             var normal = Normal(n, world);
-            // A pictured box is a board or a sheet facing along z: the picture is stretched once
-            // over its front and back, and its edges take the picture's corner colour, so a thin
-            // board shows no squeezed copy of its words along its sides.
-            var uv = n.Z != 0 ? Vector2.One : Vector2.Zero;
+            // A pictured box is a board or a sheet facing along +z: the picture is stretched once
+            // over that face, the right way round. The other faces take the picture's corner
+            // colour, so a board shows no squeezed copy of its words along its edges and no
+            // mirrored one on its back.
+            var uv = n.Z > 0 ? Vector2.One : Vector2.Zero;
             mesh.AddQuad(
                 Vector3.Transform(centre - du - dv, world),
                 Vector3.Transform(centre + du - dv, world),

@@ -206,10 +206,10 @@ public class RenderingTests
     }
 
     [Fact]
-    public void A_box_spreads_its_picture_over_its_front_and_back_and_gives_its_edges_one_colour()
+    public void A_box_spreads_its_picture_over_its_front_and_gives_its_edges_and_back_one_colour()
     {
-        // A sign 2 m wide and 1 cm deep: a squeezed copy of its words on its edges shows as a
-        // strip of letters under it when it hangs high.
+        // A sign 2 m wide: a squeezed copy of its words on its edges shows as a strip of letters
+        // under it when it hangs high, and a turned, mirrored copy on its back when seen from behind.
         var mesh = new MeshData();
         MeshShapes.AppendBox(mesh, Matrix4x4.Identity, new Vector3(2, 0.5f, 0.01f), Color.White);
 
@@ -217,7 +217,7 @@ public class RenderingTests
         {
             var normal = mesh.Normals[face * 4];
             var uvs = mesh.TexCoords.GetRange(face * 4, 4);
-            if (MathF.Abs(normal.Z) > 0.99f)
+            if (normal.Z > 0.99f)
             {
                 Assert.Equal(new[] { Vector2.Zero, Vector2.One }, new[] { Vector2.Min(Vector2.Min(uvs[0], uvs[1]), Vector2.Min(uvs[2], uvs[3])), Vector2.Max(Vector2.Max(uvs[0], uvs[1]), Vector2.Max(uvs[2], uvs[3])) });
             }
