@@ -18,6 +18,7 @@ public class FurnitureFaceTests
         ["bench"] = w => Furniture.Bench(w, Vector3.Zero, 0),
         ["counter"] = w => Furniture.Counter(w, Vector3.Zero, new Vector3(0.6f, 1f, 3f)),
         ["shelf"] = w => Furniture.Shelf(w, Vector3.Zero, 8, 0),
+        ["bookcase"] = w => Furniture.Bookcase(w, Vector3.Zero, 4, 0),
         ["notice board"] = w => Furniture.NoticeBoard(w, Vector3.Zero, 0),
         ["seat bay"] = w => Furniture.SeatBay(w, Vector3.Zero, 0),
         ["filing cabinet"] = w => Furniture.FilingCabinet(w, Vector3.Zero, 0),

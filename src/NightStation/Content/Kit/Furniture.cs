@@ -90,6 +90,50 @@ public static class Furniture
         }
     }
 
+    /// <summary>
+    /// A wooden bookcase against a wall, its back to +z (turned by <paramref name="yaw"/>): five
+    /// shelves of books in rows with gaps between them.
+    /// </summary>
+    public static void Bookcase(World world, Vector3 feet, float length, float yaw)
+    {
+        var turn = Rotations.Yaw(yaw);
+        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        const float Depth = 0.6f;
+        const float Tall = 2f;
+        var wood = new Color(0x4A, 0x36, 0x28);
+        var body = world.Create("Bookcase", At(0, Tall / 2, 0));
+        body.Transform.LocalRotation = turn;
+        body.Add(new BoxCollider { Size = new Vector3(length, Tall, Depth) });
+        // One wood throughout, so the carcass's meeting faces cannot flicker between colours.
+        Geometry.Deco(world, "BookcaseBack", At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), wood, yaw: yaw);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Geometry.Deco(world, "BookcaseSide", At(s * (length / 2 - 0.02f), Tall / 2, 0), new Vector3(0.04f, Tall, Depth), wood, yaw: yaw);
+        }
+        Geometry.Deco(world, "BookcaseTop", At(0, Tall - 0.02f, 0), new Vector3(length, 0.04f, Depth), wood, yaw: yaw);
+        var random = new Random((int)(feet.X * 37 + feet.Z * 11));
+        for (var shelf = 0; shelf < 5; shelf++)
+        {
+            var y = 0.05f + shelf * 0.38f;
+            Geometry.Deco(world, "BookcaseShelf", At(0, y, 0), new Vector3(length - 0.08f, 0.03f, Depth - 0.05f), wood, yaw: yaw);
+            var x = -length / 2 + 0.06f + (float)random.NextDouble() * 0.2f;
+            while (true)
+            {
+                var run = 0.4f + random.Next(3) * 0.1f;
+                if (x + run > length / 2 - 0.06f)
+                {
+                    break;
+                }
+                var high = 0.25f + (float)random.NextDouble() * 0.07f;
+                // The spines' face (+z of the row) turned to the room, a little back from the shelf's edge.
+                var row = world.Create("Books", At(x + run / 2, y + 0.015f + high / 2, -Depth / 2 + 0.14f));
+                row.Transform.LocalRotation = Rotations.Yaw(yaw + 180);
+                row.Add(new BoxMesh { Size = new Vector3(run, high, 0.22f), Color = Color.White, Picture = Art.BookSpines.Row, IsStatic = true });
+                x += run + 0.05f + (float)random.NextDouble() * 0.35f;
+            }
+        }
+    }
+
     /// <summary>A notice board on legs: a cork face with a few pinned sheets.</summary>
     public static void NoticeBoard(World world, Vector3 feet, float yaw)
     {
