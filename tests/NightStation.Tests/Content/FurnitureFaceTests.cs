@@ -21,6 +21,7 @@ public class FurnitureFaceTests
         ["bookcase"] = w => Furniture.Bookcase(w, Vector3.Zero, 4, 0),
         ["notice board"] = w => Furniture.NoticeBoard(w, Vector3.Zero, 0),
         ["seat bay"] = w => Furniture.SeatBay(w, Vector3.Zero, 0),
+        ["chair"] = w => Furniture.Chair(w, "Chair", Vector3.Zero, 0, new Color(0x4A, 0x3A, 0x2C)),
         ["filing cabinet"] = w => Furniture.FilingCabinet(w, Vector3.Zero, 0),
         ["desk clutter"] = w => Furniture.DeskClutter(w, Vector3.Zero, 0),
     };

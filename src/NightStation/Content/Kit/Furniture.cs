@@ -164,6 +164,29 @@ public static class Furniture
         Geometry.Deco(world, "SeatTableLeg", At(0, 0.34f, 0), new Vector3(0.06f, 0.68f, 0.06f), Palette.Iron, yaw: yaw);
     }
 
+    /// <summary>
+    /// A chair <paramref name="width"/> wide: a seat on four iron legs and a back, the sitter
+    /// facing along local -z (turned by <paramref name="yaw"/>); solid up to the top of its back.
+    /// </summary>
+    public static void Chair(World world, string name, Vector3 feet, float yaw, Color color, float width = 0.5f)
+    {
+        var turn = Rotations.Yaw(yaw);
+        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var half = width / 2;
+        var body = world.Create(name, At(0, 0.475f, 0));
+        body.Transform.LocalRotation = turn;
+        body.Add(new BoxCollider { Size = new Vector3(width, 0.95f, width) });
+        Geometry.Deco(world, name + "Seat", At(0, 0.45f, 0), new Vector3(width - 0.04f, 0.06f, width - 0.04f), color, yaw: yaw);
+        for (var x = -1; x <= 1; x += 2)
+        {
+            for (var z = -1; z <= 1; z += 2)
+            {
+                Geometry.Deco(world, name + "Leg", At(x * (half - 0.06f), 0.21f, z * (half - 0.06f)), new Vector3(0.04f, 0.42f, 0.04f), Palette.Iron, yaw: yaw);
+            }
+        }
+        Geometry.Deco(world, name + "Back", At(0, 0.71f, half - 0.05f), new Vector3(width - 0.04f, 0.46f, 0.04f), color, yaw: yaw);
+    }
+
     /// <summary>A grey filing cabinet of four drawers, solid.</summary>
     public static void FilingCabinet(World world, Vector3 feet, float yaw)
     {

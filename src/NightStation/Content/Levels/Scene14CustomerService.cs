@@ -24,7 +24,7 @@ public static class Scene14CustomerService
         Signs.Sign(w, "LAYANAN PELANGGAN", new Vector3(-41.85f, 2.5f, 40), -90, 0.35f);
         for (var z = 37.5f; z <= 42.5f; z += 5f)
         {
-            Geometry.Solid(w, "WaitingChair", new Vector3(-35f, 1.25f, z), new Vector3(0.5f, 0.5f, 0.5f), Palette.Iron);
+            Furniture.Chair(w, "WaitingChair", new Vector3(-35f, 1, z), 90, new Color(0x3A, 0x4A, 0x5E));
         }
         Lamps.Hanging(w, new Vector3(-38, 4, 40), range: 8f, light: new Color(210, 225, 255), intensity: 1.2f);
         Furniture.DeskClutter(w, new Vector3(-39.5f, 2.04f, 38.8f), -90);

@@ -31,7 +31,7 @@ public static class Scene3Ticketing
             Geometry.Glow(w, "TicketWindow", new Vector3(8.12f, 2.1f, z), new Vector3(0.02f, 0.9f, 1.2f), new Color(0x60, 0x68, 0x70));
         }
         Furniture.Counter(w, new Vector3(8.7f, 1, 43.2f), new Vector3(0.8f, 1.0f, 5.4f));
-        Geometry.Solid(w, "Chair", new Vector3(9.8f, 1.25f, 44), new Vector3(0.5f, 0.5f, 0.5f), Palette.Iron);
+        Furniture.Chair(w, "Chair", new Vector3(9.8f, 1, 44), 90, new Color(0x4A, 0x3A, 0x2C));
         for (var z = 41f; z <= 43f; z += 1f)
         {
             Geometry.Solid(w, "Cabinet", new Vector3(15.6f, 1.8f, z), new Vector3(0.6f, 1.6f, 0.9f), new Color(0x5A, 0x62, 0x5C));

@@ -21,7 +21,7 @@ public static class Scene6Office
         Doors.SceneDoor(w, Name, LevelNames.Hall, room.OnWall(Side.North, 4f), Room.Inward(Side.North));
 
         Furniture.Counter(w, new Vector3(6, 1, 62), new Vector3(2.2f, 0.8f, 1.0f), color: new Color(0x5A, 0x36, 0x1E));
-        Geometry.Solid(w, "OfficeChair", new Vector3(6, 1.25f, 63.2f), new Vector3(0.6f, 0.5f, 0.6f), new Color(0x2A, 0x20, 0x1A));
+        Furniture.Chair(w, "OfficeChair", new Vector3(6, 1, 63.2f), 0, new Color(0x2A, 0x20, 0x1A), 0.6f);
         Geometry.Glow(w, "DeskLamp", new Vector3(6.8f, 1.9f, 62.1f), new Vector3(0.2f, 0.12f, 0.2f), new Color(0x90, 0xC0, 0x90));
         Furniture.DeskClutter(w, new Vector3(6, 1.84f, 62), 0);
         Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 57.4f), -90);

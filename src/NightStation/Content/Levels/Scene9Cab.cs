@@ -27,7 +27,7 @@ public static class Scene9Cab
         Geometry.Glow(w, "Gauges", new Vector3(6.0f, 2.15f, -32.14f), new Vector3(0.9f, 0.2f, 0.02f), new Color(0x60, 0xC0, 0x80));
         // Over the instrument panel: the night outside the front of the engine.
         Geometry.Glow(w, "Windscreen", new Vector3(6.5f, 3.15f, -32.4f), new Vector3(2.8f, 0.7f, 0.02f), new Color(0x18, 0x22, 0x36));
-        Geometry.Solid(w, "DriverSeat", new Vector3(7.6f, 1.3f, -31.0f), new Vector3(0.6f, 0.6f, 0.6f), new Color(0x30, 0x20, 0x1A));
+        Furniture.Chair(w, "DriverSeat", new Vector3(7.6f, 1, -31.0f), 0, new Color(0x30, 0x20, 0x1A), 0.6f);
         Signs.Sign(w, "BAHAN BAKAR", new Vector3(7.4f, 2.35f, -32.13f), 180, 0.18f, ink: Palette.Sodium, field: new Color(20, 16, 10));
         Lamps.Hanging(w, new Vector3(6.5f, 3.8f, -30), range: 6f, intensity: 1.1f);
 
