@@ -22,6 +22,7 @@ public class FurnitureFaceTests
         ["notice board"] = w => Furniture.NoticeBoard(w, Vector3.Zero, 0),
         ["seat bay"] = w => Furniture.SeatBay(w, Vector3.Zero, 0),
         ["chair"] = w => Furniture.Chair(w, "Chair", Vector3.Zero, 0, new Color(0x4A, 0x3A, 0x2C)),
+        ["table"] = w => Furniture.Table(w, "Table", Vector3.Zero, new Vector3(1.2f, 0.8f, 0.8f), new Color(0x3A, 0x28, 0x1C)),
         ["filing cabinet"] = w => Furniture.FilingCabinet(w, Vector3.Zero, 0),
         ["desk clutter"] = w => Furniture.DeskClutter(w, Vector3.Zero, 0),
     };

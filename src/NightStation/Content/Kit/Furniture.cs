@@ -187,6 +187,25 @@ public static class Furniture
         Geometry.Deco(world, name + "Back", At(0, 0.71f, half - 0.05f), new Vector3(width - 0.04f, 0.46f, 0.04f), color, yaw: yaw);
     }
 
+    /// <summary>A wooden table <paramref name="size"/> wide, high and deep: a top on four legs, solid as a whole.</summary>
+    public static void Table(World world, string name, Vector3 feet, Vector3 size, Color color, float yaw = 0)
+    {
+        var turn = Rotations.Yaw(yaw);
+        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var body = world.Create(name, At(0, size.Y / 2, 0));
+        body.Transform.LocalRotation = turn;
+        body.Add(new BoxCollider { Size = size });
+        Geometry.Deco(world, name + "Top", At(0, size.Y - 0.025f, 0), size with { Y = 0.05f }, color, yaw: yaw);
+        var leg = size.Y - 0.05f;
+        for (var x = -1; x <= 1; x += 2)
+        {
+            for (var z = -1; z <= 1; z += 2)
+            {
+                Geometry.Deco(world, name + "Leg", At(x * (size.X / 2 - 0.08f), leg / 2, z * (size.Z / 2 - 0.08f)), new Vector3(0.06f, leg, 0.06f), color, yaw: yaw);
+            }
+        }
+    }
+
     /// <summary>A grey filing cabinet of four drawers, solid.</summary>
     public static void FilingCabinet(World world, Vector3 feet, float yaw)
     {

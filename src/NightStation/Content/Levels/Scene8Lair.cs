@@ -26,7 +26,7 @@ public static class Scene8Lair
         room.Build(w, "Lair");
         Doors.SceneDoor(w, Name, LevelNames.Carriage, room.OnWall(Side.North, 3.8f), Room.Inward(Side.North), new Color(0x3A, 0x2A, 0x22));
 
-        Geometry.Solid(w, "Table", new Vector3(8, 1.4f, 5), new Vector3(1.2f, 0.8f, 0.8f), new Color(0x3A, 0x28, 0x1C));
+        Furniture.Table(w, "Table", new Vector3(8, 1, 5), new Vector3(1.2f, 0.8f, 0.8f), new Color(0x3A, 0x28, 0x1C));
         for (var i = 0; i < 6; i++)
         {
             Geometry.Deco(w, "Bone", new Vector3(3 + i * 0.9f, 1.04f, 3.4f + (i % 3) * 0.5f), new Vector3(0.5f, 0.06f, 0.08f), new Color(0xD8, 0xD0, 0xB8), yaw: i * 37f);
