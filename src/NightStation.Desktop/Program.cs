@@ -66,7 +66,7 @@ internal static class Program
         var scene = options.Scene ?? StationContent.FirstScene;
         if (!scenes.Contains(scene))
         {
-            return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}");
+            return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
         }
         var folder = DataFolderOf(options.DataFolder);
         var log = new Log();

@@ -17,6 +17,9 @@ internal sealed class CommandLine
         VersionOption = Root.Options.OfType<VersionOption>().First();
     }
 
+    /// <summary>Most frames --frames or --bench-frames may ask for.</summary>
+    public const int MostFrames = 10_000_000;
+
     public RootCommand Root { get; }
 
     public HelpOption HelpOption { get; }
@@ -31,13 +34,13 @@ internal sealed class CommandLine
 
     public Option<bool> Touch { get; } = Flag("--touch", "The mouse drives the on-screen touch pad and buttons instead of being captured.");
 
-    public Option<int> Quality { get; } = Number("--quality", "1-4", "Render a quarter (1) to all (4) of the display's width and height.");
+    public Option<int> Quality { get; } = Number("--quality", "1-4", "Render a quarter (1) to all (4) of the display's width and height.", 1, 4);
 
-    public Option<int> Frames { get; } = Number("--frames", "N", "Stop after N frames.");
+    public Option<int> Frames { get; } = Number("--frames", "N", "Stop after N frames.", 1, MostFrames);
 
     public Option<string> Screenshot { get; } = Value("--screenshot", "FILE", "With --frames: save the last frame as a PNG picture.");
 
-    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Time N frames uncapped (after any loading card at the start) and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.");
+    public Option<int> BenchFrames { get; } = Number("--bench-frames", "N", "Time N frames uncapped (after any loading card at the start) and print one line: frame ms p50, p99 and max, then CPU ms, the worst level-building frame, draw calls, triangles and peak resident MB.", 1, MostFrames);
 
     public Option<string> Baseline { get; } = Choice("--baseline", "Instead of the game, with --bench-frames: time a window that only clears and presents (clear) or one lit, fogged floor (floor), as yardsticks for the levels.", "clear", "floor");
 
@@ -142,5 +145,20 @@ internal sealed class CommandLine
         return option;
     }
 
-    private static Option<int> Number(string name, string helpName, string description) => new(name) { Description = description, HelpName = helpName };
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; anything else is refused naming the range.</summary>
+    private static Option<int> Number(string name, string helpName, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+            {
+                return n;
+            }
+            result.AddError($"{name} takes a whole number from {min} to {max}, not '{text}'.");
+            return 0;
+        },
+    };
 }

@@ -87,21 +87,8 @@ internal sealed record LaunchOptions
             return new LaunchOptions { Version = true };
         }
         string? Text(Option<string> option) => result.GetValue(option);
-        int Count(Option<int> option, int min, int max, ref string error)
-        {
-            if (result.GetResult(option) is null)
-            {
-                return 0;
-            }
-            var n = result.GetValue(option);
-            if (n < min || n > max)
-            {
-                error = error.Length > 0 ? error : $"{option.Name} takes a whole number from {min} to {max}, not '{n}'.";
-                return 0;
-            }
-            return n;
-        }
-        var error = "";
+        // The parser has kept each number within its range; an option not given is 0.
+        int Count(Option<int> option) => result.GetResult(option) is null ? 0 : result.GetValue(option);
         var o = new LaunchOptions
         {
             FullScreen = result.GetValue(line.FullScreen),
@@ -118,15 +105,10 @@ internal sealed record LaunchOptions
             CheckScreenshot = Text(line.CheckScreenshot),
             Baseline = Text(line.Baseline),
             Clicks = (Text(line.Click) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
-            Frames = Count(line.Frames, 1, 10_000_000, ref error),
-            BenchFrames = Count(line.BenchFrames, 1, 10_000_000, ref error),
-            Quality = Count(line.Quality, 1, 4, ref error),
+            Frames = Count(line.Frames),
+            BenchFrames = Count(line.BenchFrames),
+            Quality = Count(line.Quality),
         };
-        if (error.Length > 0)
-        {
-            problem = error;
-            return null;
-        }
         foreach (var (option, value) in new[] { (line.Data, o.DataFolder), (line.Scene, o.Scene), (line.Screenshot, o.Screenshot), (line.AutoplayShots, o.AutoplayShots), (line.SoundLog, o.SoundLog) })
         {
             if (value is not null && string.IsNullOrWhiteSpace(value))

@@ -11,6 +11,7 @@ internal sealed class ScriptedClicks(string scene, IReadOnlyList<string> buttons
 
     private int frames;
     private int next;
+    private string? failure;
 
     public bool BeforeStep(IWindowFrame window)
     {
@@ -22,8 +23,20 @@ internal sealed class ScriptedClicks(string scene, IReadOnlyList<string> buttons
         var name = buttons[next++];
         if (!world.Ui.ClickByName(name))
         {
+            failure ??= $"--click: there is no active button '{name}' in {scene}.";
             world.Log.Error($"--click: there is no active button '{name}' in {scene}.");
         }
         return true;
+    }
+
+    /// <summary>A click that found no button, or one the run ended before, fails the run: its picture is not the one asked for.</summary>
+    public int Done(IWindowFrame window)
+    {
+        if (failure is null && next < buttons.Count)
+        {
+            failure = $"--click: the run ended before '{buttons[next]}' was clicked in {scene}.";
+            window.Host.World.Log.Error(failure);
+        }
+        return failure is null ? 0 : 1;
     }
 }

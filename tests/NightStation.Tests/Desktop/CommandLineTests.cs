@@ -50,6 +50,18 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', problem);
     }
 
+    [Theory]
+    [InlineData("--quality=4.5", "--quality takes a whole number from 1 to 4, not '4.5'.")]
+    [InlineData("--quality=0", "--quality takes a whole number from 1 to 4, not '0'.")]
+    [InlineData("--frames=ten", "--frames takes a whole number from 1 to 10000000, not 'ten'.")]
+    [InlineData("--frames=-3", "--frames takes a whole number from 1 to 10000000, not '-3'.")]
+    [InlineData("--bench-frames=99999999999", "--bench-frames takes a whole number from 1 to 10000000, not '99999999999'.")]
+    public void A_number_that_is_not_one_or_out_of_its_range_is_refused_naming_the_range(string arg, string problem)
+    {
+        Assert.Null(LaunchOptions.Parse([arg], out var said));
+        Assert.Equal(problem, said);
+    }
+
     [Fact]
     public void Help_describes_every_option_the_keys_and_the_data_folder()
     {

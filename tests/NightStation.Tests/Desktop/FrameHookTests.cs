@@ -131,11 +131,39 @@ public class FrameHookTests
         var frame = new HeadlessFrame(host);
         var hooks = FrameHooks.For(Options("--click", "One,Nothing,Two", "--frames", "10"), "Menu");
 
-        frame.Run(hooks);
+        var status = frame.Run(hooks);
 
         // Nothing is pressed in the scene before; in the menu, two frames to settle, then a click a frame.
         Assert.Equal(new[] { ("One", "Menu"), ("Two", "Menu") }, pressed);
         Assert.Contains(host.World.Log.Lines, l => l.Contains("--click: there is no active button 'Nothing' in Menu.", StringComparison.Ordinal));
+        // The picture is not the one asked for: the run fails.
+        Assert.Equal(1, status);
+    }
+
+    [Theory]
+    [InlineData("10", 0, "")]
+    [InlineData("3", 1, "--click: the run ended before 'Two' was clicked in A.")]
+    public void Scripted_clicks_fail_the_run_when_it_ends_before_the_last_click(string frames, int exitCode, string said)
+    {
+        var host = TestHost.Boot(w =>
+        {
+            foreach (var name in new[] { "One", "Two" })
+            {
+                w.Create(name).Add(new UiRect()).GameObject.Add(new Button());
+            }
+        });
+        var frame = new HeadlessFrame(host);
+
+        Assert.Equal(exitCode, frame.Run(FrameHooks.For(Options("--click", "One,Two", "--frames", frames), "A")));
+        var clickLines = host.World.Log.Lines.Where(l => l.Contains("--click", StringComparison.Ordinal)).ToList();
+        if (said.Length == 0)
+        {
+            Assert.Empty(clickLines);
+        }
+        else
+        {
+            Assert.Contains(clickLines, l => l.Contains(said, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
