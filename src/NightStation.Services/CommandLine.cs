@@ -69,6 +69,11 @@ public sealed record CommandLine
             switch (arg)
             {
                 case "--urls":
+                    if (NotAnAddress(value) is string wrong)
+                    {
+                        problem = $"--urls: '{wrong}' is not an address to listen at, like {DefaultUrls}.";
+                        return null;
+                    }
                     line = line with { Urls = value };
                     break;
                 case "--sqlite":
@@ -105,6 +110,33 @@ public sealed record CommandLine
             return null;
         }
         return line;
+    }
+
+    /// <summary>The first of the ';'-separated addresses the web server could not listen at, or null.</summary>
+    private static string? NotAnAddress(string urls)
+    {
+        var all = urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (all.Length == 0)
+        {
+            return urls;
+        }
+        foreach (var url in all)
+        {
+            try
+            {
+                // The server's own reading, so "http://*:8087" and the like pass as they would there.
+                var address = Microsoft.AspNetCore.Http.BindingAddress.Parse(url);
+                if (address.Scheme is not ("http" or "https"))
+                {
+                    return url;
+                }
+            }
+            catch (FormatException)
+            {
+                return url;
+            }
+        }
+        return null;
     }
 
     private static bool CheckCommand(List<string> c, out string problem)

@@ -80,9 +80,10 @@ internal static class Program
         {
             await app.RunAsync().ConfigureAwait(false);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            errors.WriteLine($"Cannot listen at {line.Urls}: {e.Message}");
+            // A port taken, or https with no certificate to serve it with.
+            errors.WriteLine($"Cannot listen at {line.Urls}: {e.Message.ReplaceLineEndings(" ")}");
             return 1;
         }
         return 0;

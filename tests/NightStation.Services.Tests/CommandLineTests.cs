@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData(new[] { "clear-flag", "pelok", "--sqlite", "x.db", "123" }, "clear-flag pelok 123", "x.db")]
     [InlineData(new[] { "set-flag", "pelok", "123", "jp" }, "set-flag pelok 123 jp", null)]
     [InlineData(new[] { "--urls", "http://0.0.0.0:9000" }, "", null)]
+    [InlineData(new[] { "--urls", "http://*:9000;https://localhost:9443" }, "", null)]
     public void Options_go_before_or_after_the_command(string[] args, string command, string? sqlite)
     {
         var line = CommandLine.Parse(args, Env(), out var problem);
@@ -27,6 +28,9 @@ public class CommandLineTests
     [InlineData(new[] { "drop-tables" }, "Unknown command 'drop-tables'")]
     [InlineData(new[] { "--sqlite", "a.db", "--postgres", "Host=x" }, "either --sqlite or --postgres")]
     [InlineData(new[] { "--urls" }, "--urls needs a value")]
+    [InlineData(new[] { "--urls", "notaurl" }, "--urls: 'notaurl' is not an address to listen at")]
+    [InlineData(new[] { "--urls", "http://127.0.0.1:8087;ftp://127.0.0.1:21" }, "'ftp://127.0.0.1:21' is not an address")]
+    [InlineData(new[] { "--urls", ";" }, "is not an address")]
     [InlineData(new[] { "--public-root", "ftp://x/" }, "not an http or https URL")]
     [InlineData(new[] { "--verbose", "1" }, "Unknown option --verbose")]
     public void Mistakes_are_named(string[] args, string reason)
@@ -55,6 +59,21 @@ public class AdminCommandTests
         using var errors = new StringWriter();
         var code = await Program.RunAsync(args, _ => null, output, errors);
         return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public async Task A_port_already_taken_is_one_line_and_exit_code_1_not_a_crash()
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        var file = Path.Combine(Directory.CreateTempSubdirectory("ns-serve-").FullName, "services.db");
+
+        var (code, _, errors) = await Run("--sqlite", file, "--urls", $"http://127.0.0.1:{port}");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"Cannot listen at http://127.0.0.1:{port}: ", errors, StringComparison.Ordinal);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
