@@ -23,8 +23,9 @@ internal sealed class ScriptedClicks(string scene, IReadOnlyList<string> buttons
         var name = buttons[next++];
         if (!world.Ui.ClickByName(name))
         {
-            failure ??= $"--click: there is no active button '{name}' in {scene}.";
-            world.Log.Error($"--click: there is no active button '{name}' in {scene}.");
+            var missing = $"--click: there is no active button '{name}' in {scene}.";
+            failure ??= missing;
+            world.Log.Error(missing);
         }
         return true;
     }
