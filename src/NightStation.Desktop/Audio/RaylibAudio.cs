@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Write("No sound device: the game runs silent.");
+            log.Write(soundLog is null ? "No sound device: the game runs silent." : $"No sound device: the game runs silent, and --sound-log writes nothing to {soundLog}.");
             return null;
         }
         var audio = new RaylibAudio(mixer, soundLog is null ? null : new SoundLog(soundLog));
