@@ -23,6 +23,7 @@ public class FurnitureFaceTests
         ["seat bay"] = w => Furniture.SeatBay(w, Vector3.Zero, 0),
         ["chair"] = w => Furniture.Chair(w, "Chair", Vector3.Zero, 0, new Color(0x4A, 0x3A, 0x2C)),
         ["table"] = w => Furniture.Table(w, "Table", Vector3.Zero, new Vector3(1.2f, 0.8f, 0.8f), new Color(0x3A, 0x28, 0x1C)),
+        ["cupboard"] = w => Furniture.Cupboard(w, "Cupboard", Vector3.Zero, new Vector3(0.9f, 1.6f, 0.6f), new Color(0x5A, 0x62, 0x5C), 0),
         ["filing cabinet"] = w => Furniture.FilingCabinet(w, Vector3.Zero, 0),
         ["desk clutter"] = w => Furniture.DeskClutter(w, Vector3.Zero, 0),
     };

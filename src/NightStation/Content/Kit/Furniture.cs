@@ -206,6 +206,26 @@ public static class Furniture
         }
     }
 
+    /// <summary>
+    /// A cupboard <paramref name="size"/> wide, high and deep, solid, its two doors facing local
+    /// -z (turned by <paramref name="yaw"/>): a dark seam between them over a plinth, and a
+    /// handle on each.
+    /// </summary>
+    public static void Cupboard(World world, string name, Vector3 feet, Vector3 size, Color color, float yaw)
+    {
+        var turn = Rotations.Yaw(yaw);
+        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        Geometry.Solid(world, name, At(0, size.Y / 2, 0), size, color, yaw: yaw);
+        var seam = new Color((byte)(color.R / 2), (byte)(color.G / 2), (byte)(color.B / 2));
+        var front = -size.Z / 2 - 0.005f;
+        Geometry.Deco(world, name + "Plinth", At(0, 0.05f, front), new Vector3(size.X - 0.02f, 0.1f, 0.01f), seam, yaw: yaw);
+        Geometry.Deco(world, name + "Seam", At(0, (size.Y + 0.1f) / 2, front), new Vector3(0.01f, size.Y - 0.14f, 0.01f), seam, yaw: yaw);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Geometry.Deco(world, name + "Handle", At(s * 0.06f, size.Y * 0.55f, front - 0.015f), new Vector3(0.03f, 0.14f, 0.02f), Palette.Brass, yaw: yaw);
+        }
+    }
+
     /// <summary>A grey filing cabinet of four drawers, solid.</summary>
     public static void FilingCabinet(World world, Vector3 feet, float yaw)
     {

@@ -34,7 +34,7 @@ public static class Scene3Ticketing
         Furniture.Chair(w, "Chair", new Vector3(9.8f, 1, 44), 90, new Color(0x4A, 0x3A, 0x2C));
         for (var z = 41f; z <= 43f; z += 1f)
         {
-            Geometry.Solid(w, "Cabinet", new Vector3(15.6f, 1.8f, z), new Vector3(0.6f, 1.6f, 0.9f), new Color(0x5A, 0x62, 0x5C));
+            Furniture.Cupboard(w, "Cabinet", new Vector3(15.6f, 1, z), new Vector3(0.9f, 1.6f, 0.6f), new Color(0x5A, 0x62, 0x5C), 90);
         }
         Signs.Sign(w, "LOKET 1", new Vector3(12, 2.6f, 51.85f), 0, 0.3f, lit: false);
         Lamps.Hanging(w, new Vector3(11.5f, 4.2f, 45), range: 9f);

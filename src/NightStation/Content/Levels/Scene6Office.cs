@@ -27,7 +27,7 @@ public static class Scene6Office
         Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 57.4f), -90);
         Furniture.FilingCabinet(w, new Vector3(9.5f, 1, 58.1f), -90);
         Signs.Sign(w, "JADWAL\nDINAS", new Vector3(2.5f, 2.4f, 65.85f), 0, 0.5f, lit: false, ink: new Color(20, 20, 24), field: Palette.Paper);
-        Geometry.Solid(w, "MaskCabinet", new Vector3(9.4f, 1.6f, 64), new Vector3(0.8f, 1.2f, 1.2f), new Color(0x50, 0x44, 0x38));
+        Furniture.Cupboard(w, "MaskCabinet", new Vector3(9.4f, 1, 64), new Vector3(1.2f, 1.2f, 0.8f), new Color(0x50, 0x44, 0x38), 90);
         Furniture.Bookcase(w, new Vector3(0.4f, 1, 61), 4f, -90);
         Signs.Sign(w, "KEPALA STASIUN", new Vector3(5, 2.6f, 65.85f), 0, 0.3f, lit: false, ink: Palette.Brass, field: new Color(0x2A, 0x1C, 0x10));
         Lamps.Hanging(w, new Vector3(5, 4.2f, 61), range: 8f, intensity: 1.3f);
