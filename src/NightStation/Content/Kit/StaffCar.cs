@@ -22,7 +22,8 @@ public static class StaffCar
         ArgumentNullException.ThrowIfNull(world);
         var car = world.Create("StaffCar", at);
         car.Transform.LocalRotation = Rotations.Yaw(yaw);
-        var white = new Color(0xC8, 0xC8, 0xC0);
+        // Grimy rather than clean white: under the torch a clean white body burns out to a glare.
+        var white = new Color(0x7A, 0x78, 0x70);
         Part(world, car, "CarBody", new Vector3(0, 0.75f, 0), new Vector3(1.8f, 0.7f, 4.2f), white);
         // The doors below the windows, from the body's top to the sill the pillars stand on.
         Part(world, car, "CarCabin", new Vector3(0, 1.2875f, 0.3f), new Vector3(1.7f, 0.375f, 2.0f), white);
@@ -37,9 +38,9 @@ public static class StaffCar
             }
         }
         var front = world.Create("CarFrontLights", car);
-        Light(world, front, new Vector3(0, 0.8f, -2.12f), Palette.LitWindow, 14f);
+        Light(world, front, new Vector3(0, 0.8f, -2.12f), Palette.LitWindow, new Vector3(0, 0.2f, -6f), 6.5f, 1.3f);
         var rear = world.Create("CarRearLights", car);
-        Light(world, rear, new Vector3(0, 0.8f, 2.12f), new Color(220, 30, 20), 4f);
+        Light(world, rear, new Vector3(0, 0.8f, 2.12f), new Color(220, 30, 20), new Vector3(0, 0.2f, 3.6f), 2.5f, 1.5f);
         var solid = world.Create("CarSolid", car);
         solid.Add(new BoxCollider { Size = new Vector3(1.8f, 1.2f, 4.2f), Center = new Vector3(0, 0.8f, 0) });
 
@@ -65,10 +66,16 @@ public static class StaffCar
         part.Add(new BoxMesh { Size = size, Color = color });
     }
 
-    private static void Light(World world, GameObject owner, Vector3 local, Color color, float range)
+    /// <summary>
+    /// A row of lamps at <paramref name="local"/> and the light they throw, a pool on the ground
+    /// at <paramref name="pool"/>: a point light at the lamps themselves would light the car's
+    /// own cabin, pillars and roof from a hand's breadth away and burn them out to a glare.
+    /// </summary>
+    private static void Light(World world, GameObject owner, Vector3 local, Color color, Vector3 pool, float range, float intensity)
     {
         var lamp = world.Create("CarLamp", local, owner);
         lamp.Add(new BoxMesh { Size = new Vector3(1.4f, 0.14f, 0.04f), Color = color, Glow = true });
-        lamp.Add(new PointLight { Color = color, Range = range, Intensity = 1.5f });
+        var light = world.Create("CarLampPool", pool, owner);
+        light.Add(new PointLight { Color = color, Range = range, Intensity = intensity });
     }
 }

@@ -81,7 +81,17 @@ public static class Scene4Yard
         Checkables.Message(w, 7, new Vector3(-22, Top, 50.6f), 180, 1.2f);
         Geometry.Between(w, "Shed", new Vector3(-26, Top, 70), new Vector3(-16, 4.5f, 78), new Color(0x5C, 0x4A, 0x3A));
         Signs.Sign(w, "GUDANG", new Vector3(-21, 3.6f, 69.95f), 0, 0.5f, lit: false);
-        Geometry.Deco(w, "DeadStaff", new Vector3(-28, Top + 0.12f, 58), new Vector3(1.7f, 0.25f, 0.5f), new Color(0x2A, 0x3A, 0x5A));
+        // A member of staff lying face down in his blue uniform, one arm flung out.
+        var uniform = new Color(0x2A, 0x3A, 0x5A);
+        Geometry.Deco(w, "DeadStaff", new Vector3(-28.05f, Top + 0.11f, 58), new Vector3(0.62f, 0.22f, 0.44f), uniform);
+        Geometry.Deco(w, "DeadStaffHead", new Vector3(-27.6f, Top + 0.1f, 58.02f), new Vector3(0.24f, 0.2f, 0.2f), new Color(0x8A, 0x70, 0x5C));
+        Geometry.Deco(w, "DeadStaffCap", new Vector3(-27.34f, Top + 0.06f, 58.25f), new Vector3(0.22f, 0.12f, 0.24f), new Color(0x1A, 0x22, 0x38), yaw: 30);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Geometry.Deco(w, "DeadStaffLeg", new Vector3(-28.72f, Top + 0.08f, 58 + s * 0.11f), new Vector3(0.78f, 0.16f, 0.17f), new Color(0x1C, 0x1C, 0x22), yaw: s * 4);
+        }
+        Geometry.Deco(w, "DeadStaffArm", new Vector3(-28.1f, Top + 0.07f, 57.7f), new Vector3(0.56f, 0.13f, 0.13f), uniform, yaw: -8);
+        Geometry.Deco(w, "DeadStaffArm", new Vector3(-27.55f, Top + 0.07f, 58.45f), new Vector3(0.13f, 0.13f, 0.5f), uniform, yaw: 20);
         Geometry.Deco(w, "Blood", new Vector3(-27.6f, Top + 0.01f, 58.2f), new Vector3(1.4f, 0.01f, 1f), new Color(0x50, 0x08, 0x08));
         // Dropped on the ground beside him.
         Checkables.Message(w, 9, new Vector3(-28, Top, 56.6f), 180, 0.011f, flat: true);
