@@ -92,7 +92,10 @@ public static class Scene4Yard
         }
         Geometry.Deco(w, "DeadStaffArm", new Vector3(-28.1f, Top + 0.07f, 57.7f), new Vector3(0.56f, 0.13f, 0.13f), uniform, yaw: -8);
         Geometry.Deco(w, "DeadStaffArm", new Vector3(-27.55f, Top + 0.07f, 58.45f), new Vector3(0.13f, 0.13f, 0.5f), uniform, yaw: 20);
-        Geometry.Deco(w, "Blood", new Vector3(-27.6f, Top + 0.01f, 58.2f), new Vector3(1.4f, 0.01f, 1f), new Color(0x50, 0x08, 0x08));
+        // Two pools run into each other, not one neat rug; one colour, so where they overlap nothing flickers.
+        var blood = new Color(0x3A, 0x05, 0x05);
+        Geometry.Deco(w, "Blood", new Vector3(-27.5f, Top + 0.01f, 58.25f), new Vector3(0.9f, 0.01f, 0.7f), blood, yaw: 20);
+        Geometry.Deco(w, "Blood", new Vector3(-27.9f, Top + 0.01f, 58.05f), new Vector3(0.7f, 0.01f, 0.45f), blood, yaw: -10);
         // Dropped on the ground beside him.
         Checkables.Message(w, 9, new Vector3(-28, Top, 56.6f), 180, 0.011f, flat: true);
         var car = StaffCar.Create(w, new Vector3(-27, Top, 36), 0);
