@@ -24,9 +24,7 @@ public static class Furniture
             Geometry.Deco(world, "BenchPost", At(leg * 1.0f, 0.695f, 0.275f), new Vector3(0.06f, 0.51f, 0.05f), Palette.Iron, yaw: yaw);
         }
         // As deep as the legs, so a player at the front reaches what lies on the front slat.
-        var body = world.Create("Bench", At(0, 0.4f, 0.05f));
-        body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = new Vector3(2.4f, 0.8f, 0.5f) });
+        Body(world, "Bench", At(0, 0.4f, 0.05f), turn, new Vector3(2.4f, 0.8f, 0.5f));
     }
 
     /// <summary>
@@ -55,9 +53,7 @@ public static class Furniture
         const float Depth = 0.6f;
         const float Tall = 2.4f;
         var steel = new Color(0x4A, 0x56, 0x62);
-        var body = world.Create("Shelf", At(0, Tall / 2, 0));
-        body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = new Vector3(length, Tall, Depth) });
+        Body(world, "Shelf", At(0, Tall / 2, 0), turn, new Vector3(length, Tall, Depth));
         // The back panel sits a centimetre inside the uprights and boards: faces sharing a plane
         // flicker between their colours as the player walks along the aisle behind.
         Geometry.Deco(world, "ShelfBack", At(0, Tall / 2, Depth / 2 - 0.03f), new Vector3(length - 0.02f, Tall - 0.02f, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
@@ -101,9 +97,7 @@ public static class Furniture
         const float Depth = 0.6f;
         const float Tall = 2f;
         var wood = new Color(0x4A, 0x36, 0x28);
-        var body = world.Create("Bookcase", At(0, Tall / 2, 0));
-        body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = new Vector3(length, Tall, Depth) });
+        Body(world, "Bookcase", At(0, Tall / 2, 0), turn, new Vector3(length, Tall, Depth));
         // One wood throughout, so the carcass's meeting faces cannot flicker between colours.
         Geometry.Deco(world, "BookcaseBack", At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), wood, yaw: yaw);
         for (var s = -1; s <= 1; s += 2)
@@ -173,9 +167,7 @@ public static class Furniture
         var turn = Rotations.Yaw(yaw);
         Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
         var half = width / 2;
-        var body = world.Create(name, At(0, 0.475f, 0));
-        body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = new Vector3(width, 0.95f, width) });
+        Body(world, name, At(0, 0.475f, 0), turn, new Vector3(width, 0.95f, width));
         Geometry.Deco(world, name + "Seat", At(0, 0.45f, 0), new Vector3(width - 0.04f, 0.06f, width - 0.04f), color, yaw: yaw);
         for (var x = -1; x <= 1; x += 2)
         {
@@ -192,9 +184,7 @@ public static class Furniture
     {
         var turn = Rotations.Yaw(yaw);
         Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
-        var body = world.Create(name, At(0, size.Y / 2, 0));
-        body.Transform.LocalRotation = turn;
-        body.Add(new BoxCollider { Size = size });
+        Body(world, name, At(0, size.Y / 2, 0), turn, size);
         Geometry.Deco(world, name + "Top", At(0, size.Y - 0.025f, 0), size with { Y = 0.05f }, color, yaw: yaw);
         var leg = size.Y - 0.05f;
         for (var x = -1; x <= 1; x += 2)
@@ -250,5 +240,13 @@ public static class Furniture
         }
         Geometry.Deco(world, "DeskPhone", At(0.5f, 0.1f) + new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.1f, 0.18f), new Color(0x1A, 0x1A, 0x1C), yaw: yaw);
         Geometry.Deco(world, "DeskStamp", At(0.2f, -0.15f) + new Vector3(0, 0.04f, 0), new Vector3(0.06f, 0.08f, 0.06f), new Color(0x70, 0x20, 0x18), yaw: yaw);
+    }
+
+    /// <summary>The solid a piece of furniture is walked against: its parts are only drawn.</summary>
+    private static void Body(World world, string name, Vector3 centre, Quaternion turn, Vector3 size)
+    {
+        var body = world.Create(name, centre);
+        body.Transform.LocalRotation = turn;
+        body.Add(new BoxCollider { Size = size });
     }
 }
