@@ -108,7 +108,7 @@ public static class StationRoute
         new(H, "Scene1-Scene2", [Walk((-4.5f, 42f), (-7f, 46f)), new ThroughStep(Y, Y)]),
         new(Y, "Scene2-Scene4",
         [
-            Walk((-33.5f, 64f)), new TakeStep(Items.Fuel),
+            Walk((-35.3f, 64.7f)), new TakeStep(Items.Fuel),
             Walk((-10f, 46f), (-8.8f, 46f)), new ThroughStep(H, H),
         ]),
         new(H, "Scene4-Scene2", [Walk((-4.5f, 42f), (1.0f, 38.5f), (1.0f, 37f)), new ThroughStep(P, P)]),

@@ -15,11 +15,26 @@ public class DressingSupportTests
 
     public static TheoryData<string> Levels() => new(LevelNames.All);
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Nothing_in_the_level_hangs_in_the_air(string level)
+    /// <summary>Every level at the start of the story and with everything found: some things come, some go.</summary>
+    public static TheoryData<string, bool> LevelsAtBothEnds()
     {
-        using var station = StationWorld.Resumed(level, "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar));
+        var data = new TheoryData<string, bool>();
+        foreach (var level in LevelNames.All)
+        {
+            data.Add(level, false);
+            data.Add(level, true);
+        }
+        return data;
+    }
+
+    private static string Held(bool everything) =>
+        everything ? "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar) : "";
+
+    [Theory]
+    [MemberData(nameof(LevelsAtBothEnds))]
+    public void Nothing_in_the_level_hangs_in_the_air(string level, bool everythingHeld)
+    {
+        using var station = StationWorld.Resumed(level, Held(everythingHeld));
         var boxes = new List<(GameObject Part, Vector3 Min, Vector3 Max)>();
         foreach (var o in station.World.Objects)
         {
@@ -139,10 +154,10 @@ public class DressingSupportTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level)
+    [MemberData(nameof(LevelsAtBothEnds))]
+    public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level, bool everythingHeld)
     {
-        using var station = StationWorld.Resumed(level, "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar));
+        using var station = StationWorld.Resumed(level, Held(everythingHeld));
         var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
         var covered = new List<string>();
         foreach (var words in parts.Where(o => o.Name is "Sign" or "Sheet"))

@@ -16,7 +16,7 @@ public static class StationFrame
     public static readonly Vector3 CabDoor = new(3.8f, PlatformTop, -30f);
 
     /// <summary>In front of the fuel tank's tap in the yard (Scene4).</summary>
-    public static readonly Vector3 FuelTap = new(-34f, 1f, 64f);
+    public static readonly Vector3 FuelTap = new(-35.74f, 1f, 64.7f);
 
     /// <summary>Size of the trigger volumes of doors and checkables: reached by standing in front of them.</summary>
     public static readonly Vector3 CheckVolume = new(1.6f, 2.2f, 1.6f);

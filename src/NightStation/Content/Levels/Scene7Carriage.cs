@@ -54,12 +54,19 @@ public static class Scene7Carriage
         Checkables.Item(w, Keepsakes.Ladder, new Vector3(Aisle, 1, -20.4f), new Vector3(0.4f, 0.06f, 1.1f), Palette.Wood);
 
         // The way to the end of the carriage, until the mask is held.
-        Checkables.Message(w, 13, new Vector3(Aisle, 1, -8.2f), 180);
+        var warning = Checkables.Message(w, 13, new Vector3(Aisle, 1, -8.2f), 180);
+        // Hung on a cord from the ceiling in front of the gas, and gone with the note.
+        var sheet = warning.FindChild("Sheet")!;
+        var at = sheet.Transform.LocalPosition;
+        var top = at.Y + sheet.GetComponent<BoxMesh>()!.Size.Y / 2;
+        // The note's spot stands on the floor, so the ceiling is the coach's height above it.
+        var cord = w.Create("NoteCord", new Vector3(at.X, (top + Coach.Height) / 2, at.Z), warning);
+        cord.Add(new BoxMesh { Size = new Vector3(0.015f, Coach.Height - top, 0.015f), Color = Palette.Iron });
         Checkables.Voice(w, Voices.Smell, new Vector3(Aisle, 1, -6.2f), new Vector3(2.6f, 2.2f, 1.0f));
         var vomit = w.Create(ObjectNames.Muntah, new Vector3(Aisle, 1.01f, -5.9f));
         vomit.Add(new BoxMesh { Size = new Vector3(0.9f, 0.02f, 0.7f), Color = new Color(0x6A, 0x70, 0x30) });
         var gas = w.Create(ObjectNames.VentilationBlocker, new Vector3(Aisle, 2.3f, -5f));
-        gas.Add(new BoxMesh { Size = new Vector3(2.8f, 2.6f, 0.3f), Color = new Color(0x58, 0x6A, 0x30), Glow = true });
+        gas.Add(new BoxMesh { Size = new Vector3(2.8f, 2.6f, 0.3f), Color = new Color(0x58, 0x6A, 0x30, 150), Glow = true });
         gas.Add(new BoxCollider { Size = new Vector3(2.8f, 2.6f, 0.3f) });
 
         CoinKit.Row(w, "CarriageCoin", new Vector3(Aisle, 1 + CoinKit.Resting, -18.5f), new Vector3(0, 0, 1.5f), 3);
