@@ -15,30 +15,39 @@ public class DressingSupportTests
 
     public static TheoryData<string> Levels() => new(LevelNames.All);
 
-    /// <summary>Every level at the start of the story and with everything found: some things come, some go.</summary>
-    public static TheoryData<string, bool> LevelsAtBothEnds()
+    // Along the story things come and go: nothing found yet, the wrench alone (the note at the
+    // tap), the machinist's key alone (the note at the cab door), everything.
+    private static readonly string[] Stages =
+    [
+        "",
+        "@" + Items.MonkeyWrench,
+        "@" + Items.MachinistKey,
+        "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar),
+    ];
+
+    /// <summary>Every level at every stage of the story.</summary>
+    public static TheoryData<string, int> LevelsAlongTheStory()
     {
-        var data = new TheoryData<string, bool>();
+        var data = new TheoryData<string, int>();
         foreach (var level in LevelNames.All)
         {
-            data.Add(level, false);
-            data.Add(level, true);
+            for (var stage = 0; stage < Stages.Length; stage++)
+            {
+                data.Add(level, stage);
+            }
         }
         return data;
     }
 
-    private static string Held(bool everything) =>
-        everything ? "@" + string.Join("@", Items.WarehouseKey, Items.MonkeyWrench, Items.JerryCan, Items.HeadOfStationKey, Items.MachinistKey, Items.Mask, Items.Crowbar) : "";
-
     [Theory]
-    [MemberData(nameof(LevelsAtBothEnds))]
-    public void Nothing_in_the_level_hangs_in_the_air(string level, bool everythingHeld)
+    [MemberData(nameof(LevelsAlongTheStory))]
+    public void Nothing_in_the_level_hangs_in_the_air(string level, int stage)
     {
-        using var station = StationWorld.Resumed(level, Held(everythingHeld));
+        using var station = StationWorld.Resumed(level, Stages[stage]);
         var boxes = new List<(GameObject Part, Vector3 Min, Vector3 Max)>();
         foreach (var o in station.World.Objects)
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is { } mesh && !FloatsByDesign(o))
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is { } mesh && !FloatsByDesign(o, level))
             {
                 var (min, max) = Bounds(o, mesh.Size);
                 boxes.Add((o, min, max));
@@ -67,13 +76,23 @@ public class DressingSupportTests
     /// <summary>
     /// The story voices' wisps float over their spots; the freight train runs on beyond the ends
     /// of the rails, in the dark; the templates placed in every level's shared frame stand out
-    /// of reach in all but their own.
+    /// of reach in all but their own, where they are held to the rule.
     /// </summary>
-    private static bool FloatsByDesign(GameObject o)
+    private static bool FloatsByDesign(GameObject o, string level)
     {
         for (var at = o; at is not null; at = at.Parent)
         {
-            if (at.Name is "VoiceCue" or "FreightTrain" || (at.Parent is null && at.Name is Items.Fuel or LevelNames.Cab))
+            if (at.Name is "VoiceCue" or "FreightTrain")
+            {
+                return true;
+            }
+            var own = at.Parent is not null ? null : at.Name.Replace("(Clone)", "", StringComparison.Ordinal) switch
+            {
+                Items.Fuel or ObjectNames.Message5 => LevelNames.Yard,
+                ObjectNames.LocomotiveDoor or ObjectNames.Message14 => LevelNames.Platform,
+                _ => null,
+            };
+            if (own is not null && own != level)
             {
                 return true;
             }
@@ -154,10 +173,10 @@ public class DressingSupportTests
     }
 
     [Theory]
-    [MemberData(nameof(LevelsAtBothEnds))]
-    public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level, bool everythingHeld)
+    [MemberData(nameof(LevelsAlongTheStory))]
+    public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level, int stage)
     {
-        using var station = StationWorld.Resumed(level, Held(everythingHeld));
+        using var station = StationWorld.Resumed(level, Stages[stage]);
         var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
         var covered = new List<string>();
         foreach (var words in parts.Where(o => o.Name is "Sign" or "Sheet"))

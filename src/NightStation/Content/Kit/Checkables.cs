@@ -40,12 +40,13 @@ public static class Checkables
     }
 
     /// <summary>
-    /// The sheet itself, its middle <paramref name="height"/> up and three quarters of a metre
-    /// behind the spot the player reads it from: upright, or lying face up where it fell.
+    /// The sheet itself, its middle <paramref name="height"/> up and <paramref name="behind"/>
+    /// (three quarters of a metre unless told) behind the spot the player reads it from:
+    /// upright, or lying face up where it fell.
     /// </summary>
-    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height, bool flat = false)
+    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height, bool flat = false, float behind = 0.75f)
     {
-        var back = Vector3.Transform(new Vector3(0, 0, -0.75f), Rotations.Yaw(yaw));
+        var back = Vector3.Transform(new Vector3(0, 0, -behind), Rotations.Yaw(yaw));
         var sheet = world.Create("Sheet", back + new Vector3(0, height, 0), owner);
         sheet.Transform.LocalRotation = flat ? Rotations.YawPitch(yaw, -90) : Rotations.Yaw(yaw);
         sheet.Add(new BoxMesh { Size = new Vector3(0.42f, 0.56f, 0.02f), Color = Palette.Paper, Glow = true, Picture = Art.NotePicture.For(owner.Name) });

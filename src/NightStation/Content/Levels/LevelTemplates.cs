@@ -22,7 +22,11 @@ public static class LevelTemplates
     public static Template CabDoor { get; } = new(ObjectNames.LocomotiveDoor, StationFrame.CabDoor, BuildCabDoor);
 
     /// <summary>At the cab door while the machinist key is held without the crowbar.</summary>
-    public static Template Message14 { get; } = new(ObjectNames.Message14, StationFrame.CabDoor, root => BuildMessage(root, -90));
+    public static Template Message14 { get; } = new(ObjectNames.Message14, StationFrame.CabDoor, root => BuildMessage(root, -90, OnCabDoor));
+
+    // The cab door's face stands 6 cm proud of the cab's side, which is a door's reach behind
+    // the spot: the note is pinned on it, its back against the door, not sunk into the locomotive.
+    private const float OnCabDoor = Doors.VolumeInset - 0.07f;
 
     public static IEnumerable<Template> All()
     {
@@ -52,10 +56,10 @@ public static class LevelTemplates
         Checkables.Marks(root, can);
     }
 
-    private static void BuildMessage(GameObject root, float yaw)
+    private static void BuildMessage(GameObject root, float yaw, float behind = 0.75f)
     {
         Volume(root, Tags.Message);
-        Checkables.PaperSheet(root.World, root, yaw, 1.5f);
+        Checkables.PaperSheet(root.World, root, yaw, 1.5f, behind: behind);
     }
 
     private static void BuildCabDoor(GameObject root)
