@@ -131,11 +131,11 @@ public class DressingSupportTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_sign_turns_its_words_to_the_room_not_to_the_wall(string level)
+    public void Every_sign_and_note_turns_its_words_to_the_room_not_to_the_wall(string level)
     {
         using var station = StationWorld.Resumed(level);
         var solids = station.World.Physics.Colliders.OfType<BoxCollider>().Where(b => !b.IsTrigger && b.GameObject.ActiveInHierarchy).ToList();
-        var signs = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == "Sign").ToList();
+        var signs = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name is "Sign" or "Sheet").ToList();
         Assert.NotEmpty(signs);
         var backwards = new List<string>();
         foreach (var sign in signs)
