@@ -57,8 +57,7 @@ public static class Scene4Yard
             Geometry.Deco(w, "VentSlat", new Vector3(-33.95f, Top + 0.3f + i * 0.2f, 40), new Vector3(0.04f, 0.06f, 1.1f), Palette.Rail);
         }
         Doors.SceneDoor(w, Name, LevelNames.CustomerService, Vent, Vector3.UnitX, new Color(0x30, 0x34, 0x38));
-        var sombi = w.Create(ObjectNames.Sombi, new Vector3(-33.2f, Top + 0.15f, 40));
-        sombi.Add(new BoxMesh { Size = new Vector3(0.5f, 0.3f, 1.8f), Color = new Color(0x40, 0x46, 0x3A) });
+        Bodies.Fallen(w, ObjectNames.Sombi, new Vector3(-33.3f, Top, 40.1f), 90, new Color(0x40, 0x46, 0x3A));
         Checkables.Message(w, 16, new Vector3(-33.2f, Top, 42.6f), 90);
         Checkables.Message(w, 18, new Vector3(-33.2f, Top, 37.6f), 90, 1.0f);
 
@@ -81,17 +80,8 @@ public static class Scene4Yard
         Checkables.Message(w, 7, new Vector3(-22, Top, 50.6f), 180, 1.2f);
         Geometry.Between(w, "Shed", new Vector3(-26, Top, 70), new Vector3(-16, 4.5f, 78), new Color(0x5C, 0x4A, 0x3A));
         Signs.Sign(w, "GUDANG", new Vector3(-21, 3.6f, 69.95f), 0, 0.5f, lit: false);
-        // A member of staff lying face down in his blue uniform, one arm flung out.
-        var uniform = new Color(0x2A, 0x3A, 0x5A);
-        Geometry.Deco(w, "DeadStaff", new Vector3(-28.05f, Top + 0.11f, 58), new Vector3(0.62f, 0.22f, 0.44f), uniform);
-        Geometry.Deco(w, "DeadStaffHead", new Vector3(-27.6f, Top + 0.1f, 58.02f), new Vector3(0.24f, 0.2f, 0.2f), new Color(0x8A, 0x70, 0x5C));
-        Geometry.Deco(w, "DeadStaffCap", new Vector3(-27.34f, Top + 0.06f, 58.25f), new Vector3(0.22f, 0.12f, 0.24f), new Color(0x1A, 0x22, 0x38), yaw: 30);
-        for (var s = -1; s <= 1; s += 2)
-        {
-            Geometry.Deco(w, "DeadStaffLeg", new Vector3(-28.72f, Top + 0.08f, 58 + s * 0.11f), new Vector3(0.78f, 0.16f, 0.17f), new Color(0x1C, 0x1C, 0x22), yaw: s * 4);
-        }
-        Geometry.Deco(w, "DeadStaffArm", new Vector3(-28.1f, Top + 0.07f, 57.7f), new Vector3(0.56f, 0.13f, 0.13f), uniform, yaw: -8);
-        Geometry.Deco(w, "DeadStaffArm", new Vector3(-27.55f, Top + 0.07f, 58.45f), new Vector3(0.13f, 0.13f, 0.5f), uniform, yaw: 20);
+        // A member of staff lying face down in his blue uniform, his cap knocked off.
+        Bodies.Fallen(w, "DeadStaff", new Vector3(-28, Top, 58), 0, new Color(0x2A, 0x3A, 0x5A), cap: new Color(0x1A, 0x22, 0x38));
         // Two pools run into each other, not one neat rug; one colour, so where they overlap nothing flickers.
         var blood = new Color(0x3A, 0x05, 0x05);
         Geometry.Deco(w, "Blood", new Vector3(-27.5f, Top + 0.01f, 58.25f), new Vector3(0.9f, 0.01f, 0.7f), blood, yaw: 20);
