@@ -32,6 +32,8 @@ public static class Scene8Lair
             Geometry.Deco(w, "Bone", new Vector3(3 + i * 0.9f, 1.04f, 3.4f + (i % 3) * 0.5f), new Vector3(0.5f, 0.06f, 0.08f), new Color(0xD8, 0xD0, 0xB8), yaw: i * 37f);
         }
         Geometry.Deco(w, "Bed", new Vector3(4, 1.3f, 8.2f), new Vector3(2.6f, 0.6f, 1.2f), new Color(0x40, 0x2A, 0x2A));
+        Geometry.Deco(w, "Blanket", new Vector3(4.35f, 1.62f, 8.2f), new Vector3(1.85f, 0.04f, 1.22f), new Color(0x5A, 0x44, 0x30));
+        Geometry.Deco(w, "Pillow", new Vector3(3.0f, 1.66f, 8.2f), new Vector3(0.45f, 0.12f, 0.7f), new Color(0xB8, 0xB0, 0xA0));
         // Hung from the ceiling across her alcove.
         Geometry.Deco(w, "Curtain", new Vector3(4, 2.75f, 7.05f), new Vector3(3f, 2.5f, 0.04f), new Color(0x50, 0x10, 0x14));
         Signs.Sign(w, "JANGAN MASUK", new Vector3(4, 3.35f, 7.0f), 0, 0.4f, ink: new Color(255, 80, 60), field: new Color(20, 6, 6));
