@@ -91,10 +91,13 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         FullScreenKey = false;
         // Each press erases one character, however many fall in one frame.
         var erased = 0;
+        // Enter tapped within one frame submits the field typed in, or presses the chosen button.
+        var enterTapped = false;
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
             erased += key == KeyboardKey.Backspace ? 1 : 0;
+            enterTapped |= !alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter;
             FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];
@@ -105,6 +108,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
                 TakeMenuTap(key, shift, ref raw);
             }
         }
+        raw.MenuSubmit |= panelUp && enterTapped && world.Ui.Focused is null;
         if (GamepadMapper.Active(pad))
         {
             input.LastDevice = InputDevice.Gamepad;
@@ -126,7 +130,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         }
         input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
         input.Scroll = Raylib.GetMouseWheelMove();
-        if (typing && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        if (typing && (enterTapped || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             input.Type('\n');
         }
