@@ -102,6 +102,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];
             raw.Check |= key == Keys[GameAction.Check];
+            raw.Jump |= key == Keys[GameAction.Jump];
             raw.Inventory |= key == Keys[GameAction.Inventory];
             if (panelUp)
             {

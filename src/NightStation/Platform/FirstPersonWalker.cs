@@ -5,8 +5,9 @@ namespace NightStation.Platform;
 
 /// <summary>
 /// The stock first-person walk: the "Horizontal" and "Vertical" axes move the player along
-/// where it faces, through its character motor, with a footstep every stride. It stands still
-/// while a dialog or menu has the pointer and while the player rides in a vehicle.
+/// where it faces, through its character motor, with a footstep every stride; pressing "Jump"
+/// on the ground hops. It stands still while a dialog or menu has the pointer and while the
+/// player rides in a vehicle.
 /// </summary>
 public sealed class FirstPersonWalker : Component
 {
@@ -19,8 +20,16 @@ public sealed class FirstPersonWalker : Component
     /// <summary>Sound played at each footstep.</summary>
     public string footstep = "";
 
+    /// <summary>
+    /// Upward speed of a hop, metres per second: about half a metre high, over a bone or onto a
+    /// bench, never onto a counter or up the platform's metre from the rails.
+    /// </summary>
+    public float jumpSpeed = 4.5f;
+
     private CharacterMotor? motor;
     private float walked;
+    private bool jumpHeld;
+    private bool uiHeld;
 
     public override void Start() => motor = GameObject.GetComponent<CharacterMotor>();
 
@@ -32,7 +41,8 @@ public sealed class FirstPersonWalker : Component
         }
         var dt = Time.DeltaTime;
         var direction = Vector3.Zero;
-        if (!World.Ui.CursorWanted)
+        var free = !World.Ui.CursorWanted;
+        if (free)
         {
             direction = Transform.Forward * Input.Vertical + Transform.Right * Input.Horizontal;
             direction.Y = 0;
@@ -41,6 +51,15 @@ public sealed class FirstPersonWalker : Component
                 direction = Vector3.Normalize(direction);
             }
         }
+        // A press, not a hold: holding the key does not bounce. Space also closes a dialog, so a
+        // press in the frame one closed is not a hop.
+        var pressed = Input.Jump > 0 && !jumpHeld;
+        jumpHeld = Input.Jump > 0;
+        if (pressed && free && !uiHeld && motor.IsGrounded)
+        {
+            motor.VerticalSpeed = jumpSpeed;
+        }
+        uiHeld = !free;
         var before = Transform.Position;
         motor.Move(direction * (speed * dt), dt);
         var moved = Transform.Position - before;

@@ -39,6 +39,54 @@ public class FirstPersonWalkerTests
     }
 
     [Fact]
+    public void A_press_of_jump_hops_about_half_a_metre_once_and_holding_it_does_not_bounce()
+    {
+        var (host, player) = Floor(0);
+        host.Step(TestHost.Frame);
+        host.World.Input.Jump = 1;
+        var highest = 0f;
+        var landings = 0;
+        var wasUp = false;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step(TestHost.Frame);
+            var y = player.Transform.Position.Y;
+            highest = MathF.Max(highest, y);
+            landings += wasUp && y == 0 ? 1 : 0;
+            wasUp = y > 0;
+        }
+        Assert.InRange(highest, 0.4f, 0.6f);
+        Assert.Equal(1, landings);
+        Assert.Equal(0, player.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Jump_does_nothing_while_a_dialog_holds_the_pointer_nor_as_the_press_that_closes_it()
+    {
+        var (host, player) = Floor(0);
+        var dialog = host.World.Create("Dialog");
+        dialog.Add(new UiRect { NeedsCursor = true });
+        host.Step(TestHost.Frame);
+        host.World.Input.Jump = 1;
+        host.RunFor(0.3f, TestHost.Frame);
+        Assert.Equal(0, player.Transform.Position.Y, 3);
+
+        // Space closes the dialog: that press, held on, is no hop.
+        host.World.Input.Jump = 0;
+        host.Step(TestHost.Frame);
+        host.World.Input.Jump = 1;
+        dialog.SetActive(false);
+        host.RunFor(0.3f, TestHost.Frame);
+        Assert.Equal(0, player.Transform.Position.Y, 3);
+
+        host.World.Input.Jump = 0;
+        host.Step(TestHost.Frame);
+        host.World.Input.Jump = 1;
+        host.RunFor(0.2f, TestHost.Frame);
+        Assert.True(player.Transform.Position.Y > 0.1f, "a press once the dialog is gone hops");
+    }
+
+    [Fact]
     public void A_player_aboard_something_that_drives_itself_does_not_walk()
     {
         var (host, player) = Floor(0);
