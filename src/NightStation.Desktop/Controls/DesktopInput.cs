@@ -96,9 +96,10 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
+            var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
             erased += key == KeyboardKey.Backspace ? 1 : 0;
-            enterTapped |= !alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter;
-            FullScreenKey |= key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+            enterTapped |= enter && !alt;
+            FullScreenKey |= key == KeyboardKey.F11 || (enter && alt);
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];
             raw.Check |= key == Keys[GameAction.Check];

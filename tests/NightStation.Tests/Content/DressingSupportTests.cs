@@ -44,15 +44,11 @@ public class DressingSupportTests
     public void Nothing_in_the_level_hangs_in_the_air(string level, int stage)
     {
         using var station = StationWorld.Resumed(level, Stages[stage]);
-        var boxes = new List<(GameObject Part, Vector3 Min, Vector3 Max)>();
-        foreach (var o in station.World.Objects)
+        var boxes = Drawn(station.World).Where(o => !FloatsByDesign(o, level)).Select(o =>
         {
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is { } mesh && !FloatsByDesign(o, level))
-            {
-                var (min, max) = Bounds(o, mesh.Size);
-                boxes.Add((o, min, max));
-            }
-        }
+            var (min, max) = Bounds(o);
+            return (Part: o, Min: min, Max: max);
+        }).ToList();
         var ground = boxes.Min(b => b.Min.Y);
         // Held up: on the ground, or touching something that is held up.
         var held = boxes.Select(b => b.Min.Y <= ground + 0.3f).ToArray();
@@ -100,8 +96,14 @@ public class DressingSupportTests
         return false;
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(GameObject o, Vector3 size)
+    /// <summary>Every box the level draws now.</summary>
+    private static List<GameObject> Drawn(World world) =>
+        world.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
+
+    /// <summary>The world box around a drawn box, turned and placed as it stands.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(GameObject o)
     {
+        var size = o.GetComponent<BoxMesh>()!.Size;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
@@ -155,12 +157,12 @@ public class DressingSupportTests
     public void No_sign_hangs_over_a_door(string level)
     {
         using var station = StationWorld.Resumed(level);
-        var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
-        var doors = parts.Where(o => o.Name is "DoorPanel" or "DoorFrame").Select(o => (o, Bounds(o, o.GetComponent<BoxMesh>()!.Size))).ToList();
+        var parts = Drawn(station.World);
+        var doors = parts.Where(o => o.Name is "DoorPanel" or "DoorFrame").Select(o => (o, Bounds(o))).ToList();
         var covering = new List<string>();
         foreach (var sign in parts.Where(o => o.Name == "Sign"))
         {
-            var (min, max) = Bounds(sign, sign.GetComponent<BoxMesh>()!.Size);
+            var (min, max) = Bounds(sign);
             foreach (var (door, (dMin, dMax)) in doors)
             {
                 if (min.X < dMax.X && dMin.X < max.X && min.Y < dMax.Y && dMin.Y < max.Y && min.Z < dMax.Z && dMin.Z < max.Z)
@@ -177,7 +179,7 @@ public class DressingSupportTests
     public void Nothing_is_drawn_over_the_words_of_a_sign_or_a_note(string level, int stage)
     {
         using var station = StationWorld.Resumed(level, Stages[stage]);
-        var parts = station.World.Objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<BoxMesh>() is not null).ToList();
+        var parts = Drawn(station.World);
         var covered = new List<string>();
         foreach (var words in parts.Where(o => o.Name is "Sign" or "Sheet"))
         {

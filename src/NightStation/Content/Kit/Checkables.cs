@@ -39,12 +39,14 @@ public static class Checkables
         return obj;
     }
 
+    /// <summary>How far behind the spot the player reads it from a sheet hangs, unless told.</summary>
+    public const float SheetBehind = 0.75f;
+
     /// <summary>
     /// The sheet itself, its middle <paramref name="height"/> up and <paramref name="behind"/>
-    /// (three quarters of a metre unless told) behind the spot the player reads it from:
-    /// upright, or lying face up where it fell.
+    /// behind the spot the player reads it from: upright, or lying face up where it fell.
     /// </summary>
-    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height, bool flat = false, float behind = 0.75f)
+    public static GameObject PaperSheet(World world, GameObject owner, float yaw, float height, bool flat = false, float behind = SheetBehind)
     {
         var back = Vector3.Transform(new Vector3(0, 0, -behind), Rotations.Yaw(yaw));
         var sheet = world.Create("Sheet", back + new Vector3(0, height, 0), owner);

@@ -17,7 +17,7 @@ public static class Signs
     {
         ArgumentNullException.ThrowIfNull(world);
         var picture = SignPicture.Of(text, ink ?? Palette.SignText, field ?? Palette.Signboard);
-        // The board's back (+z) face carries the words the right way up, so it is the one turned to the reader.
+        // A pictured box shows its picture on its +z face only, the right way round: that face is turned to the reader.
         var obj = world.Create("Sign", centre);
         obj.Transform.LocalRotation = Rotations.Yaw(yaw + 180);
         obj.Add(new BoxMesh

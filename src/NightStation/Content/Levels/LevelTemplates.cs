@@ -56,7 +56,7 @@ public static class LevelTemplates
         Checkables.Marks(root, can);
     }
 
-    private static void BuildMessage(GameObject root, float yaw, float behind = 0.75f)
+    private static void BuildMessage(GameObject root, float yaw, float behind = Checkables.SheetBehind)
     {
         Volume(root, Tags.Message);
         Checkables.PaperSheet(root.World, root, yaw, 1.5f, behind: behind);
