@@ -28,4 +28,14 @@ public static class Surfaces
         skin.Add(new PlaneMesh { Size = size, Tiling = size / tile, Picture = picture, Color = tint, IsStatic = true });
         return skin;
     }
+
+    /// <summary>A wall skin over the face of the box from <paramref name="min"/> to <paramref name="max"/> that looks along <paramref name="facing"/> (one of the four level directions).</summary>
+    public static GameObject Face(World world, string name, Vector3 min, Vector3 max, Vector3 facing, Picture picture, Color tint, float tile = 2f)
+    {
+        var centre = (min + max) / 2;
+        var half = (max - min) / 2;
+        var across = MathF.Abs(facing.X) > 0.5f ? max.Z - min.Z : max.X - min.X;
+        var outward = new Vector3(facing.X * half.X, 0, facing.Z * half.Z);
+        return Wall(world, name, centre + outward, facing, across, max.Y - min.Y, picture, tint, tile);
+    }
 }

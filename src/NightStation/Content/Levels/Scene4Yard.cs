@@ -40,10 +40,11 @@ public static class Scene4Yard
         Geometry.Solid(w, "FenceNorth", new Vector3(-26, 2, 30), new Vector3(36, 2, 0.2f), Palette.Iron);
         YardFence.Dress(w, Top);
 
-        // The hall's west face, with the door back in.
-        Geometry.Between(w, "HallFace", new Vector3(-8, Top, 30), new Vector3(-7.6f, 6, 45.4f), Palette.Plaster);
-        Geometry.Between(w, "HallFace", new Vector3(-8, Top, 46.6f), new Vector3(-7.6f, 6, 80), Palette.Plaster);
-        Geometry.Between(w, "HallFace", new Vector3(-8, Top + 2.3f, 45.4f), new Vector3(-7.6f, 6, 46.6f), Palette.Plaster);
+        // The hall's west face, with the door back in. Weathered render outside: pale paint
+        // under the sodium lamps would glare a flat orange.
+        HallFace(w, new Vector3(-8, Top, 30), new Vector3(-7.6f, 6, 45.4f));
+        HallFace(w, new Vector3(-8, Top, 46.6f), new Vector3(-7.6f, 6, 80));
+        HallFace(w, new Vector3(-8, Top + 2.3f, 45.4f), new Vector3(-7.6f, 6, 46.6f));
         Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitX);
         Signs.Sign(w, "STASIUN WENGI LOR", new Vector3(-8.05f, 4.6f, 46), 90, 0.7f);
         Furniture.NoticeBoard(w, new Vector3(-8.4f, Top, 52), 90);
@@ -120,5 +121,11 @@ public static class Scene4Yard
         GhostKit.Ghost(w, Ghosts.Pocong2, new Vector3(-60, Top, 84), wait: 6f);
         GhostKit.Ghost(w, Ghosts.Kuyang, new Vector3(-58, Top, 86), wait: 6f);
         GhostKit.Ghost(w, Ghosts.Nenek, new Vector3(-58, Top, 80), wait: 6f);
+    }
+
+    private static void HallFace(World w, Vector3 min, Vector3 max)
+    {
+        Geometry.Between(w, "HallFace", min, max, Palette.Plaster);
+        Surfaces.Face(w, "HallFaceSkin", min, max, -Vector3.UnitX, Art.SurfacePictures.Plaster, Palette.Render, 3f);
     }
 }
