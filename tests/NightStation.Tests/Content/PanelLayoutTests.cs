@@ -111,6 +111,49 @@ public class PanelLayoutTests
         }
     }
 
+    /// <summary>Every box <paramref name="panel"/> is drawn over inside <paramref name="within"/> is hidden whole or not at all: no sliver of it shows round the panel's edge.</summary>
+    private static void AssertHidesWhole(GameObject panel, GameObject within)
+    {
+        static bool Under(GameObject o, GameObject root)
+        {
+            for (var at = o; at is not null; at = at.Parent)
+            {
+                if (at == root)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        var order = new List<UiRect>();
+        panel.World.Ui.CollectDrawOrder(order);
+        var box = panel.GetComponent<UiRect>()!.Rect;
+        var first = order.FindIndex(r => r.GameObject == panel);
+        foreach (var earlier in order.Take(first))
+        {
+            var o = earlier.GameObject;
+            if (!Under(o, within) || o == within || o.GetComponent<Image>() is null || !Overlap(earlier.Rect, box))
+            {
+                continue;
+            }
+            var r = earlier.Rect;
+            var inside = r.X >= box.X && r.Y >= box.Y && r.X + r.Width <= box.X + box.Width && r.Y + r.Height <= box.Y + box.Height;
+            Assert.True(inside, $"{o.Name} ({r}) shows round the edge of {panel.Name} ({box}).");
+        }
+    }
+
+    [Fact]
+    public void The_nickname_entry_hides_the_whole_list_and_its_buttons_behind_it()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.Click(NightStation.Content.Online.OnlineContent.LeaderboardButton);
+        game.Host.Step(TestHost.Frame);
+        var entry = game.World.Find(NightStation.Content.Online.NicknameEntry.Panel)!;
+        Assert.True(entry.ActiveInHierarchy);
+        AssertOpaque(entry);
+        AssertHidesWhole(entry, game.World.Find(NightStation.Content.Online.LeaderboardPanelTemplate.Box)!);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("id")]

@@ -23,8 +23,9 @@ public static class NicknameEntry
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(leaderboard);
-        // Covers the list, leaves the panel's close button free.
-        var entry = MenuUi.Box(world, Panel, box, new UiRect { OffsetMin = new Vector2(24, 146), OffsetMax = new Vector2(-24, -100) }, new Color(16, 18, 28, 255));
+        // Covers the list and its page buttons to their foot (90 up from the panel's), leaves the
+        // panel's close button free.
+        var entry = MenuUi.Box(world, Panel, box, new UiRect { OffsetMin = new Vector2(24, 146), OffsetMax = new Vector2(-24, -90) }, new Color(16, 18, 28, 255));
         var main = world.Create(Main, entry);
         main.Add(new UiRect { RaycastTarget = false });
         MenuUi.Pair(world, "NicknamePrompt", main, MenuUi.Place(new Vector2(40, 30), new Vector2(752, 50)), "Choose your nickname", "Pilih nickname kamu", 32, MenuUi.Amber);
