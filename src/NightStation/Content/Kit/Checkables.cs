@@ -75,7 +75,8 @@ public static class Checkables
     {
         var obj = Volume(world, name, Tags.Voice, feet, size ?? new Vector3(3f, 2.2f, 3f));
         var cue = world.Create("VoiceCue", new Vector3(0, 2.3f, 0), obj);
-        cue.Add(new BoxMesh { Size = new Vector3(0.12f, 0.12f, 0.12f), Color = new Color(0xC8, 0xD8, 0xFF), Glow = true });
+        // A soft glow, not a solid thing: the voice is all that is there.
+        cue.Add(new Billboard { Picture = WispPicture.Glow, Size = new Vector2(0.45f, 0.45f) });
         cue.Add(new PointLight { Color = new Color(0x9A, 0xB4, 0xFF), Range = 3.5f, Intensity = 1.2f });
         cue.Add(new VoiceCue());
         cue.Add(new AudioSource { Sound = SoundNames.Whisper, Loop = true, Volume = 0 });
