@@ -85,22 +85,24 @@ public class PanelLayoutTests
         }
     }
 
+    /// <summary>Whether <paramref name="o"/> is <paramref name="root"/> or lies inside it.</summary>
+    private static bool Within(GameObject o, GameObject root)
+    {
+        for (var at = o; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static void AssertOpaque(GameObject panel) => Assert.Equal(255, panel.GetComponent<Image>()!.Color.A);
 
     /// <summary>Nothing drawn after the panel (the house banner, say) lies over it.</summary>
     private static void AssertOnTop(GameObject panel)
     {
-        static bool Within(GameObject o, GameObject panel)
-        {
-            for (var at = o; at is not null; at = at.Parent)
-            {
-                if (at == panel)
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
         var order = new List<UiRect>();
         panel.World.Ui.CollectDrawOrder(order);
         var box = panel.GetComponent<UiRect>()!.Rect;
@@ -114,17 +116,6 @@ public class PanelLayoutTests
     /// <summary>Every box <paramref name="panel"/> is drawn over inside <paramref name="within"/> is hidden whole or not at all: no sliver of it shows round the panel's edge.</summary>
     private static void AssertHidesWhole(GameObject panel, GameObject within)
     {
-        static bool Under(GameObject o, GameObject root)
-        {
-            for (var at = o; at is not null; at = at.Parent)
-            {
-                if (at == root)
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
         var order = new List<UiRect>();
         panel.World.Ui.CollectDrawOrder(order);
         var box = panel.GetComponent<UiRect>()!.Rect;
@@ -132,7 +123,7 @@ public class PanelLayoutTests
         foreach (var earlier in order.Take(first))
         {
             var o = earlier.GameObject;
-            if (!Under(o, within) || o == within || o.GetComponent<Image>() is null || !Overlap(earlier.Rect, box))
+            if (!Within(o, within) || o == within || o.GetComponent<Image>() is null || !Overlap(earlier.Rect, box))
             {
                 continue;
             }
