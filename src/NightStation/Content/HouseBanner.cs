@@ -20,7 +20,7 @@ public static class HouseBanner
         SortOrder = Order,
     };
 
-    /// <summary>Over play, the death screens and the ending: three quarters of its size, in the top right corner.</summary>
+    /// <summary>Over play, the death screen and the ending (the jump scare's face covers it): three quarters of its size, in the top right corner.</summary>
     public static readonly Vector2 PlayMin = new(-16 - 330, 16);
     public static readonly Vector2 PlayMax = new(-16, 16 + 90);
 

@@ -25,4 +25,18 @@ public class JumpscareFaceTests
         // And never still: the centre jumps about between looks.
         Assert.All(centres.Zip(centres.Skip(1)), p => Assert.True(System.Numerics.Vector2.Distance(p.First, p.Second) > 1f, "the face stood still"));
     }
+
+    [Fact]
+    public void The_face_is_drawn_over_the_house_banner_that_followed_from_the_menu()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.World.Scenes.Load(JumpscareDeathScene.Name);
+        game.ReachScene(JumpscareDeathScene.Name);
+        var order = new List<UiRect>();
+        game.World.Ui.CollectDrawOrder(order);
+        var banner = order.FindIndex(r => r.GameObject.Name == NightStation.Ads.CustomBannerAds.InstanceName);
+        var face = order.FindIndex(r => r.GameObject.Name == "GhostFace");
+        Assert.True(banner >= 0, "the banner did not follow from the menu");
+        Assert.True(face > banner, "the house banner lies over the ghost's face");
+    }
 }

@@ -22,8 +22,9 @@ public static class JumpscareDeathScene
     {
         ArgumentNullException.ThrowIfNull(world);
         var screen = world.Create("JumpscareScreen");
-        // Nothing to play here: no on-screen controls, and the cursor stays free.
-        screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true });
+        // Nothing to play here: no on-screen controls, and the cursor stays free. Over the house
+        // banner too: for the scream the face fills the whole screen.
+        screen.Add(new UiRect { RaycastTarget = false, NeedsCursor = true, SortOrder = HouseBanner.Order + 1 });
         screen.Add(new Image { Color = Color.Black });
         screen.Add(new AudioSource { Sound = SoundNames.Scream, PlayOnStart = true });
         screen.Add(new ChangeSceneAfterSeconds { sceneName = DeathScene.Name, timer = Seconds });
