@@ -47,7 +47,7 @@ public static class CoinShopTemplate
         root.Add(new Image { Color = new Color(0, 0, 0, 120) });
         var buttons = new CoinButtons { coinshop = root };
 
-        var panel = MenuUi.Box(world, "CoinShopPanel", root, MenuUi.At(0.5f, 0.5f, 0, 0, PanelSize.X, PanelSize.Y), new Color(8, 10, 20, 245));
+        var panel = MenuUi.Box(world, "CoinShopPanel", root, MenuUi.At(0.5f, 0.5f, 0, 0, PanelSize.X, PanelSize.Y), new Color(8, 10, 20));
         // The title is the hidden trigger: it looks like any title.
         var title = MenuUi.Words(world, HiddenTrigger, panel, MenuUi.Place(new Vector2(PanelSize.X / 2 - 160, 18), new Vector2(320, 56)), "Shop", 42, MenuUi.Amber);
         title.GameObject.GetComponent<UiRect>()!.RaycastTarget = true;

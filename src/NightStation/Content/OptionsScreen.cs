@@ -60,7 +60,7 @@ public static class OptionsScreen
         root.Add(new UiRect { SortOrder = Order, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 110) });
         root.Add(new OptionsPanel());
-        var box = MenuUi.Box(world, "OptionsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 250));
+        var box = MenuUi.Box(world, "OptionsBox", root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20));
         MenuUi.Pair(world, "OptionsTitle", box, MenuUi.Place(new Vector2(24, 14), new Vector2(992, 56)), "Options", "Opsi", 38, MenuUi.Amber);
 
         var prefs = world.Prefs;
@@ -105,7 +105,7 @@ public static class OptionsScreen
     /// <summary>The controls page: a key per action, a reset, and how the gamepad plays; hidden until asked for.</summary>
     private static GameObject ControlsBox(World world, GameObject root, GameObject options)
     {
-        var page = MenuUi.Box(world, ControlsPage, root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20, 250));
+        var page = MenuUi.Box(world, ControlsPage, root, MenuUi.At(0.5f, 0.5f, 0, 0, 1040, 660), new Color(12, 14, 20));
         MenuUi.Pair(world, "ControlsTitle", page, MenuUi.Place(new Vector2(24, 14), new Vector2(992, 56)), "Controls", "Kontrol", 38, MenuUi.Amber);
         var remapper = page.Add(new KeyRemapper());
         for (var i = 0; i < KeyBindings.Actions.Length; i++)

@@ -161,6 +161,19 @@ public class PanelLayoutTests
     }
 
     [Theory]
+    [InlineData(MenuCoinBar.Shop, "CoinShopPanel")]
+    [InlineData(MainMenuScene.Options, "OptionsBox")]
+    public void The_shop_and_the_options_over_the_menu_are_opaque_and_their_texts_keep_apart(string button, string panel)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.Click(button);
+        game.Host.Step(TestHost.Frame);
+        var box = game.World.Find(panel)!;
+        AssertOpaque(box);
+        AssertLaidOut(box);
+    }
+
+    [Theory]
     [InlineData("en")]
     [InlineData("id")]
     public void The_about_panel_and_an_alert_over_the_menu_are_opaque_and_their_texts_keep_apart(string language)
