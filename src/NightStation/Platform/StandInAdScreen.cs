@@ -53,7 +53,7 @@ public sealed class StandInAdScreen : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var world = parent.World;
-        var root = MenuUi.Screen(world, name, Order, new Color(0, 0, 0, 235), parent);
+        var root = MenuUi.Screen(world, name, Order, new Color(0, 0, 0), parent);
         var screen = root.Add(new StandInAdScreen { Rewarded = rewarded });
 
         var art = world.Create(PictureName, root);

@@ -83,6 +83,8 @@ public class StandInNetworkTests
         Assert.Equal(StandInAdScreen.Order, screen.GetComponent<UiRect>()!.SortOrder);
         Assert.True(StandInAdScreen.Order > CoreTemplates.OverlayOrder && StandInAdScreen.Order > AdTemplates.AdOrder);
         Assert.Equal(new Vector2Like(1280, 720), new Vector2Like(screen.GetComponent<UiRect>()!.Rect.Width, screen.GetComponent<UiRect>()!.Rect.Height));
+        // Nothing of the game shows through: the banner's words behind the countdown would muddle it.
+        Assert.Equal(255, screen.GetComponent<Image>()!.Color.A);
         Assert.Equal("Close in 3", w.TextOf(StandInAdScreen.CountdownName));
         w.Host.RunFor(1.1);
         Assert.Equal("Close in 2", w.TextOf(StandInAdScreen.CountdownName));
