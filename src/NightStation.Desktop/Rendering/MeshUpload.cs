@@ -52,11 +52,15 @@ internal static unsafe class MeshUpload
         return mesh;
     }
 
-    /// <summary>Puts a light map on the GPU as a picture of floats, blended between texels and held at its edges.</summary>
-    public static Texture2D Upload(LightMap map)
+    /// <summary>
+    /// Puts a light map on the GPU (in <see cref="LightCode"/>'s bytes, coded into the caller's
+    /// <paramref name="coded"/>), blended between texels and held at its edges.
+    /// </summary>
+    public static Texture2D Upload(LightMap map, ref byte[] coded)
     {
         ArgumentNullException.ThrowIfNull(map);
-        fixed (Vector3* texels = map.Texels)
+        LightCode.Encode(map.Texels, ref coded);
+        fixed (byte* texels = coded)
         {
             var image = new Raylib_cs.Image
             {
@@ -64,7 +68,7 @@ internal static unsafe class MeshUpload
                 Width = map.Width,
                 Height = map.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR32G32B32,
+                Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -74,10 +78,11 @@ internal static unsafe class MeshUpload
     }
 
     /// <summary>Replaces the light of a light map already on the GPU (same size).</summary>
-    public static void Update(Texture2D texture, LightMap map)
+    public static void Update(Texture2D texture, LightMap map, ref byte[] coded)
     {
         ArgumentNullException.ThrowIfNull(map);
-        fixed (Vector3* texels = map.Texels)
+        LightCode.Encode(map.Texels, ref coded);
+        fixed (byte* texels = coded)
         {
             Raylib.UpdateTexture(texture, texels);
         }

@@ -90,7 +90,9 @@ internal sealed unsafe class NightShader : IDisposable
             float dist = length(toEye);
         #if BAKED
             vec3 n = fragNormal;
-            vec3 light = ambient + texture(texture1, fragLightCoord).rgb;
+            // The light map holds the root of the light over its range (LightCode).
+            vec3 root = texture(texture1, fragLightCoord).rgb;
+            vec3 light = ambient + root * root * LIGHT_RANGE;
         #else
             vec3 n = billboard > 0.5 ? toEye / max(dist, 0.0001) : normalize(fragNormal);
             vec3 light = ambient;
@@ -347,7 +349,7 @@ internal sealed unsafe class NightShader : IDisposable
     {
         public Program(bool cut, bool bake, int lights, bool brighten)
         {
-            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n#define BRIGHTEN {(brighten ? 1 : 0)}\n";
+            var head = $"#version 330\n#define CUTOUT {(cut ? 1 : 0)}\n#define BAKED {(bake ? 1 : 0)}\n#define LIGHTS {lights}\n#define BRIGHTEN {(brighten ? 1 : 0)}\n#define LIGHT_RANGE {LightCode.Range.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)}\n";
             Shader = Raylib.LoadShaderFromMemory(head + VertexSource, head + FragmentSource);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             {

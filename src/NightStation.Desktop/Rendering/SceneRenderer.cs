@@ -41,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Task<List<BakedBlock>>? pending;
     private readonly System.Diagnostics.Stopwatch pendingFor = new();
     private bool looked;
+    // The light maps' bytes on their way to the GPU, kept for the next map.
+    private byte[] coded = [];
     private RenderTexture2D target;
     private bool hasTarget;
     private bool direct;
@@ -64,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var none = new LightMap();
         none.Add(1, 1, static (_, _) => (Vector3.Zero, Vector3.UnitY));
         none.Pack();
-        dark = MeshUpload.Upload(none);
+        dark = MeshUpload.Upload(none, ref coded);
         material.Maps[LightMapSlot].Texture = dark;
         unitBox = UploadUnit(static m => MeshShapes.AppendBox(m, Matrix4x4.Identity, Vector3.One, Engine.Color.White));
         unitPlane = UploadUnit(static m => MeshShapes.AppendPlane(m, Matrix4x4.Identity, Vector2.One, Vector2.One, Engine.Color.White));
@@ -493,7 +495,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var block in blocks)
         {
             var solid = block.SolidColors && IsSolid(block.Data.Picture);
-            merged.Add(new Block(MeshUpload.Upload(block.Data, block.LightCoords), MeshUpload.Upload(block.LightMap), block, solid));
+            merged.Add(new Block(MeshUpload.Upload(block.Data, block.LightCoords), MeshUpload.Upload(block.LightMap, ref coded), block, solid));
         }
         mergedSignature = pendingSignature;
         pendingSignature = null;
@@ -511,7 +513,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var block in merged)
         {
             block.Baked.Relight(lamps.Baked);
-            MeshUpload.Update(block.Light, block.Baked.LightMap);
+            MeshUpload.Update(block.Light, block.Baked.LightMap, ref coded);
         }
     }
 
