@@ -58,12 +58,12 @@ public static class Scene1Platform
         // The station building closes the platform's south end.
         // The freight train comes and goes through an arch in the building and a tunnel behind
         // it, not through the wall.
-        BuildingFace(w, "BuildingWest", new Vector3(-11.15f, 3, 36.2f), new Vector3(5.7f, 6, 0.4f));
-        BuildingFace(w, "BuildingWest", new Vector3(-2.15f, 3, 36.2f), new Vector3(5.1f, 6, 0.4f));
-        BuildingFace(w, "FreightArch", new Vector3(FreightTrack, 5.15f, 36.2f), new Vector3(TunnelWidth, 1.7f, 0.4f));
+        Geometry.Solid(w, "BuildingWest", new Vector3(-11.15f, 3, 36.2f), new Vector3(5.7f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingWest", new Vector3(-2.15f, 3, 36.2f), new Vector3(5.1f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "FreightArch", new Vector3(FreightTrack, 5.15f, 36.2f), new Vector3(TunnelWidth, 1.7f, 0.4f), Palette.Plaster);
         TrackTunnel(w, "SouthTunnel", FreightTrack, 36.4f, TunnelDepth);
-        BuildingFace(w, "BuildingEast", new Vector3(5.8f, 3, 36.2f), new Vector3(8.4f, 6, 0.4f));
-        BuildingFace(w, "BuildingLintel", new Vector3(1.0f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f));
+        Geometry.Solid(w, "BuildingEast", new Vector3(5.8f, 3, 36.2f), new Vector3(8.4f, 6, 0.4f), Palette.Plaster);
+        Geometry.Solid(w, "BuildingLintel", new Vector3(1.0f, 4.15f, 36.2f), new Vector3(1.2f, 3.7f, 0.4f), Palette.Plaster);
         Doors.SceneDoor(w, Name, LevelNames.Hall, HallDoor, -Vector3.UnitZ);
         Signs.Sign(w, "WENGI LOR", new Vector3(1.0f, 4.4f, 35.95f), 0, 0.8f);
         Signs.Sign(w, "RUANG TUNGGU", new Vector3(1.0f, 3.5f, 35.95f), 0, 0.3f, ink: Palette.Sodium, field: new Color(20, 20, 24));
@@ -160,12 +160,5 @@ public static class Scene1Platform
         }
         Geometry.Deco(w, name + "Roof", new Vector3(x, TunnelHeight + Wall / 2, middle), new Vector3(TunnelWidth + 2 * Wall, Wall, length), Palette.ConcreteDark);
         Geometry.Solid(w, name + "End", new Vector3(x, TunnelHeight / 2, far - MathF.Sign(depth) * Wall / 2), new Vector3(TunnelWidth, TunnelHeight, Wall), Palette.ConcreteDark);
-    }
-
-    /// <summary>A piece of the station building's platform face, its plaster stained like the hall's.</summary>
-    private static void BuildingFace(World w, string name, Vector3 centre, Vector3 size)
-    {
-        Geometry.Solid(w, name, centre, size, Palette.Plaster);
-        Surfaces.Face(w, name + "Skin", centre - size / 2, centre + size / 2, -Vector3.UnitZ, Art.SurfacePictures.Plaster, Palette.Plaster, 3f);
     }
 }
