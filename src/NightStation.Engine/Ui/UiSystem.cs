@@ -236,7 +236,8 @@ public sealed class UiSystem
                 dragging = null;
             }
         }
-        if (dragging is not null && input.PointerDown)
+        // A tap (pressed and let go within the frame) sets the slider where it landed, as a held press would.
+        if (dragging is not null && (input.PointerDown || input.PointerPressed))
         {
             var rect = dragging.GameObject.GetComponent<UiRect>()?.Rect ?? default;
             if (rect.Width > 0)

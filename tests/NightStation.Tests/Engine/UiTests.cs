@@ -229,6 +229,14 @@ public class UiTests
         pointer.At = new Vector2(2000, 400);
         host.Step(TestHost.Frame);
         Assert.Equal(10, slider.Value);
+
+        // A touchpad's tap, pressed and let go within one frame, sets it where it lands.
+        pointer.Down = false;
+        host.Step(TestHost.Frame);
+        pointer.At = new Vector2(390 + 500 * 0.2f, 400);
+        pointer.Tapped = true;
+        host.Step(TestHost.Frame);
+        Assert.Equal(3, slider.Value);
     }
 
     [Fact]
