@@ -12,6 +12,8 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 {
     private WindowMode applied = WindowMode.Windowed;
     private int appliedLimit = int.MinValue;
+    // The size the player gave the window, taken back on returning from full screen or borderless.
+    private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
 
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
@@ -48,6 +50,10 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     private void ApplyMode(WindowMode mode)
     {
+        if (applied == WindowMode.Windowed && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         if (Raylib.IsWindowFullscreen())
         {
             Raylib.ToggleFullscreen();
@@ -66,7 +72,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
                 Raylib.ToggleFullscreen();
                 break;
             default:
-                Raylib.SetWindowSize(GameWindow.Width, GameWindow.Height);
+                Raylib.SetWindowSize(windowed.Width, windowed.Height);
                 break;
         }
     }
