@@ -287,7 +287,8 @@ public sealed class UiSystem
         }
         if (step == 0 && side == 0 && !submit)
         {
-            if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy))
+            // A control a newer menu now lies over is no longer the keys' place: its frame would show on top.
+            if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy || !Within(Selected, TopMenu())))
             {
                 Selected = null;
             }
@@ -326,6 +327,18 @@ public sealed class UiSystem
         {
             Focus(field);
         }
+    }
+
+    private static bool Within(GameObject obj, GameObject? root)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsNavigable(GameObject obj) =>

@@ -61,6 +61,8 @@ public class UiNavigationTests
         Assert.Equal(MainMenuScene.Options, game.World.Ui.Selected?.Name);
         game.Press(InputButtons.UiSubmit);
         Assert.NotNull(game.World.Find(OptionsScreen.Name + "(Clone)"));
+        // The menu's button under the screen is no longer framed over it.
+        Assert.Null(game.World.Ui.Selected);
         // Inside the options screen the focus starts on its first control.
         game.Press(InputButtons.UiDown);
         Assert.Equal(OptionsScreen.Invert, game.World.Ui.Selected?.Name);
