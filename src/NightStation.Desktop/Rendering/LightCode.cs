@@ -21,8 +21,11 @@ internal static class LightCode
         return root * root * Range;
     }
 
-    /// <summary>Codes every texel into <paramref name="bytes"/> (red, green, blue, opaque), grown when too small.</summary>
-    // Runs a few times a level, first on the frame it appears: straight to optimised code.
+    /// <summary>
+    /// Codes every texel into <paramref name="bytes"/> (red, green, blue, opaque), grown when too
+    /// small. It runs a few times a level, first on the frame the level appears, so it goes
+    /// straight to optimised code.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Encode(ReadOnlySpan<Vector3> texels, ref byte[] bytes)
     {

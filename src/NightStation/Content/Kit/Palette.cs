@@ -22,7 +22,6 @@ public static class Palette
     public static readonly Color GhostWhite = new(0xE6, 0xE6, 0xE0);
     public static readonly Color ColdRim = new(0x9C, 0xB4, 0xFF);
     public static readonly Color Plaster = new(0x8A, 0x84, 0x78);
-
     /// <summary>Outside walls: render gone grey with soot and rain.</summary>
     public static readonly Color Render = new(0x62, 0x5E, 0x58);
     public static readonly Color Tile = new(0x6E, 0x6A, 0x62);
