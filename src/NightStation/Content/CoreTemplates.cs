@@ -19,6 +19,9 @@ public static class CoreTemplates
     /// <summary>Dialogs lie above the play view and below the overlay.</summary>
     public const int DialogOrder = 50;
 
+    /// <summary>An alert can come from anything on screen, the in-game ad display too: it lies over them all, under the loading card.</summary>
+    public const int AlertOrder = AdTemplates.AdOrder + 5;
+
     public static readonly Color PanelColor = MenuUi.Panel;
 
     /// <summary>Panels that open over other text (dialogs, settings, pause): opaque, so nothing beneath shows through.</summary>
@@ -75,7 +78,7 @@ public static class CoreTemplates
     {
         var world = root.World;
         // A full-screen shade: the dialog is modal, clicks do not reach the play view.
-        root.Add(new UiRect { SortOrder = DialogOrder, NeedsCursor = true });
+        root.Add(new UiRect { SortOrder = AlertOrder, NeedsCursor = true });
         root.Add(new Image { Color = new Color(0, 0, 0, 90) });
         var panel = world.Create("AlertPanel", root);
         panel.Add(UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 360)));

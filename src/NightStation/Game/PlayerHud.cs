@@ -49,10 +49,15 @@ public sealed class PlayerHud : Component
         hadFocus = focused;
         if (Input.GetButtonDown(InputButtons.Pause))
         {
-            // An alert in front takes no Esc (its own keys close it, and a pause menu beneath it would
-            // catch its click), nor does a key being waited for on the controls page, which it cancels.
-            if (calert.Newest(World) is not null || KeyRemapper.HoldsKeys(World))
+            // A key being waited for on the controls page takes Esc (it cancels the wait).
+            if (KeyRemapper.HoldsKeys(World))
             {
+                return;
+            }
+            // An alert in front is closed as its OK does; no pause menu opens beneath it to catch its click.
+            if (calert.Newest(World) is not null)
+            {
+                World.Ui.Back();
                 return;
             }
             // A panel over the play view (an advertising board's display, a network's ad) closes as its X does, or

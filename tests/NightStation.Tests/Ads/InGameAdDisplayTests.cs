@@ -87,6 +87,8 @@ public sealed class InGameAdDisplayTests : HouseAdServerTestBase
         host.Step(TestHost.Frame);
         Assert.Equal("You love ads?", host.World.Find("AlertTitle")!.GetComponent<Label>()!.Text);
         Assert.Equal(content, host.World.Find("AlertContent")!.GetComponent<Label>()!.Text);
+        // The alert lies over the display that raised it, not hidden beneath it.
+        Assert.Equal(host.World.Find("AlertTitle")!.Parent!.Parent, host.World.Ui.TopMenu());
     }
 
     [Theory]

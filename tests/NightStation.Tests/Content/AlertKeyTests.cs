@@ -7,7 +7,7 @@ using NightStation.Ui;
 
 namespace NightStation.Tests.Content;
 
-/// <summary>The keys while an alert is up: the alert's own keys close it; Esc does nothing behind it.</summary>
+/// <summary>The keys while an alert is up: its own keys and Esc close it, one alert per press, and nothing opens behind it.</summary>
 public class AlertKeyTests
 {
     private const string Level = "Scene1";
@@ -48,16 +48,18 @@ public class AlertKeyTests
     }
 
     [Fact]
-    public void Esc_with_an_alert_open_opens_no_pause_menu_and_the_alert_stays()
+    public void Esc_closes_the_alert_in_front_as_its_ok_does_and_opens_no_pause_menu_beneath_it()
     {
-        using var game = WithAlerts(1);
+        using var game = WithAlerts(2);
+        var dialogs = game.World.Objects.Where(o => o.GetComponent<calert>() is not null && !o.IsDestroyed).ToList();
         game.Press(InputButtons.Pause);
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
-        Assert.Single(Open(game));
-        Assert.False(FrontEndWorld.Manager.isrunning);
+        Assert.False(dialogs[0].IsDestroyed);
+        Assert.True(dialogs[1].IsDestroyed);
 
-        game.Press(InputButtons.Confirm);
+        game.Press(InputButtons.Pause);
         Assert.Empty(Open(game));
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
         Assert.True(FrontEndWorld.Manager.isrunning);
         game.Press(InputButtons.Pause);
         Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));

@@ -101,12 +101,14 @@ public class FrontEndHudTests
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
         Assert.True(gm.isrunning);
 
-        // An alert left open under the pause menu still holds the world after resuming.
+        // Esc in front of an alert closes it as its OK does, and opens no pause menu beneath it.
         TavrelAlert.me!.Alert("", "A note");
-        game.Press(InputButtons.Pause);
-        game.Press(InputButtons.Pause);
-        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        game.Host.Step(TestHost.Frame);
         Assert.False(gm.isrunning);
+        game.Press(InputButtons.Pause);
+        Assert.Null(calert.Newest(game.World));
+        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.True(gm.isrunning);
     }
 
     [Fact]
