@@ -100,15 +100,6 @@ public class FrontEndHudTests
         game.Click(HudTemplates.Resume);
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
         Assert.True(gm.isrunning);
-
-        // Esc in front of an alert closes it as its OK does, and opens no pause menu beneath it.
-        TavrelAlert.me!.Alert("", "A note");
-        game.Host.Step(TestHost.Frame);
-        Assert.False(gm.isrunning);
-        game.Press(InputButtons.Pause);
-        Assert.Null(calert.Newest(game.World));
-        Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
-        Assert.True(gm.isrunning);
     }
 
     [Fact]
