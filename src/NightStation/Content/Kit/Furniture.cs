@@ -10,21 +10,20 @@ public static class Furniture
     public static void Bench(World world, Vector3 feet, float yaw)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var piece = new Footing(feet, yaw);
         for (var slat = 0; slat < 3; slat++)
         {
-            Geometry.Deco(world, "BenchSlat", At(0, 0.45f, -0.12f + slat * 0.13f), new Vector3(2.4f, 0.05f, 0.1f), Palette.Wood, yaw: yaw);
-            Geometry.Deco(world, "BenchBack", At(0, 0.62f + slat * 0.14f, 0.25f), new Vector3(2.4f, 0.09f, 0.04f), Palette.Wood, yaw: yaw);
+            Geometry.Deco(world, "BenchSlat", piece.At(0, 0.45f, -0.12f + slat * 0.13f), new Vector3(2.4f, 0.05f, 0.1f), Palette.Wood, yaw: yaw);
+            Geometry.Deco(world, "BenchBack", piece.At(0, 0.62f + slat * 0.14f, 0.25f), new Vector3(2.4f, 0.09f, 0.04f), Palette.Wood, yaw: yaw);
         }
         for (var leg = -1; leg <= 1; leg += 2)
         {
-            Geometry.Deco(world, "BenchLeg", At(leg * 1.0f, 0.22f, 0.05f), new Vector3(0.06f, 0.44f, 0.5f), Palette.Iron, yaw: yaw);
+            Geometry.Deco(world, "BenchLeg", piece.At(leg * 1.0f, 0.22f, 0.05f), new Vector3(0.06f, 0.44f, 0.5f), Palette.Iron, yaw: yaw);
             // The iron rises behind the seat to hold the back's slats.
-            Geometry.Deco(world, "BenchPost", At(leg * 1.0f, 0.695f, 0.275f), new Vector3(0.06f, 0.51f, 0.05f), Palette.Iron, yaw: yaw);
+            Geometry.Deco(world, "BenchPost", piece.At(leg * 1.0f, 0.695f, 0.275f), new Vector3(0.06f, 0.51f, 0.05f), Palette.Iron, yaw: yaw);
         }
         // As deep as the legs, so a player at the front reaches what lies on the front slat.
-        Body(world, "Bench", At(0, 0.4f, 0.05f), turn, new Vector3(2.4f, 0.8f, 0.5f));
+        Body(world, "Bench", piece.At(0, 0.4f, 0.05f), piece.Turn, new Vector3(2.4f, 0.8f, 0.5f));
     }
 
     /// <summary>
@@ -48,26 +47,25 @@ public static class Furniture
     /// </summary>
     public static void Shelf(World world, Vector3 feet, float length, float yaw)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var piece = new Footing(feet, yaw);
         const float Depth = 0.6f;
         const float Tall = 2.4f;
         var steel = new Color(0x4A, 0x56, 0x62);
-        Body(world, "Shelf", At(0, Tall / 2, 0), turn, new Vector3(length, Tall, Depth));
+        Body(world, "Shelf", piece.At(0, Tall / 2, 0), piece.Turn, new Vector3(length, Tall, Depth));
         // The back panel sits a centimetre inside the uprights and boards: faces sharing a plane
         // flicker between their colours as the player walks along the aisle behind.
-        Geometry.Deco(world, "ShelfBack", At(0, Tall / 2, Depth / 2 - 0.03f), new Vector3(length - 0.02f, Tall - 0.02f, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
+        Geometry.Deco(world, "ShelfBack", piece.At(0, Tall / 2, Depth / 2 - 0.03f), new Vector3(length - 0.02f, Tall - 0.02f, 0.04f), new Color(0x2A, 0x2C, 0x2E), yaw: yaw);
         var bays = Math.Max(1, (int)MathF.Round(length / 2f));
         for (var u = 0; u <= bays; u++)
         {
             var x = -length / 2 + 0.04f + u * (length - 0.08f) / bays;
-            Geometry.Deco(world, "ShelfUpright", At(x, Tall / 2, 0), new Vector3(0.08f, Tall, Depth), steel, yaw: yaw);
+            Geometry.Deco(world, "ShelfUpright", piece.At(x, Tall / 2, 0), new Vector3(0.08f, Tall, Depth), steel, yaw: yaw);
         }
         var random = new Random((int)(feet.X * 31 + feet.Z * 17));
         for (var level = 0; level < 4; level++)
         {
             var y = 0.12f + level * 0.72f;
-            Geometry.Deco(world, "ShelfBoard", At(0, y, 0), new Vector3(length, 0.05f, Depth), steel, yaw: yaw);
+            Geometry.Deco(world, "ShelfBoard", piece.At(0, y, 0), new Vector3(length, 0.05f, Depth), steel, yaw: yaw);
             if (level == 3)
             {
                 continue;
@@ -80,7 +78,7 @@ public static class Furniture
                 var h = 0.25f + (float)random.NextDouble() * 0.35f;
                 var shade = (byte)(0x58 + random.Next(0x28));
                 var crate = random.Next(3) == 0 ? new Color(0x70, 0x74, 0x6A) : new Color(shade, (byte)(shade * 0.78f), (byte)(shade * 0.5f));
-                Geometry.Deco(world, "ShelfCrate", At(x + w / 2, y + 0.025f + h / 2, -0.02f), new Vector3(w, h, Depth - 0.14f), crate, yaw: yaw);
+                Geometry.Deco(world, "ShelfCrate", piece.At(x + w / 2, y + 0.025f + h / 2, -0.02f), new Vector3(w, h, Depth - 0.14f), crate, yaw: yaw);
                 x += w + 0.1f + (float)random.NextDouble() * 0.3f;
             }
         }
@@ -92,24 +90,23 @@ public static class Furniture
     /// </summary>
     public static void Bookcase(World world, Vector3 feet, float length, float yaw)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var piece = new Footing(feet, yaw);
         const float Depth = 0.6f;
         const float Tall = 2f;
         var wood = new Color(0x4A, 0x36, 0x28);
-        Body(world, "Bookcase", At(0, Tall / 2, 0), turn, new Vector3(length, Tall, Depth));
+        Body(world, "Bookcase", piece.At(0, Tall / 2, 0), piece.Turn, new Vector3(length, Tall, Depth));
         // One wood throughout, so the carcass's meeting faces cannot flicker between colours.
-        Geometry.Deco(world, "BookcaseBack", At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), wood, yaw: yaw);
+        Geometry.Deco(world, "BookcaseBack", piece.At(0, Tall / 2, Depth / 2 - 0.02f), new Vector3(length, Tall, 0.04f), wood, yaw: yaw);
         for (var s = -1; s <= 1; s += 2)
         {
-            Geometry.Deco(world, "BookcaseSide", At(s * (length / 2 - 0.02f), Tall / 2, 0), new Vector3(0.04f, Tall, Depth), wood, yaw: yaw);
+            Geometry.Deco(world, "BookcaseSide", piece.At(s * (length / 2 - 0.02f), Tall / 2, 0), new Vector3(0.04f, Tall, Depth), wood, yaw: yaw);
         }
-        Geometry.Deco(world, "BookcaseTop", At(0, Tall - 0.02f, 0), new Vector3(length, 0.04f, Depth), wood, yaw: yaw);
+        Geometry.Deco(world, "BookcaseTop", piece.At(0, Tall - 0.02f, 0), new Vector3(length, 0.04f, Depth), wood, yaw: yaw);
         var random = new Random((int)(feet.X * 37 + feet.Z * 11));
         for (var shelf = 0; shelf < 5; shelf++)
         {
             var y = 0.05f + shelf * 0.38f;
-            Geometry.Deco(world, "BookcaseShelf", At(0, y, 0), new Vector3(length - 0.08f, 0.03f, Depth - 0.05f), wood, yaw: yaw);
+            Geometry.Deco(world, "BookcaseShelf", piece.At(0, y, 0), new Vector3(length - 0.08f, 0.03f, Depth - 0.05f), wood, yaw: yaw);
             var x = -length / 2 + 0.06f + (float)random.NextDouble() * 0.2f;
             while (true)
             {
@@ -120,7 +117,7 @@ public static class Furniture
                 }
                 var high = 0.25f + (float)random.NextDouble() * 0.07f;
                 // The spines' face (+z of the row) turned to the room, a little back from the shelf's edge.
-                var row = world.Create("Books", At(x + run / 2, y + 0.015f + high / 2, -Depth / 2 + 0.14f));
+                var row = world.Create("Books", piece.At(x + run / 2, y + 0.015f + high / 2, -Depth / 2 + 0.14f));
                 row.Transform.LocalRotation = Rotations.Yaw(yaw + 180);
                 row.Add(new BoxMesh { Size = new Vector3(run, high, 0.22f), Color = Color.White, Picture = Art.BookSpines.Row, IsStatic = true });
                 x += run + 0.05f + (float)random.NextDouble() * 0.35f;
@@ -147,15 +144,14 @@ public static class Furniture
     /// <summary>A pair of carriage seats facing each other across a small table.</summary>
     public static void SeatBay(World world, Vector3 feet, float yaw)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var piece = new Footing(feet, yaw);
         for (var face = -1; face <= 1; face += 2)
         {
-            Geometry.Solid(world, "Seat", At(0, 0.25f, face * 0.8f), new Vector3(0.8f, 0.5f, 0.5f), Palette.Seat, yaw: yaw);
-            Geometry.Deco(world, "SeatBack", At(0, 0.8f, face * 1.05f), new Vector3(0.8f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
+            Geometry.Solid(world, "Seat", piece.At(0, 0.25f, face * 0.8f), new Vector3(0.8f, 0.5f, 0.5f), Palette.Seat, yaw: yaw);
+            Geometry.Deco(world, "SeatBack", piece.At(0, 0.8f, face * 1.05f), new Vector3(0.8f, 0.7f, 0.12f), Palette.Seat, yaw: yaw);
         }
-        Geometry.Deco(world, "SeatTable", At(0, 0.7f, 0), new Vector3(0.5f, 0.04f, 0.5f), new Color(0x50, 0x48, 0x40), yaw: yaw);
-        Geometry.Deco(world, "SeatTableLeg", At(0, 0.34f, 0), new Vector3(0.06f, 0.68f, 0.06f), Palette.Iron, yaw: yaw);
+        Geometry.Deco(world, "SeatTable", piece.At(0, 0.7f, 0), new Vector3(0.5f, 0.04f, 0.5f), new Color(0x50, 0x48, 0x40), yaw: yaw);
+        Geometry.Deco(world, "SeatTableLeg", piece.At(0, 0.34f, 0), new Vector3(0.06f, 0.68f, 0.06f), Palette.Iron, yaw: yaw);
     }
 
     /// <summary>
@@ -164,34 +160,32 @@ public static class Furniture
     /// </summary>
     public static void Chair(World world, string name, Vector3 feet, float yaw, Color color, float width = 0.5f)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
+        var piece = new Footing(feet, yaw);
         var half = width / 2;
-        Body(world, name, At(0, 0.475f, 0), turn, new Vector3(width, 0.95f, width));
-        Geometry.Deco(world, name + "Seat", At(0, 0.45f, 0), new Vector3(width - 0.04f, 0.06f, width - 0.04f), color, yaw: yaw);
+        Body(world, name, piece.At(0, 0.475f, 0), piece.Turn, new Vector3(width, 0.95f, width));
+        Geometry.Deco(world, name + "Seat", piece.At(0, 0.45f, 0), new Vector3(width - 0.04f, 0.06f, width - 0.04f), color, yaw: yaw);
         for (var x = -1; x <= 1; x += 2)
         {
             for (var z = -1; z <= 1; z += 2)
             {
-                Geometry.Deco(world, name + "Leg", At(x * (half - 0.06f), 0.21f, z * (half - 0.06f)), new Vector3(0.04f, 0.42f, 0.04f), Palette.Iron, yaw: yaw);
+                Geometry.Deco(world, name + "Leg", piece.At(x * (half - 0.06f), 0.21f, z * (half - 0.06f)), new Vector3(0.04f, 0.42f, 0.04f), Palette.Iron, yaw: yaw);
             }
         }
-        Geometry.Deco(world, name + "Back", At(0, 0.71f, half - 0.05f), new Vector3(width - 0.04f, 0.46f, 0.04f), color, yaw: yaw);
+        Geometry.Deco(world, name + "Back", piece.At(0, 0.71f, half - 0.05f), new Vector3(width - 0.04f, 0.46f, 0.04f), color, yaw: yaw);
     }
 
     /// <summary>A wooden table <paramref name="size"/> wide, high and deep: a top on four legs, solid as a whole.</summary>
     public static void Table(World world, string name, Vector3 feet, Vector3 size, Color color, float yaw = 0)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
-        Body(world, name, At(0, size.Y / 2, 0), turn, size);
-        Geometry.Deco(world, name + "Top", At(0, size.Y - 0.025f, 0), size with { Y = 0.05f }, color, yaw: yaw);
+        var piece = new Footing(feet, yaw);
+        Body(world, name, piece.At(0, size.Y / 2, 0), piece.Turn, size);
+        Geometry.Deco(world, name + "Top", piece.At(0, size.Y - 0.025f, 0), size with { Y = 0.05f }, color, yaw: yaw);
         var leg = size.Y - 0.05f;
         for (var x = -1; x <= 1; x += 2)
         {
             for (var z = -1; z <= 1; z += 2)
             {
-                Geometry.Deco(world, name + "Leg", At(x * (size.X / 2 - 0.08f), leg / 2, z * (size.Z / 2 - 0.08f)), new Vector3(0.06f, leg, 0.06f), color, yaw: yaw);
+                Geometry.Deco(world, name + "Leg", piece.At(x * (size.X / 2 - 0.08f), leg / 2, z * (size.Z / 2 - 0.08f)), new Vector3(0.06f, leg, 0.06f), color, yaw: yaw);
             }
         }
     }
@@ -203,16 +197,15 @@ public static class Furniture
     /// </summary>
     public static void Cupboard(World world, string name, Vector3 feet, Vector3 size, Color color, float yaw)
     {
-        var turn = Rotations.Yaw(yaw);
-        Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), turn);
-        Geometry.Solid(world, name, At(0, size.Y / 2, 0), size, color, yaw: yaw);
+        var piece = new Footing(feet, yaw);
+        Geometry.Solid(world, name, piece.At(0, size.Y / 2, 0), size, color, yaw: yaw);
         var seam = new Color((byte)(color.R / 2), (byte)(color.G / 2), (byte)(color.B / 2));
         var front = -size.Z / 2 - 0.005f;
-        Geometry.Deco(world, name + "Plinth", At(0, 0.05f, front), new Vector3(size.X - 0.02f, 0.1f, 0.01f), seam, yaw: yaw);
-        Geometry.Deco(world, name + "Seam", At(0, (size.Y + 0.1f) / 2, front), new Vector3(0.01f, size.Y - 0.14f, 0.01f), seam, yaw: yaw);
+        Geometry.Deco(world, name + "Plinth", piece.At(0, 0.05f, front), new Vector3(size.X - 0.02f, 0.1f, 0.01f), seam, yaw: yaw);
+        Geometry.Deco(world, name + "Seam", piece.At(0, (size.Y + 0.1f) / 2, front), new Vector3(0.01f, size.Y - 0.14f, 0.01f), seam, yaw: yaw);
         for (var s = -1; s <= 1; s += 2)
         {
-            Geometry.Deco(world, name + "Handle", At(s * 0.06f, size.Y * 0.55f, front - 0.015f), new Vector3(0.03f, 0.14f, 0.02f), Palette.Brass, yaw: yaw);
+            Geometry.Deco(world, name + "Handle", piece.At(s * 0.06f, size.Y * 0.55f, front - 0.015f), new Vector3(0.03f, 0.14f, 0.02f), Palette.Brass, yaw: yaw);
         }
     }
 
@@ -240,6 +233,14 @@ public static class Furniture
         }
         Geometry.Deco(world, "DeskPhone", At(0.5f, 0.1f) + new Vector3(0, 0.05f, 0), new Vector3(0.22f, 0.1f, 0.18f), new Color(0x1A, 0x1A, 0x1C), yaw: yaw);
         Geometry.Deco(world, "DeskStamp", At(0.2f, -0.15f) + new Vector3(0, 0.04f, 0), new Vector3(0.06f, 0.08f, 0.06f), new Color(0x70, 0x20, 0x18), yaw: yaw);
+    }
+
+    /// <summary>A piece's own frame: a point given across, up and along it lands where the piece stands, turned by its yaw.</summary>
+    private readonly struct Footing(Vector3 feet, float yaw)
+    {
+        public Quaternion Turn { get; } = Rotations.Yaw(yaw);
+
+        public Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z), Turn);
     }
 
     /// <summary>The solid a piece of furniture is walked against: its parts are only drawn.</summary>
