@@ -93,12 +93,17 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         var erased = 0;
         // Enter tapped within one frame submits the field typed in, or presses the chosen button.
         var enterTapped = false;
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var pasteTapped = false;
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
             var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
             erased += key == KeyboardKey.Backspace ? 1 : 0;
             enterTapped |= enter && !alt;
+            // Ctrl pressed and let go within the frame is still in the queue ahead of its V.
+            ctrl |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            pasteTapped |= (key == KeyboardKey.V && ctrl) || (key == KeyboardKey.Insert && shift);
             FullScreenKey |= key == KeyboardKey.F11 || (enter && alt);
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];
@@ -129,6 +134,10 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             {
                 input.Type((char)c);
             }
+        }
+        if (typing && pasteTapped)
+        {
+            ClipboardPaste.Into(input, Raylib.GetClipboardText_());
         }
         input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
         input.Scroll = Raylib.GetMouseWheelMove();

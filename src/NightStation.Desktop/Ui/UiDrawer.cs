@@ -139,18 +139,23 @@ internal sealed class UiDrawer
         var size = field.FontSize * scale;
         var box = new Rectangle(dest.X + pad, dest.Y, MathF.Max(1, dest.Width - pad * 2), dest.Height);
         var empty = field.Text.Length == 0;
-        Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)dest.Width, (int)dest.Height);
+        var width = empty ? 0f : Text.Get(field, field.Text, size, box.Width, false).Widths[0];
+        var caretWidth = MathF.Max(2f, 2f * scale);
+        // A code or name longer than the field slides left while typed in, so its end and the
+        // caret stay in sight; left alone, it shows its start.
+        var room = box.Width - 2f * scale - caretWidth;
+        var shift = field.IsFocused && width > room ? width - room : 0f;
+        Raylib.BeginScissorMode((int)box.X, (int)dest.Y, (int)MathF.Ceiling(box.Width), (int)dest.Height);
         var color = empty ? Placeholder : field.TextColor;
         if (!field.Interactable)
         {
             color = WidgetLooks.Mix(color, new Color(90, 90, 90), 0.5f);
         }
-        DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box);
+        DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box with { X = box.X - shift });
         if (field.IsFocused && (int)(world.Time.Now * 2) % 2 == 0)
         {
-            var width = empty ? 0f : Text.Get(field, field.Text, size, box.Width, false).Widths[0];
-            var x = box.X + width + 2f * scale;
-            Raylib.DrawRectangleRec(new Rectangle(x, dest.Y + (dest.Height - size) * 0.5f, MathF.Max(2f, 2f * scale), size), ToRaylib(field.TextColor));
+            var x = box.X - shift + width + 2f * scale;
+            Raylib.DrawRectangleRec(new Rectangle(x, dest.Y + (dest.Height - size) * 0.5f, caretWidth, size), ToRaylib(field.TextColor));
         }
         Raylib.EndScissorMode();
     }
