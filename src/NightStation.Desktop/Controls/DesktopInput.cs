@@ -14,6 +14,9 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
     private readonly QuickClicks quickClicks = new();
 
+    /// <summary>The keys that move the caret of a field being typed in; held, they repeat as backspace does.</summary>
+    private static readonly KeyboardKey[] CaretKeys = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Home, KeyboardKey.End, KeyboardKey.Delete];
+
     public CursorCapture Capture { get; } = new(touchMode);
 
     public TouchControls Touch { get; } = new();
@@ -95,6 +98,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         var enterTapped = false;
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         var pasteTapped = false;
+        var typing = world.Ui.Focused is not null;
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
@@ -104,6 +108,10 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             // Ctrl pressed and let go within the frame is still in the queue ahead of its V.
             ctrl |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
             pasteTapped |= (key == KeyboardKey.V && ctrl) || (key == KeyboardKey.Insert && shift);
+            if (typing && CaretKeyOf(key) is CaretKey caretKey)
+            {
+                input.Press(caretKey);
+            }
             FullScreenKey |= key == KeyboardKey.F11 || (enter && alt);
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];
@@ -126,7 +134,6 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         }
         Touch.Layout(world.Ui.CanvasSize);
         var touch = Touch.Update(scale > 0 ? raw.Mouse / scale : Vector2.Zero, raw.MouseDown, TouchControlsShown, scale, raw.MouseTapped);
-        var typing = world.Ui.Focused is not null;
         InputMapper.Apply(raw, touch, Capture.Look(raw.MouseDelta) + touch.Look + padLook, typing, !Capture.Captured, scale, input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -140,6 +147,13 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             ClipboardPaste.Into(input, Raylib.GetClipboardText_());
         }
         input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
+        for (var i = 0; typing && i < CaretKeys.Length; i++)
+        {
+            if (Raylib.IsKeyPressedRepeat(CaretKeys[i]))
+            {
+                input.Press(CaretKeyOf(CaretKeys[i])!.Value);
+            }
+        }
         input.Scroll = Raylib.GetMouseWheelMove();
         if (typing && (enterTapped || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
@@ -148,6 +162,16 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
     }
 
     public void Dispose() => presses?.Dispose();
+
+    private static CaretKey? CaretKeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left => CaretKey.Left,
+        KeyboardKey.Right => CaretKey.Right,
+        KeyboardKey.Home => CaretKey.Home,
+        KeyboardKey.End => CaretKey.End,
+        KeyboardKey.Delete => CaretKey.Delete,
+        _ => null,
+    };
 
     private static void TakeMenuTap(KeyboardKey key, bool shift, ref RawInput raw)
     {

@@ -20,6 +20,9 @@ internal sealed class UiDrawer
 
     private readonly List<UiRect> order = new();
     private readonly TextureCache textures;
+    private string caretText = "";
+    private int caretIndex;
+    private string caretPrefix = "";
 
     public UiDrawer(TextureCache textures, TextCache text)
     {
@@ -140,11 +143,15 @@ internal sealed class UiDrawer
         var box = new Rectangle(dest.X + pad, dest.Y, MathF.Max(1, dest.Width - pad * 2), dest.Height);
         var empty = field.Text.Length == 0;
         var width = empty ? 0f : Text.Get(field, field.Text, size, box.Width, false).Widths[0];
+        // The text before a caret moved back is laid out under the field's object, beside the whole text under the field.
+        var caretAt = !field.IsFocused || field.Caret >= field.Text.Length ? width
+            : field.Caret == 0 ? 0f
+            : Text.Get(field.GameObject, CaretPrefix(field), size, box.Width, false).Widths[0];
         var caretWidth = MathF.Max(2f, 2f * scale);
-        // A code or name longer than the field slides left while typed in, so its end and the
-        // caret stay in sight; left alone, it shows its start.
+        // A code or name longer than the field slides left while typed in, so the caret stays in
+        // sight; left alone, it shows its start.
         var room = box.Width - 2f * scale - caretWidth;
-        var shift = field.IsFocused && width > room ? width - room : 0f;
+        var shift = field.IsFocused && caretAt > room ? caretAt - room : 0f;
         Raylib.BeginScissorMode((int)box.X, (int)dest.Y, (int)MathF.Ceiling(box.Width), (int)dest.Height);
         var color = empty ? Placeholder : field.TextColor;
         if (!field.Interactable)
@@ -154,10 +161,22 @@ internal sealed class UiDrawer
         DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box with { X = box.X - shift });
         if (field.IsFocused && (int)(world.Time.Now * 2) % 2 == 0)
         {
-            var x = box.X - shift + width + 2f * scale;
+            var x = box.X - shift + caretAt + 2f * scale;
             Raylib.DrawRectangleRec(new Rectangle(x, dest.Y + (dest.Height - size) * 0.5f, caretWidth, size), ToRaylib(field.TextColor));
         }
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>The focused field's text up to its caret, made again only when the text or the caret moves.</summary>
+    private string CaretPrefix(InputField field)
+    {
+        if (!ReferenceEquals(field.Text, caretText) || field.Caret != caretIndex)
+        {
+            caretText = field.Text;
+            caretIndex = field.Caret;
+            caretPrefix = field.Text[..field.Caret];
+        }
+        return caretPrefix;
     }
 
     private static void DrawSlider(Slider slider, Rectangle dest, float scale)

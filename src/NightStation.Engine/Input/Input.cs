@@ -12,6 +12,7 @@ public sealed class Input
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly List<string> buttonNames = new();
     private readonly List<char> typed = new();
+    private readonly List<CaretKey> caretKeys = new();
 
     public float Horizontal { get; set; }
 
@@ -33,6 +34,9 @@ public sealed class Input
 
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> Typed => typed;
+
+    /// <summary>Caret keys pressed this frame, in order; a field being typed in moves or erases by them before it takes the typed text.</summary>
+    public IReadOnlyList<CaretKey> CaretKeys => caretKeys;
 
     /// <summary>Name of a key pressed this frame (the window's own key names), for binding keys; null when none.</summary>
     public string? KeyPressed { get; set; }
@@ -90,6 +94,8 @@ public sealed class Input
 
     public void Type(char c) => typed.Add(c);
 
+    public void Press(CaretKey key) => caretKeys.Add(key);
+
     public void Type(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -103,6 +109,7 @@ public sealed class Input
     internal void BeginFrame()
     {
         typed.Clear();
+        caretKeys.Clear();
         Backspaces = 0;
         Scroll = 0;
         KeyPressed = null;

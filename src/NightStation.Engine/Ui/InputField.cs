@@ -20,8 +20,6 @@ public sealed class InputField : Component
     /// <summary>Most characters the field takes; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    public int Caret { get; private set; }
-
     public bool IsFocused => World.Ui.Focused == this;
 
     public bool Interactable { get; set; } = true;
@@ -38,24 +36,57 @@ public sealed class InputField : Component
 
     public int FontSize { get; set; } = 24;
 
-    /// <summary>The text without its last character: both halves of one beyond the basic plane.</summary>
-    private static string WithoutLast(string text)
+    /// <summary>Where the caret sits, in UTF-16 units: at the end unless the caret keys moved it.</summary>
+    public int Caret { get; private set; }
+
+    /// <summary>How many units the character before <paramref name="at"/> takes: two for both halves of one beyond the basic plane.</summary>
+    private static int Before(string text, int at) =>
+        at == 0 ? 0 : at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : 1;
+
+    /// <summary>How many units the character after <paramref name="at"/> takes.</summary>
+    private static int After(string text, int at) =>
+        at >= text.Length ? 0 : at + 1 < text.Length && char.IsHighSurrogate(text[at]) && char.IsLowSurrogate(text[at + 1]) ? 2 : 1;
+
+    private void EraseBefore()
     {
-        if (text.Length == 0)
-        {
-            return text;
-        }
-        var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
-        return text[..^cut];
+        var cut = Before(text, Caret);
+        text = text.Remove(Caret - cut, cut);
+        Caret -= cut;
     }
 
-    internal void Take(IReadOnlyList<char> typed, int backspaces)
+    private void Move(CaretKey key)
+    {
+        switch (key)
+        {
+            case CaretKey.Left:
+                Caret -= Before(text, Caret);
+                break;
+            case CaretKey.Right:
+                Caret += After(text, Caret);
+                break;
+            case CaretKey.Home:
+                Caret = 0;
+                break;
+            case CaretKey.End:
+                Caret = text.Length;
+                break;
+            case CaretKey.Delete:
+                text = text.Remove(Caret, After(text, Caret));
+                break;
+        }
+    }
+
+    internal void Take(IReadOnlyList<char> typed, int backspaces, IReadOnlyList<CaretKey> caretKeys)
     {
         var before = text;
         var endEdit = false;
-        for (var i = 0; i < backspaces && text.Length > 0; i++)
+        for (var i = 0; i < caretKeys.Count; i++)
         {
-            text = WithoutLast(text);
+            Move(caretKeys[i]);
+        }
+        for (var i = 0; i < backspaces && Caret > 0; i++)
+        {
+            EraseBefore();
         }
         for (var i = 0; i < typed.Count; i++)
         {
@@ -67,7 +98,7 @@ public sealed class InputField : Component
             }
             if (c == '\b')
             {
-                text = WithoutLast(text);
+                EraseBefore();
                 continue;
             }
             // A character beyond the basic plane comes as two halves: both go in, or neither.
@@ -85,9 +116,9 @@ public sealed class InputField : Component
             {
                 continue;
             }
-            text += pair ? string.Concat(c, typed[i]) : c.ToString();
+            text = text.Insert(Caret, pair ? string.Concat(c, typed[i]) : c.ToString());
+            Caret += length;
         }
-        Caret = text.Length;
         if (text != before)
         {
             OnValueChanged?.Invoke(text);

@@ -259,9 +259,9 @@ public sealed class UiSystem
                 }
             }
         }
-        if (Focused is not null && (input.Typed.Count > 0 || input.Backspaces > 0))
+        if (Focused is not null && (input.Typed.Count > 0 || input.Backspaces > 0 || input.CaretKeys.Count > 0))
         {
-            Focused.Take(input.Typed, input.Backspaces);
+            Focused.Take(input.Typed, input.Backspaces, input.CaretKeys);
         }
     }
 

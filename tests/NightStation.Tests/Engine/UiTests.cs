@@ -13,6 +13,8 @@ public class UiTests
         public bool Tapped;
         public string Typed = "";
         public int Backspaces;
+        /// <summary>Caret keys by letter: Left, Right, Home, End, Delete.</summary>
+        public string CaretKeys = "";
 
         public void Read(Input input, World world)
         {
@@ -20,8 +22,13 @@ public class UiTests
             Tapped = false;
             input.Type(Typed);
             input.Backspaces = Backspaces;
+            foreach (var key in CaretKeys)
+            {
+                input.Press(key switch { 'L' => CaretKey.Left, 'R' => CaretKey.Right, 'H' => CaretKey.Home, 'E' => CaretKey.End, _ => CaretKey.Delete });
+            }
             Typed = "";
             Backspaces = 0;
+            CaretKeys = "";
         }
     }
 
@@ -209,6 +216,33 @@ public class UiTests
         pointer.Typed = "\uD83D!\U0001F600\b";
         host.Step(TestHost.Frame);
         Assert.Equal("Ana!", field.Text);
+    }
+
+    [Theory]
+    // Typed text and backspace work where the caret was moved to, a character beyond the basic
+    // plane is stepped over and deleted whole, and the caret stops at either end.
+    [InlineData("Budi", "LL", 0, "x", "Buxdi", 3)]
+    [InlineData("Budi", "H", 0, "A", "ABudi", 1)]
+    [InlineData("Budi", "HD", 0, "", "udi", 0)]
+    [InlineData("Budi", "LL", 1, "", "Bdi", 1)]
+    [InlineData("Budi", "LLE", 0, "!", "Budi!", 5)]
+    [InlineData("A\U0001F600b", "LL", 0, "x", "Ax\U0001F600b", 2)]
+    [InlineData("A\U0001F600b", "HRD", 0, "", "Ab", 1)]
+    [InlineData("Bu", "HLL", 0, "x", "xBu", 1)]
+    [InlineData("Bu", "RRR", 0, "y", "Buy", 3)]
+    // The limit holds wherever the caret is.
+    [InlineData("Budima", "H", 0, "x", "Budima", 0)]
+    public void The_caret_keys_move_through_and_erase_the_text_being_typed(string start, string keys, int backspaces, string typed, string text, int caret)
+    {
+        var (host, pointer, field) = NicknameField();
+        field.Text = start;
+        Click(host, pointer, new Vector2(640, 200));
+        pointer.CaretKeys = keys;
+        pointer.Backspaces = backspaces;
+        pointer.Typed = typed;
+        host.Step(TestHost.Frame);
+        Assert.Equal(text, field.Text);
+        Assert.Equal(caret, field.Caret);
     }
 
     [Fact]
