@@ -155,6 +155,15 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         return 0;
     }
 
+    /// <summary>The picture the task bar and the window switcher show for the game (the window system keeps its own copy).</summary>
+    private static unsafe void SetIcon(Picture picture)
+    {
+        fixed (byte* p = picture.Rgba)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>The raylib window alone; false, with the reason in the log, when it cannot be opened.</summary>
     private static bool OpenBare(WindowSetup setup, Log log)
     {
@@ -166,6 +175,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             log.Error("The window could not be opened.");
             return false;
         }
+        SetIcon(NightStation.Content.WindowIconPicture.Icon);
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
