@@ -27,7 +27,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private readonly DesktopInput input;
     private readonly NightShader shader;
     private readonly TextureCache textures;
-    private readonly UiFont fonts;
+    private UiFont fonts;
+    private float fontScale = 1f;
     private readonly UiDrawer ui;
     private GameHost? host;
     private bool ownInput = true;
@@ -305,6 +306,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private void Draw(World world, int windowWidth, int windowHeight)
     {
         var scale = UiSystem.PixelsPerUnit(windowWidth, windowHeight);
+        FitFonts(scale);
         var (renderWidth, renderHeight) = display.TargetSize(windowWidth, windowHeight);
         Raylib.BeginDrawing();
         // The scene clears the window itself, or covers it with its picture; under a loading
@@ -317,6 +319,24 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         {
             TouchOverlay.Draw(ui, input.Touch, scale);
         }
+    }
+
+    /// <summary>
+    /// Draws the letters again at the size the window's UI now wants, once a resize or full
+    /// screen crosses a half step of scale; a failed try is not tried again at that scale.
+    /// </summary>
+    private void FitFonts(float scale)
+    {
+        var wanted = UiFont.AtlasScaleFor(scale);
+        if (wanted == fontScale)
+        {
+            return;
+        }
+        fontScale = wanted;
+        var next = UiFont.Load(log, atlasScale: wanted);
+        ui.Text.Use(next);
+        fonts.Dispose();
+        fonts = next;
     }
 
     private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)

@@ -19,7 +19,14 @@ internal sealed unsafe class TextCache
 
     public TextCache(UiFont fonts) => Fonts = fonts;
 
-    public UiFont Fonts { get; }
+    public UiFont Fonts { get; private set; }
+
+    /// <summary>Lays text out with other atlases from now on: every layout kept holds the old ones and their measures.</summary>
+    public void Use(UiFont fonts)
+    {
+        Fonts = fonts;
+        layouts.Clear();
+    }
 
     /// <summary>The lines of <paramref name="text"/> at <paramref name="size"/> window pixels inside <paramref name="width"/>.</summary>
     public Layout Get(object owner, string text, float size, float width, bool wrap)

@@ -7,7 +7,8 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The UI's TrueType font (DejaVu Sans, shipped with its licence): Latin, its extensions, Greek
-/// and Cyrillic, loaded at two sizes so small and large text both stay sharp. The large atlas
+/// and Cyrillic, loaded at two sizes so small and large text both stay sharp, both grown with
+/// the window on a large screen (<see cref="AtlasScaleFor"/>). The large atlas
 /// holds only the characters the game's own titles use (a quarter of the memory); large text
 /// with any other character is drawn from the small atlas, scaled. A character the font lacks
 /// is drawn as a box of a letter's width, so any nickname keeps its place on a row.
@@ -19,8 +20,11 @@ internal sealed class UiFont : IDisposable
     /// <summary>Drawn in place of a character without a glyph: WHITE SQUARE.</summary>
     public const int Box = 0x25A1;
 
-    /// <summary>Text up to this size draws from the small atlas, larger from the big one.</summary>
+    /// <summary>Text up to this size (times the atlases' scale) draws from the small atlas, larger from the big one.</summary>
     public const float SmallUpTo = 36;
+
+    /// <summary>The most the atlases grow: a 4K screen's UI.</summary>
+    public const float MostAtlasScale = 3;
 
     public const int SmallSize = 32;
     public const int LargeSize = 64;
@@ -56,8 +60,9 @@ internal sealed class UiFont : IDisposable
     private readonly HashSet<int> large;
     private readonly bool ownFonts;
 
-    private UiFont(Font small, Font large, HashSet<int> drawable, HashSet<int> largeDrawable, bool ownFonts)
+    private UiFont(Font small, Font large, HashSet<int> drawable, HashSet<int> largeDrawable, bool ownFonts, float atlasScale)
     {
+        AtlasScale = atlasScale;
         Small = small;
         Large = large;
         this.drawable = drawable;
@@ -67,6 +72,9 @@ internal sealed class UiFont : IDisposable
 
     public Font Small { get; }
 
+    /// <summary>How much larger than <see cref="SmallSize"/> and <see cref="LargeSize"/> the atlases were drawn.</summary>
+    public float AtlasScale { get; }
+
     public Font Large { get; }
 
     /// <summary>Whether TrueType glyphs are drawn (false: raylib's own font, after the file failed to load).</summary>
@@ -75,15 +83,23 @@ internal sealed class UiFont : IDisposable
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
 
     /// <summary>The font for <paramref name="text"/> (as <see cref="Drawable"/> gives it) drawn at <paramref name="size"/> window pixels.</summary>
-    public Font For(float size, string text) => UsesLarge(size, text, large) ? Large : Small;
+    public Font For(float size, string text) => UsesLarge(size / AtlasScale, text, large) ? Large : Small;
 
-    /// <summary>Whether text at this size draws from the large atlas: only when that holds every character of it.</summary>
+    /// <summary>Whether text at this size (in the atlases' own pixels) draws from the large atlas: only when that holds every character of it.</summary>
     internal static bool UsesLarge(float size, string text, HashSet<int> large)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(large);
         return size > SmallUpTo && AllDrawable(text, large);
     }
+
+    /// <summary>
+    /// How large to draw the atlases for a UI of <paramref name="pixelsPerUnit"/> window pixels a
+    /// unit: as they are up to a little over 720p, then in half steps, so a title on a 1080p or
+    /// 1440p screen is drawn from letters its own size, not stretched soft from smaller ones.
+    /// </summary>
+    public static float AtlasScaleFor(float pixelsPerUnit) =>
+        !float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 1.25f ? 1f : Math.Min(MostAtlasScale, MathF.Ceiling(pixelsPerUnit * 2f - 0.5f) / 2f);
 
     /// <summary>Space between letters: none for the TrueType font, whose advances carry it; raylib's pixel font needs some.</summary>
     public float Spacing(float size) => ownFonts ? 0f : MathF.Max(1f, size / 10f);
@@ -137,7 +153,7 @@ internal sealed class UiFont : IDisposable
     }
 
     /// <summary>Loads the shipped font; when it cannot, the UI falls back to raylib's own font and says so in the log.</summary>
-    public static unsafe UiFont Load(Log log, string? path = null)
+    public static unsafe UiFont Load(Log log, string? path = null, float atlasScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(log);
         path ??= DefaultPath;
@@ -151,8 +167,8 @@ internal sealed class UiFont : IDisposable
             }
             var codepoints = Codepoints(covered);
             var largeCodepoints = Codepoints(covered, LargeBlocks);
-            var small = Raylib.LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
-            var large = Raylib.LoadFontEx(path, LargeSize, largeCodepoints, largeCodepoints.Length);
+            var small = Raylib.LoadFontEx(path, (int)MathF.Round(SmallSize * atlasScale), codepoints, codepoints.Length);
+            var large = Raylib.LoadFontEx(path, (int)MathF.Round(LargeSize * atlasScale), largeCodepoints, largeCodepoints.Length);
             if (!Raylib.IsFontValid(small) || !Raylib.IsFontValid(large) || small.GlyphCount != codepoints.Length || large.GlyphCount != largeCodepoints.Length)
             {
                 throw new InvalidDataException("raylib could not build the glyph atlases");
@@ -161,7 +177,7 @@ internal sealed class UiFont : IDisposable
             Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
             DropGlyphPictures(small);
             DropGlyphPictures(large);
-            return new UiFont(small, large, [.. codepoints], [.. largeCodepoints], ownFonts: true);
+            return new UiFont(small, large, [.. codepoints], [.. largeCodepoints], ownFonts: true, atlasScale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -174,7 +190,7 @@ internal sealed class UiFont : IDisposable
                 ascii.Add(c);
             }
             // The built-in font has no box; its "?" stands in.
-            return new UiFont(fallback, fallback, ascii, ascii, ownFonts: false);
+            return new UiFont(fallback, fallback, ascii, ascii, ownFonts: false, 1f);
         }
     }
 

@@ -87,6 +87,22 @@ public sealed class UiFontTests
         Assert.DoesNotContain('\u25A1', UiFont.Substitute(text, Loaded));
     }
 
+    [Theory]
+    // 720p and a little over keep the atlases; 1080p, 1440p and 4K get letters their own size; beyond, they stop growing.
+    [InlineData(1f, 1f)]
+    [InlineData(1.25f, 1f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(1.6f, 1.5f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, 3f)]
+    [InlineData(6f, 3f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_atlases_grow_with_the_window_in_half_steps(float pixelsPerUnit, float scale)
+    {
+        Assert.Equal(scale, UiFont.AtlasScaleFor(pixelsPerUnit));
+    }
+
     [Fact]
     public void Text_the_font_covers_is_passed_through_without_a_copy()
     {
