@@ -1,3 +1,4 @@
+using NightStation.Content.Art;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -30,15 +31,13 @@ public static class CoinPicture
                 var shade = d > 0.82f ? 0.72f : d is > 0.58f and < 0.66f ? 0.8f : 1f;
                 var k = Math.Clamp(light * shade, 0f, 1.2f);
                 var i = (y * size + x) * 4;
-                rgba[i] = ToByte(240 * k);
-                rgba[i + 1] = ToByte(190 * k);
-                rgba[i + 2] = ToByte(60 * k);
+                rgba[i] = Channel.Of(240 * k);
+                rgba[i + 1] = Channel.Of(190 * k);
+                rgba[i + 2] = Channel.Of(60 * k);
                 // Soft edge, so the billboard's border does not stair-step.
-                rgba[i + 3] = ToByte(255 * Math.Clamp((1f - d) * radius, 0f, 1f));
+                rgba[i + 3] = Channel.Of(255 * Math.Clamp((1f - d) * radius, 0f, 1f));
             }
         }
         return new Picture(size, size, rgba);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 }

@@ -1,3 +1,4 @@
+using NightStation.Content.Art;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -40,9 +41,9 @@ public static class GhostFacePicture
                 var c = Shade(u, v);
                 var noise = 1f + ((float)grain.NextDouble() - 0.5f) * 0.08f;
                 var i = (y * size + x) * 4;
-                rgba[i] = ToByte(c.R * noise);
-                rgba[i + 1] = ToByte(c.G * noise);
-                rgba[i + 2] = ToByte(c.B * noise);
+                rgba[i] = Channel.Of(c.R * noise);
+                rgba[i + 1] = Channel.Of(c.G * noise);
+                rgba[i + 2] = Channel.Of(c.B * noise);
                 rgba[i + 3] = 255;
             }
         }
@@ -118,6 +119,4 @@ public static class GhostFacePicture
     }
 
     private static float Sq(float x) => x * x;
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 }

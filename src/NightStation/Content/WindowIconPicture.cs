@@ -1,3 +1,4 @@
+using NightStation.Content.Art;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -48,14 +49,12 @@ public static class WindowIconPicture
                     (r, g, b) = (255, 196, 96);
                 }
                 var i = (y * size + x) * 4;
-                rgba[i] = ToByte(r);
-                rgba[i + 1] = ToByte(g);
-                rgba[i + 2] = ToByte(b);
+                rgba[i] = Channel.Of(r);
+                rgba[i + 1] = Channel.Of(g);
+                rgba[i + 2] = Channel.Of(b);
                 rgba[i + 3] = 255;
             }
         }
         return new Picture(size, size, rgba);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 }

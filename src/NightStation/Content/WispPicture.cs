@@ -1,3 +1,4 @@
+using NightStation.Content.Art;
 using NightStation.Engine;
 
 namespace NightStation.Content;
@@ -24,14 +25,12 @@ public static class WispPicture
                 var fade = (1f - d) * (1f - d);
                 // White at the heart, cold blue towards the rim.
                 var i = (y * size + x) * 4;
-                rgba[i] = ToByte(200 + 55 * fade);
-                rgba[i + 1] = ToByte(216 + 39 * fade);
+                rgba[i] = Channel.Of(200 + 55 * fade);
+                rgba[i + 1] = Channel.Of(216 + 39 * fade);
                 rgba[i + 2] = 255;
-                rgba[i + 3] = ToByte(255 * fade);
+                rgba[i + 3] = Channel.Of(255 * fade);
             }
         }
         return new Picture(size, size, rgba);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
 }
