@@ -42,8 +42,8 @@ public static class CoinCodeService
             return Requests.Text(coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         });
         app.MapGet(Root, (HttpRequest request) => request.Query["lang"] == "id"
-            ? Pages.Html("Akun Night Station", "Kode koin dari acara dan hadiah ditukarkan di toko koin dalam permainan.", "Ketuk judul toko tiga kali untuk membuka kolom kode.")
-            : Pages.Html("Night Station account", "Coin codes from events and prizes are redeemed in the game's coin shop.", "Tap the shop's title three times to open the code field."));
+            ? Pages.Html("Akun Night Station", "Kode koin dari acara dan hadiah ditukarkan di toko koin dalam permainan.", "Klik judul toko tiga kali untuk membuka kolom kode.")
+            : Pages.Html("Night Station account", "Coin codes from events and prizes are redeemed in the game's coin shop.", "Click the shop's title three times to open the code field."));
     }
 
     /// <summary>The code a redemption form holds, normalised (empty when none was typed); null with a reason.</summary>

@@ -8,7 +8,7 @@ namespace NightStation.Content;
 
 /// <summary>
 /// The coin shop: the balance, rewarded videos for coins, the way to the maker's account page,
-/// and, behind the shop's title (tap it three times), the coin-code panel. The shop
+/// and, behind the shop's title (click it three times), the coin-code panel. The shop
 /// shows its short messages in its own alert box.
 /// </summary>
 public static class CoinShopTemplate
