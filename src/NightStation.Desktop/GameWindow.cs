@@ -54,6 +54,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         Renderer.WarmUp();
         fonts = UiFont.Load(log);
         ui = new UiDrawer(textures, new TextCache(fonts));
+        input.Fields = ui.Fields;
     }
 
     public SceneRenderer Renderer { get; }

@@ -23,6 +23,9 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 
     public KeyMap Keys { get; } = new();
 
+    /// <summary>Where the window drew its text fields, to put the caret where a click lands.</summary>
+    public FieldSpots? Fields { get; set; }
+
     /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
     public bool FullScreenKey { get; private set; }
 
@@ -85,6 +88,10 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             reported = 0;
         }
         raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
+        if (Fields is not null && (raw.MouseTapped || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        {
+            input.CaretClick = Fields.CaretAt(raw.Mouse);
+        }
         var pad = ReadPad();
         var padLook = GamepadMapper.Merge(pad, ref raw, Raylib.GetFrameTime(), panelUp);
         var code = Raylib.GetKeyPressed();

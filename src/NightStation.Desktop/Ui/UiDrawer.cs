@@ -28,9 +28,13 @@ internal sealed class UiDrawer
     {
         this.textures = textures;
         Text = text;
+        Fields = new FieldSpots(text);
     }
 
     public TextCache Text { get; }
+
+    /// <summary>Where the text fields were drawn, for the next frame's clicks.</summary>
+    public FieldSpots Fields { get; }
 
     /// <summary>Gathers what the UI draws this frame, before the scene; true when it hides the scene whole.</summary>
     public bool Collect(World world)
@@ -43,6 +47,7 @@ internal sealed class UiDrawer
     public void Draw(World world, float scale)
     {
         var hovered = world.Ui.Hovered?.GetComponentInParent<Button>();
+        Fields.Clear();
         for (var i = 0; i < order.Count; i++)
         {
             var r = order[i];
@@ -159,6 +164,7 @@ internal sealed class UiDrawer
             color = WidgetLooks.Mix(color, new Color(90, 90, 90), 0.5f);
         }
         DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box with { X = box.X - shift });
+        Fields.Add(field, dest, box.X - shift, size);
         if (field.IsFocused && (int)(world.Time.Now * 2) % 2 == 0)
         {
             var x = box.X - shift + caretAt + 2f * scale;

@@ -38,6 +38,9 @@ public sealed class Input
     /// <summary>Caret keys pressed this frame, in order; a field being typed in moves or erases by them before it takes the typed text.</summary>
     public IReadOnlyList<CaretKey> CaretKeys => caretKeys;
 
+    /// <summary>Where in the text of the field under the pointer a press this frame landed, as a caret index; null when the source cannot tell or the press missed every field.</summary>
+    public int? CaretClick { get; set; }
+
     /// <summary>Name of a key pressed this frame (the window's own key names), for binding keys; null when none.</summary>
     public string? KeyPressed { get; set; }
 
@@ -110,6 +113,7 @@ public sealed class Input
     {
         typed.Clear();
         caretKeys.Clear();
+        CaretClick = null;
         Backspaces = 0;
         Scroll = 0;
         KeyPressed = null;

@@ -47,6 +47,16 @@ public sealed class InputField : Component
     private static int After(string text, int at) =>
         at >= text.Length ? 0 : at + 1 < text.Length && char.IsHighSurrogate(text[at]) && char.IsLowSurrogate(text[at + 1]) ? 2 : 1;
 
+    /// <summary>Puts the caret at <paramref name="index"/> (a click between two letters): kept within the text, never between the halves of one character.</summary>
+    public void MoveCaretTo(int index)
+    {
+        Caret = Math.Clamp(index, 0, text.Length);
+        if (Caret > 0 && Caret < text.Length && char.IsLowSurrogate(text[Caret]) && char.IsHighSurrogate(text[Caret - 1]))
+        {
+            Caret++;
+        }
+    }
+
     private void EraseBefore()
     {
         var cut = Before(text, Caret);

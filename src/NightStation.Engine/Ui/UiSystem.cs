@@ -225,6 +225,11 @@ public sealed class UiSystem
             Selected = null;
             var field = hit?.GetComponentInParent<InputField>();
             Focus(field is not null && field.Interactable ? field : null);
+            // A press between two letters puts the caret there, as in any text box.
+            if (Focused is not null && input.CaretClick is int at)
+            {
+                Focused.MoveCaretTo(at);
+            }
             pressedButton = hit?.GetComponentInParent<Button>();
             if (pressedButton is not null)
             {

@@ -15,10 +15,12 @@ public class UiTests
         public int Backspaces;
         /// <summary>Caret keys by letter: Left, Right, Home, End, Delete.</summary>
         public string CaretKeys = "";
+        public int? CaretClick;
 
         public void Read(Input input, World world)
         {
             input.SetPointer(At, Down, Tapped);
+            input.CaretClick = CaretClick;
             Tapped = false;
             input.Type(Typed);
             input.Backspaces = Backspaces;
@@ -243,6 +245,26 @@ public class UiTests
         host.Step(TestHost.Frame);
         Assert.Equal(text, field.Text);
         Assert.Equal(caret, field.Caret);
+    }
+
+    [Theory]
+    // The press that focuses the field puts the caret where it landed, kept within the text and
+    // out of the middle of a character beyond the basic plane; a source that cannot tell leaves it at the end.
+    [InlineData("Budi", 2, "Buxdi")]
+    [InlineData("Budi", 0, "xBudi")]
+    [InlineData("Budi", 40, "Budix")]
+    [InlineData("A\U0001F600b", 2, "A\U0001F600xb")]
+    [InlineData("Budi", null, "Budix")]
+    public void A_press_in_a_field_puts_the_caret_where_it_lands(string start, int? at, string text)
+    {
+        var (host, pointer, field) = NicknameField();
+        field.Text = start;
+        pointer.CaretClick = at;
+        Click(host, pointer, new Vector2(640, 200));
+        pointer.CaretClick = null;
+        pointer.Typed = "x";
+        host.Step(TestHost.Frame);
+        Assert.Equal(text, field.Text);
     }
 
     [Fact]
