@@ -117,7 +117,11 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             pasteTapped |= (key == KeyboardKey.V && ctrl) || (key == KeyboardKey.Insert && shift);
             if (typing && CaretKeyOf(key) is CaretKey caretKey)
             {
-                input.Press(caretKey);
+                input.Press(caretKey, shift);
+            }
+            if (typing && ctrl && key == KeyboardKey.A)
+            {
+                input.Press(CaretKey.All);
             }
             FullScreenKey |= key == KeyboardKey.F11 || (enter && alt);
             raw.Pause |= key == KeyboardKey.Escape;
@@ -158,7 +162,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         {
             if (Raylib.IsKeyPressedRepeat(CaretKeys[i]))
             {
-                input.Press(CaretKeyOf(CaretKeys[i])!.Value);
+                input.Press(CaretKeyOf(CaretKeys[i])!.Value, shift);
             }
         }
         input.Scroll = Raylib.GetMouseWheelMove();

@@ -17,12 +17,13 @@ internal sealed class UiDrawer
     private static readonly Color Handle = new(240, 236, 226);
     private static readonly Color Placeholder = new(150, 150, 160);
     private static readonly Color Focus = new(255, 214, 120);
+    private static readonly Color Chosen = new(214, 168, 84, 110);
 
     private readonly List<UiRect> order = new();
     private readonly TextureCache textures;
-    private string caretText = "";
-    private int caretIndex;
-    private string caretPrefix = "";
+    // The focused field's text up to its caret and up to the selection's other end, each laid out under itself.
+    private readonly Prefix caretPrefix = new();
+    private readonly Prefix otherPrefix = new();
 
     public UiDrawer(TextureCache textures, TextCache text)
     {
@@ -148,41 +149,62 @@ internal sealed class UiDrawer
         var box = new Rectangle(dest.X + pad, dest.Y, MathF.Max(1, dest.Width - pad * 2), dest.Height);
         var empty = field.Text.Length == 0;
         var width = empty ? 0f : Text.Get(field, field.Text, size, box.Width, false).Widths[0];
-        // The text before a caret moved back is laid out under the field's object, beside the whole text under the field.
-        var caretAt = !field.IsFocused || field.Caret >= field.Text.Length ? width
-            : field.Caret == 0 ? 0f
-            : Text.Get(field.GameObject, CaretPrefix(field), size, box.Width, false).Widths[0];
+        var focused = field.IsFocused;
+        var caretAt = focused ? PrefixWidth(caretPrefix, field, field.Caret, size, box.Width, width) : width;
         var caretWidth = MathF.Max(2f, 2f * scale);
         // A code or name longer than the field slides left while typed in, so the caret stays in
         // sight; left alone, it shows its start.
         var room = box.Width - 2f * scale - caretWidth;
-        var shift = field.IsFocused && caretAt > room ? caretAt - room : 0f;
+        var shift = focused && caretAt > room ? caretAt - room : 0f;
+        var textX = box.X - shift;
         Raylib.BeginScissorMode((int)box.X, (int)dest.Y, (int)MathF.Ceiling(box.Width), (int)dest.Height);
+        var top = dest.Y + (dest.Height - size) * 0.5f;
+        if (focused && field.SelectionLength > 0)
+        {
+            var other = field.Caret == field.SelectionStart ? field.SelectionStart + field.SelectionLength : field.SelectionStart;
+            var otherAt = PrefixWidth(otherPrefix, field, other, size, box.Width, width);
+            var from = MathF.Min(caretAt, otherAt);
+            Raylib.DrawRectangleRec(new Rectangle(textX + from, top, MathF.Abs(otherAt - caretAt), size), ToRaylib(Chosen));
+        }
         var color = empty ? Placeholder : field.TextColor;
         if (!field.Interactable)
         {
             color = WidgetLooks.Mix(color, new Color(90, 90, 90), 0.5f);
         }
-        DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box with { X = box.X - shift });
-        Fields.Add(field, dest, box.X - shift, size);
-        if (field.IsFocused && (int)(world.Time.Now * 2) % 2 == 0)
+        DrawText(field, empty ? field.Placeholder : field.Text, size, TextAlign.Left, false, color, box with { X = textX });
+        Fields.Add(field, dest, textX, size);
+        if (focused && (int)(world.Time.Now * 2) % 2 == 0)
         {
-            var x = box.X - shift + caretAt + 2f * scale;
-            Raylib.DrawRectangleRec(new Rectangle(x, dest.Y + (dest.Height - size) * 0.5f, caretWidth, size), ToRaylib(field.TextColor));
+            Raylib.DrawRectangleRec(new Rectangle(textX + caretAt + 2f * scale, top, caretWidth, size), ToRaylib(field.TextColor));
         }
         Raylib.EndScissorMode();
     }
 
-    /// <summary>The focused field's text up to its caret, made again only when the text or the caret moves.</summary>
-    private string CaretPrefix(InputField field)
+    /// <summary>How wide the field's text is drawn up to <paramref name="index"/>; the leading part is cut again only when the text or the index moves.</summary>
+    private float PrefixWidth(Prefix cache, InputField field, int index, float size, float boxWidth, float whole)
     {
-        if (!ReferenceEquals(field.Text, caretText) || field.Caret != caretIndex)
+        if (index <= 0)
         {
-            caretText = field.Text;
-            caretIndex = field.Caret;
-            caretPrefix = field.Text[..field.Caret];
+            return 0f;
         }
-        return caretPrefix;
+        if (index >= field.Text.Length)
+        {
+            return whole;
+        }
+        if (!ReferenceEquals(cache.Text, field.Text) || cache.Index != index)
+        {
+            cache.Text = field.Text;
+            cache.Index = index;
+            cache.Part = field.Text[..index];
+        }
+        return Text.Get(cache, cache.Part, size, boxWidth, false).Widths[0];
+    }
+
+    private sealed class Prefix
+    {
+        public string Text = "";
+        public int Index = -1;
+        public string Part = "";
     }
 
     private static void DrawSlider(Slider slider, Rectangle dest, float scale)

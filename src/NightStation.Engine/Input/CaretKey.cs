@@ -1,6 +1,6 @@
 namespace NightStation.Engine;
 
-/// <summary>The keys that move through or erase the text of the field being typed in, besides backspace.</summary>
+/// <summary>The keys that move through, select or erase the text of the field being typed in, besides backspace.</summary>
 public enum CaretKey
 {
     Left,
@@ -8,4 +8,9 @@ public enum CaretKey
     Home,
     End,
     Delete,
+    /// <summary>Ctrl+A: the whole text chosen, so what is typed next replaces it.</summary>
+    All,
 }
+
+/// <summary>A caret key as pressed: with Shift held, a move stretches the chosen stretch of text instead of dropping it.</summary>
+public readonly record struct CaretPress(CaretKey Key, bool Select = false);

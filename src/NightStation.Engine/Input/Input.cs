@@ -12,7 +12,7 @@ public sealed class Input
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly List<string> buttonNames = new();
     private readonly List<char> typed = new();
-    private readonly List<CaretKey> caretKeys = new();
+    private readonly List<CaretPress> caretKeys = new();
 
     public float Horizontal { get; set; }
 
@@ -36,7 +36,7 @@ public sealed class Input
     public IReadOnlyList<char> Typed => typed;
 
     /// <summary>Caret keys pressed this frame, in order; a field being typed in moves or erases by them before it takes the typed text.</summary>
-    public IReadOnlyList<CaretKey> CaretKeys => caretKeys;
+    public IReadOnlyList<CaretPress> CaretKeys => caretKeys;
 
     /// <summary>Where in the text of the field under the pointer a press this frame landed, as a caret index; null when the source cannot tell or the press missed every field.</summary>
     public int? CaretClick { get; set; }
@@ -97,7 +97,7 @@ public sealed class Input
 
     public void Type(char c) => typed.Add(c);
 
-    public void Press(CaretKey key) => caretKeys.Add(key);
+    public void Press(CaretKey key, bool select = false) => caretKeys.Add(new CaretPress(key, select));
 
     public void Type(string text)
     {

@@ -5,6 +5,9 @@ public sealed class InputField : Component
 {
     private string text = "";
 
+    /// <summary>The other end of the chosen stretch of text, the caret being one end; null when none is chosen.</summary>
+    private int? anchor;
+
     public string Text
     {
         get => text;
@@ -12,6 +15,7 @@ public sealed class InputField : Component
         {
             text = Limit(value ?? "");
             Caret = text.Length;
+            anchor = null;
         }
     }
 
@@ -39,6 +43,12 @@ public sealed class InputField : Component
     /// <summary>Where the caret sits, in UTF-16 units: at the end unless the caret keys moved it.</summary>
     public int Caret { get; private set; }
 
+    /// <summary>Where the chosen stretch of text (Shift with the caret keys, Ctrl+A) begins; the caret when none is chosen.</summary>
+    public int SelectionStart => Math.Min(anchor ?? Caret, Caret);
+
+    /// <summary>How many UTF-16 units are chosen; 0 for none.</summary>
+    public int SelectionLength => Math.Abs((anchor ?? Caret) - Caret);
+
     /// <summary>How many units the character before <paramref name="at"/> takes: two for both halves of one beyond the basic plane.</summary>
     private static int Before(string text, int at) =>
         at == 0 ? 0 : at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : 1;
@@ -50,6 +60,7 @@ public sealed class InputField : Component
     /// <summary>Puts the caret at <paramref name="index"/> (a click between two letters): kept within the text, never between the halves of one character.</summary>
     public void MoveCaretTo(int index)
     {
+        anchor = null;
         Caret = Math.Clamp(index, 0, text.Length);
         if (Caret > 0 && Caret < text.Length && char.IsLowSurrogate(text[Caret]) && char.IsHighSurrogate(text[Caret - 1]))
         {
@@ -57,36 +68,78 @@ public sealed class InputField : Component
         }
     }
 
+    /// <summary>Takes the chosen stretch out of the text, the caret where it began; false when none was chosen.</summary>
+    private bool EraseSelection()
+    {
+        if (SelectionLength == 0)
+        {
+            anchor = null;
+            return false;
+        }
+        var start = SelectionStart;
+        text = text.Remove(start, SelectionLength);
+        Caret = start;
+        anchor = null;
+        return true;
+    }
+
     private void EraseBefore()
     {
+        if (EraseSelection())
+        {
+            return;
+        }
         var cut = Before(text, Caret);
         text = text.Remove(Caret - cut, cut);
         Caret -= cut;
     }
 
-    private void Move(CaretKey key)
+    private void Move(CaretPress press)
     {
-        switch (key)
+        if (press.Key == CaretKey.Delete)
         {
-            case CaretKey.Left:
-                Caret -= Before(text, Caret);
-                break;
-            case CaretKey.Right:
-                Caret += After(text, Caret);
-                break;
-            case CaretKey.Home:
-                Caret = 0;
-                break;
-            case CaretKey.End:
-                Caret = text.Length;
-                break;
-            case CaretKey.Delete:
+            if (!EraseSelection())
+            {
                 text = text.Remove(Caret, After(text, Caret));
-                break;
+            }
+            return;
+        }
+        if (press.Key == CaretKey.All)
+        {
+            anchor = text.Length > 0 ? 0 : null;
+            Caret = text.Length;
+            return;
+        }
+        if (!press.Select && SelectionLength > 0 && press.Key is CaretKey.Left or CaretKey.Right)
+        {
+            // An arrow without Shift drops the stretch at its own end, as text boxes do.
+            Caret = press.Key == CaretKey.Left ? SelectionStart : SelectionStart + SelectionLength;
+            anchor = null;
+            return;
+        }
+        if (press.Select)
+        {
+            anchor ??= Caret;
+        }
+        else
+        {
+            anchor = null;
+        }
+        Caret = press.Key switch
+        {
+            CaretKey.Left => Caret - Before(text, Caret),
+            CaretKey.Right => Caret + After(text, Caret),
+            CaretKey.Home => 0,
+            CaretKey.End => text.Length,
+            _ => Caret,
+        };
+        if (anchor == Caret)
+        {
+            anchor = null;
         }
     }
 
-    internal void Take(IReadOnlyList<char> typed, int backspaces, IReadOnlyList<CaretKey> caretKeys)
+    internal void Take(IReadOnlyList<char> typed, int backspaces, IReadOnlyList<CaretPress> caretKeys)
     {
         var before = text;
         var endEdit = false;
@@ -94,7 +147,7 @@ public sealed class InputField : Component
         {
             Move(caretKeys[i]);
         }
-        for (var i = 0; i < backspaces && Caret > 0; i++)
+        for (var i = 0; i < backspaces && (Caret > 0 || SelectionLength > 0); i++)
         {
             EraseBefore();
         }
@@ -122,7 +175,13 @@ public sealed class InputField : Component
             {
                 continue;
             }
-            if (char.IsControl(c) || (CharacterLimit > 0 && text.Length + length > CharacterLimit))
+            if (char.IsControl(c))
+            {
+                continue;
+            }
+            // What is typed replaces the chosen stretch.
+            EraseSelection();
+            if (CharacterLimit > 0 && text.Length + length > CharacterLimit)
             {
                 continue;
             }
@@ -140,7 +199,12 @@ public sealed class InputField : Component
         }
     }
 
-    internal void EndEdit() => OnEndEdit?.Invoke(text);
+    /// <summary>The field lets go of the keyboard: what was chosen in it is chosen no longer.</summary>
+    internal void EndEdit()
+    {
+        anchor = null;
+        OnEndEdit?.Invoke(text);
+    }
 
     private string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value;
 }

@@ -13,7 +13,7 @@ public class UiTests
         public bool Tapped;
         public string Typed = "";
         public int Backspaces;
-        /// <summary>Caret keys by letter: Left, Right, Home, End, Delete.</summary>
+        /// <summary>Caret keys by letter: Left, Right, Home, End, Delete, All (Ctrl+A); lower case with Shift.</summary>
         public string CaretKeys = "";
         public int? CaretClick;
 
@@ -26,7 +26,8 @@ public class UiTests
             input.Backspaces = Backspaces;
             foreach (var key in CaretKeys)
             {
-                input.Press(key switch { 'L' => CaretKey.Left, 'R' => CaretKey.Right, 'H' => CaretKey.Home, 'E' => CaretKey.End, _ => CaretKey.Delete });
+                var caretKey = char.ToUpperInvariant(key) switch { 'L' => CaretKey.Left, 'R' => CaretKey.Right, 'H' => CaretKey.Home, 'E' => CaretKey.End, 'A' => CaretKey.All, _ => CaretKey.Delete };
+                input.Press(caretKey, char.IsLower(key));
             }
             Typed = "";
             Backspaces = 0;
@@ -234,6 +235,17 @@ public class UiTests
     [InlineData("Bu", "RRR", 0, "y", "Buy", 3)]
     // The limit holds wherever the caret is.
     [InlineData("Budima", "H", 0, "x", "Budima", 0)]
+    // Shift with the caret keys or Ctrl+A chooses a stretch: typing, backspace or Delete
+    // replaces it, an arrow without Shift drops it at its own end, and at the limit a choice
+    // typed over still makes room.
+    [InlineData("Budi", "A", 0, "x", "x", 1)]
+    [InlineData("Budi", "h", 1, "", "", 0)]
+    [InlineData("Budi", "ll", 0, "x", "Bux", 3)]
+    [InlineData("Budi", "llL", 0, "x", "Buxdi", 3)]
+    [InlineData("Budi", "llR", 0, "x", "Budix", 5)]
+    [InlineData("Budi", "llD", 0, "", "Bu", 2)]
+    [InlineData("Budi", "lr", 0, "x", "Budix", 5)]
+    [InlineData("Budima", "A", 0, "xyz", "xyz", 3)]
     public void The_caret_keys_move_through_and_erase_the_text_being_typed(string start, string keys, int backspaces, string typed, string text, int caret)
     {
         var (host, pointer, field) = NicknameField();
