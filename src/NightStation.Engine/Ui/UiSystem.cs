@@ -128,11 +128,27 @@ public sealed class UiSystem
         Walk(top, walk);
         foreach (var r in walk)
         {
-            if (IsNavigable(r.GameObject))
+            if (IsNavigable(r.GameObject) && InSight(r.GameObject))
             {
                 into.Add(r.GameObject);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a control shows at its middle, where a click would land on it: one a box of its own
+    /// menu lies over (the leaderboard's page buttons under the nickname entry) is passed over by
+    /// the keys, as no click could reach it.
+    /// </summary>
+    private bool InSight(GameObject control)
+    {
+        if (control.GetComponent<UiRect>() is not UiRect rect)
+        {
+            return false;
+        }
+        var r = rect.Rect;
+        var hit = HitTest(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        return hit is not null && Within(hit, control);
     }
 
     /// <summary>Presses the topmost menu's back button; false when it has none.</summary>
@@ -293,7 +309,7 @@ public sealed class UiSystem
         if (step == 0 && side == 0 && !submit)
         {
             // A control a newer menu now lies over is no longer the keys' place: its frame would show on top.
-            if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy || !Within(Selected, TopMenu())))
+            if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy || !Within(Selected, TopMenu()) || !InSight(Selected)))
             {
                 Selected = null;
             }

@@ -1,4 +1,5 @@
 using NightStation.Content;
+using NightStation.Content.Online;
 using NightStation.Engine;
 using NightStation.Tests.Content;
 using NightStation.Tests.Support;
@@ -172,6 +173,23 @@ public class UiNavigationTests
         game.Press(InputButtons.Pause);
         Assert.Null(game.World.Find(OptionsScreen.Name + "(Clone)"));
     }
+
+    [Fact]
+    public void The_keys_pass_over_the_leaderboard_buttons_the_nickname_entry_lies_over()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.Click(NightStation.Content.Online.OnlineContent.LeaderboardButton);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(game.World.Find(NightStation.Content.Online.NicknameEntry.Panel)!.ActiveInHierarchy);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            game.Press(InputButtons.UiNext);
+            seen.Add(game.World.Ui.Selected?.Name ?? "none");
+        }
+        string[] shown = [NicknameEntry.Field, NicknameEntry.Random, NicknameEntry.Save, LeaderboardPanelTemplate.Reload, LeaderboardPanelTemplate.Close];
+        Assert.Equal(shown.Order(), seen.Order());
+    }
 }
 
 public class UiFieldNavigationTests
@@ -185,11 +203,12 @@ public class UiFieldNavigationTests
         {
             var dialog = w.Create("Dialog");
             dialog.Add(new UiRect { NeedsCursor = true });
+            // Side by side, as a dialog lays them out: the keys reach only what a click could.
             var name = w.Create("Name", dialog);
-            name.Add(new UiRect());
+            name.Add(UiRect.At(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(640, 300), new System.Numerics.Vector2(400, 50)));
             field = name.Add(new InputField());
             var ok = w.Create("Ok", dialog);
-            ok.Add(new UiRect());
+            ok.Add(UiRect.At(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(640, 400), new System.Numerics.Vector2(200, 50)));
             ok.Add(new Button());
         });
         host.Step(TestHost.Frame);
