@@ -299,6 +299,8 @@ public sealed class UiSystem
         var submit = !typing && input.GetButtonDown(InputButtons.UiSubmit);
         if (typing && tab != 0)
         {
+            // Tab steps on from the field, even one the game put the keyboard in (the coin-code field opens typing).
+            Selected = Focused!.GameObject;
             Focus(null);
         }
         if (input.GetButtonDown(InputButtons.UiBack))

@@ -175,6 +175,20 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void Tab_from_the_code_field_the_shop_opens_typing_goes_on_to_its_submit_button()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        OpenCodeField(game);
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(CoinShopTemplate.CodeField, game.World.Ui.Focused?.GameObject.Name);
+        game.Press(InputButtons.UiNext);
+        Assert.Null(game.World.Ui.Focused);
+        Assert.Equal(CoinShopTemplate.Submit, game.World.Ui.Selected?.Name);
+        game.Press(InputButtons.UiPrevious);
+        Assert.Equal(CoinShopTemplate.CodeField, game.World.Ui.Selected?.Name);
+    }
+
+    [Fact]
     public void The_keys_pass_over_the_leaderboard_buttons_the_nickname_entry_lies_over()
     {
         using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
