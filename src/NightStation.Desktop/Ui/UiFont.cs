@@ -29,6 +29,15 @@ internal sealed class UiFont : IDisposable
     public const int SmallSize = 32;
     public const int LargeSize = 64;
 
+    /// <summary>
+    /// Text above this size (times the atlases' scale) draws from a third atlas holding only the
+    /// characters such titles have used so far ("Night Station", "You Died"): made again, larger
+    /// by their letters, when a title brings new ones, so it costs a fraction of a full atlas.
+    /// </summary>
+    public const float LargeUpTo = 72;
+
+    public const int TitleSize = 96;
+
     /// <summary>The blocks the UI asks for: Latin with its supplements and extensions, Greek, Cyrillic, common punctuation and the list's arrows.</summary>
     public static readonly (int First, int Last)[] Blocks =
     [
@@ -59,9 +68,15 @@ internal sealed class UiFont : IDisposable
     private readonly HashSet<int> drawable;
     private readonly HashSet<int> large;
     private readonly bool ownFonts;
+    private readonly string? path;
+    private readonly HashSet<int> titleChars = new();
+    // Every title atlas made: layouts kept from before may still draw from an older one.
+    private readonly List<Font> titles = new();
+    private bool titleFailed;
 
-    private UiFont(Font small, Font large, HashSet<int> drawable, HashSet<int> largeDrawable, bool ownFonts, float atlasScale)
+    private UiFont(Font small, Font large, HashSet<int> drawable, HashSet<int> largeDrawable, bool ownFonts, float atlasScale, string? path = null)
     {
+        this.path = path;
         AtlasScale = atlasScale;
         Small = small;
         Large = large;
@@ -83,7 +98,45 @@ internal sealed class UiFont : IDisposable
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", FileName);
 
     /// <summary>The font for <paramref name="text"/> (as <see cref="Drawable"/> gives it) drawn at <paramref name="size"/> window pixels.</summary>
-    public Font For(float size, string text) => UsesLarge(size / AtlasScale, text, large) ? Large : Small;
+    public Font For(float size, string text)
+    {
+        var own = size / AtlasScale;
+        if (!UsesLarge(own, text, large))
+        {
+            return Small;
+        }
+        return own > LargeUpTo && Title(text) is Font big ? big : Large;
+    }
+
+    /// <summary>The title atlas holding every character of <paramref name="text"/>; null (the large atlas serves) when it cannot be made.</summary>
+    private unsafe Font? Title(string text)
+    {
+        if (path is null || titleFailed)
+        {
+            return null;
+        }
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            added |= rune.Value != '\n' && titleChars.Add(rune.Value);
+        }
+        if (!added && titles.Count > 0)
+        {
+            return titles[^1];
+        }
+        var codepoints = new int[titleChars.Count];
+        titleChars.CopyTo(codepoints);
+        var font = Raylib.LoadFontEx(path, (int)MathF.Round(TitleSize * AtlasScale), codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length)
+        {
+            titleFailed = true;
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphPictures(font);
+        titles.Add(font);
+        return font;
+    }
 
     /// <summary>Whether text at this size (in the atlases' own pixels) draws from the large atlas: only when that holds every character of it.</summary>
     internal static bool UsesLarge(float size, string text, HashSet<int> large)
@@ -177,7 +230,7 @@ internal sealed class UiFont : IDisposable
             Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
             DropGlyphPictures(small);
             DropGlyphPictures(large);
-            return new UiFont(small, large, [.. codepoints], [.. largeCodepoints], ownFonts: true, atlasScale);
+            return new UiFont(small, large, [.. codepoints], [.. largeCodepoints], ownFonts: true, atlasScale, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -213,6 +266,10 @@ internal sealed class UiFont : IDisposable
         {
             Raylib.UnloadFont(Small);
             Raylib.UnloadFont(Large);
+        }
+        foreach (var font in titles)
+        {
+            Raylib.UnloadFont(font);
         }
     }
 
