@@ -123,6 +123,14 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
             {
                 input.Press(CaretKey.All);
             }
+            if (typing && ctrl && key is (KeyboardKey.C or KeyboardKey.X) && world.Ui.Focused!.SelectionLength > 0)
+            {
+                Raylib.SetClipboardText(world.Ui.Focused.SelectedText);
+                if (key == KeyboardKey.X)
+                {
+                    input.Press(CaretKey.Delete);
+                }
+            }
             FullScreenKey |= key == KeyboardKey.F11 || (enter && alt);
             raw.Pause |= key == KeyboardKey.Escape;
             raw.PauseKey |= key == Keys[GameAction.Pause];

@@ -69,7 +69,7 @@ internal sealed class CommandLine
         output.WriteLine("  W A S D or the arrows walk, the mouse looks, Space jumps, E checks, Tab opens the inventory,");
         output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen. In menus: arrows or Tab move, Enter presses, Esc goes back.");
         output.WriteLine("  In a text field: Ctrl+V or Shift+Insert pastes, a click, the arrows, Home and End move the caret (with Shift they choose),");
-        output.WriteLine("  Ctrl+A chooses all, Delete erases after the caret.");
+        output.WriteLine("  Ctrl+A chooses all, Ctrl+C and Ctrl+X copy and cut, Delete erases after the caret.");
         output.WriteLine("Gamepad:");
         output.WriteLine("  left stick walks, right stick looks, A checks and presses, X jumps, Y opens the inventory, Start pauses, B goes back.");
         output.WriteLine("Data folder (saved game, settings, player.log and player-prev.log):");

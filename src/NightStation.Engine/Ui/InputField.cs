@@ -49,6 +49,9 @@ public sealed class InputField : Component
     /// <summary>How many UTF-16 units are chosen; 0 for none.</summary>
     public int SelectionLength => Math.Abs((anchor ?? Caret) - Caret);
 
+    /// <summary>The chosen stretch of text, for copying; empty when none is chosen.</summary>
+    public string SelectedText => text.Substring(SelectionStart, SelectionLength);
+
     /// <summary>How many units the character before <paramref name="at"/> takes: two for both halves of one beyond the basic plane.</summary>
     private static int Before(string text, int at) =>
         at == 0 ? 0 : at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : 1;
