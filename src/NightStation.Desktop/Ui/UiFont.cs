@@ -31,8 +31,8 @@ internal sealed class UiFont : IDisposable
 
     /// <summary>
     /// Text above this size (times the atlases' scale) draws from a third atlas holding only the
-    /// characters such titles have used so far ("Night Station", "You Died"): made again, larger
-    /// by their letters, when a title brings new ones, so it costs a fraction of a full atlas.
+    /// characters such titles have used so far ("Night Station", "You Died"), made again with the
+    /// new letters when a title brings some, so it costs a fraction of a full atlas.
     /// </summary>
     public const float LargeUpTo = 72;
 
