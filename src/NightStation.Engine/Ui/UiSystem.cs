@@ -321,8 +321,9 @@ public sealed class UiSystem
         var at = Selected is null ? -1 : navigable.IndexOf(Selected);
         if (at < 0)
         {
-            // The first key press only shows where the focus is.
-            Selected = navigable.Count > 0 ? navigable[step < 0 ? navigable.Count - 1 : 0] : null;
+            // The first key press only shows where the focus is: on a form's text field, as a form
+            // opens, else on the first control (the last, stepping back).
+            Selected = navigable.Count == 0 ? null : step < 0 ? navigable[^1] : FirstField(navigable) ?? navigable[0];
             return;
         }
         var slider = Selected!.GetComponent<Slider>();
@@ -350,6 +351,18 @@ public sealed class UiSystem
         {
             Focus(field);
         }
+    }
+
+    private static GameObject? FirstField(List<GameObject> controls)
+    {
+        foreach (var control in controls)
+        {
+            if (control.GetComponent<InputField>() is not null)
+            {
+                return control;
+            }
+        }
+        return null;
     }
 
     private static bool Within(GameObject obj, GameObject? root)

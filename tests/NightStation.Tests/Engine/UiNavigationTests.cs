@@ -195,6 +195,9 @@ public class UiNavigationTests
         game.Click(NightStation.Content.Online.OnlineContent.LeaderboardButton);
         game.Host.Step(TestHost.Frame);
         Assert.True(game.World.Find(NightStation.Content.Online.NicknameEntry.Panel)!.ActiveInHierarchy);
+        // The first key lands on the nickname field, as the entry asks for one.
+        game.Press(InputButtons.UiDown);
+        Assert.Equal(NicknameEntry.Field, game.World.Ui.Selected?.Name);
         var seen = new HashSet<string>();
         for (var i = 0; i < 12; i++)
         {
