@@ -68,8 +68,12 @@ internal static class Program
         {
             return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
         }
-        // The game's code is compiled beside the intro, so a level's first build does not wait for it.
-        CodeWarmup.Start(typeof(StationContent).Assembly, typeof(World).Assembly, typeof(Program).Assembly);
+        // The game's code is compiled beside the intro, so a level's first build does not wait for
+        // it; a yardstick runs none of it and is timed without.
+        if (options.Baseline is null)
+        {
+            CodeWarmup.Start(typeof(StationContent).Assembly, typeof(World).Assembly, typeof(Program).Assembly);
+        }
         var folder = DataFolderOf(options.DataFolder);
         var log = new Log();
         // A benchmark prints its one line, the autoplay its lines per leg; the log file has the rest.
