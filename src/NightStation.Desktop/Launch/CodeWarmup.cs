@@ -7,16 +7,13 @@ namespace NightStation.Desktop;
 /// Compiles the game's own code on a background thread while the intro and the menu show, so
 /// the frame a level is first built in does not wait for the JIT to compile the level's
 /// construction code (a precompiled build has most of it already, and pays almost nothing here).
-/// Running nothing, it changes nothing the game does: static constructors still run when first used.
+/// It calls none of that code; the runtime may only work out a type's fixed data (its static
+/// initialisers, which hold no state that changes) sooner than it would have.
 /// </summary>
 internal static class CodeWarmup
 {
-    public static Thread Start(params Assembly[] assemblies)
-    {
-        var thread = new Thread(() => Warm(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
-        thread.Start();
-        return thread;
-    }
+    public static void Start(params Assembly[] assemblies) =>
+        new Thread(() => Warm(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }.Start();
 
     private static void Warm(Assembly[] assemblies)
     {
