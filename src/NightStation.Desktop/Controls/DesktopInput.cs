@@ -87,8 +87,9 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         {
             reported = 0;
         }
-        raw.MouseTapped = quickClicks.Frame(reported, Raylib.IsMouseButtonPressed(MouseButton.Left)) > 0;
-        if (Fields is not null && (raw.MouseTapped || Raylib.IsMouseButtonPressed(MouseButton.Left)))
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        raw.MouseTapped = quickClicks.Frame(reported, pressed) > 0;
+        if (Fields is not null && (raw.MouseTapped || pressed))
         {
             input.CaretClick = Fields.CaretAt(raw.Mouse);
         }

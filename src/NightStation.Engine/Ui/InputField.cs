@@ -113,7 +113,7 @@ public sealed class InputField : Component
             Caret = text.Length;
             return;
         }
-        if (!press.Select && SelectionLength > 0 && press.Key is CaretKey.Left or CaretKey.Right)
+        if (!press.Select && SelectionLength > 0 && press.Key is (CaretKey.Left or CaretKey.Right))
         {
             // An arrow without Shift drops the stretch at its own end, as text boxes do.
             Caret = press.Key == CaretKey.Left ? SelectionStart : SelectionStart + SelectionLength;

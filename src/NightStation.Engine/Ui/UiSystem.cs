@@ -126,6 +126,7 @@ public sealed class UiSystem
         }
         walk.Clear();
         Walk(top, walk);
+        CollectDrawOrder(order);
         foreach (var r in walk)
         {
             if (IsNavigable(r.GameObject) && InSight(r.GameObject))
@@ -138,7 +139,7 @@ public sealed class UiSystem
     /// <summary>
     /// Whether a control shows at its middle, where a click would land on it: one a box of its own
     /// menu lies over (the leaderboard's page buttons under the nickname entry) is passed over by
-    /// the keys, as no click could reach it.
+    /// the keys, as no click could reach it. Read in the draw order last collected.
     /// </summary>
     private bool InSight(GameObject control)
     {
@@ -147,7 +148,7 @@ public sealed class UiSystem
             return false;
         }
         var r = rect.Rect;
-        var hit = HitTest(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        var hit = TopmostAt(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
         return hit is not null && Within(hit, control);
     }
 
@@ -199,6 +200,12 @@ public sealed class UiSystem
     public GameObject? HitTest(Vector2 point)
     {
         CollectDrawOrder(order);
+        return TopmostAt(point);
+    }
+
+    /// <summary>The topmost target at <paramref name="point"/> in the draw order last collected.</summary>
+    private GameObject? TopmostAt(Vector2 point)
+    {
         for (var i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
@@ -310,7 +317,8 @@ public sealed class UiSystem
         }
         if (step == 0 && side == 0 && !submit)
         {
-            // A control a newer menu now lies over is no longer the keys' place: its frame would show on top.
+            // A control a newer menu now lies over is no longer the keys' place: its frame would show on
+            // top. The draw order is the one the pointer's hit test collected this frame.
             if (Selected is not null && (Selected.IsDestroyed || !Selected.ActiveInHierarchy || !Within(Selected, TopMenu()) || !InSight(Selected)))
             {
                 Selected = null;
