@@ -178,6 +178,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return false;
         }
         SetIcon(NightStation.Content.WindowIconPicture.Icon);
+        // Below half the usual size the menus' letters are too small to read.
+        Raylib.SetWindowMinSize(Width / 2, Height / 2);
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);

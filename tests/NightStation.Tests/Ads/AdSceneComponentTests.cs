@@ -170,9 +170,22 @@ public class AdSceneComponentTests
             w.Host.Step(TestHost.Frame);
             Assert.Equal("Masih tidak ada koneksi. Coba lagi nanti.", w.TextOf(NoNetScene.Status));
             Assert.Equal("Tidak Ada Koneksi Internet", w.TextOf("NoNetTitle"));
+            Assert.Equal("Keluar", w.TextOf(NoNetScene.Quit));
             Assert.True(w.World.Ui.ClickByName(NoNetScene.ToMenu));
             w.Until(() => w.Scene == NetworkWorld.Menu, 3);
         }
+    }
+
+    [Fact]
+    public async Task The_no_network_scene_offers_its_own_way_out_of_the_game()
+    {
+        // Without a connection the menu sends the player straight back here, so its Quit is out of reach.
+        await using var w = await NetworkWorld.StartAsync(Services.Refused);
+        w.Started();
+        w.Load(NoNetScene.Name);
+        Assert.False(w.World.App.QuitRequested);
+        Assert.True(w.World.Ui.ClickByName(NoNetScene.Quit));
+        Assert.True(w.World.App.QuitRequested);
     }
 
     [Fact]

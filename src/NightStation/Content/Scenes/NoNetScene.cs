@@ -8,12 +8,16 @@ using NightStation.Ui;
 
 namespace NightStation.Content;
 
-/// <summary>The no-network screen: try the connection again, or back to the menu.</summary>
+/// <summary>
+/// The no-network screen: try the connection again, back to the menu, or quit. Without a
+/// connection the menu sends the player straight back here, so the screen keeps its own way out.
+/// </summary>
 public static class NoNetScene
 {
     public const string Name = LevelNames.NoNet;
     public const string Retry = "RetryButton";
     public const string ToMenu = "MainMenuButton";
+    public const string Quit = "NoNetQuitButton";
     public const string Status = "NoNetStatus";
 
     public static void Register(SceneCatalog scenes)
@@ -35,7 +39,8 @@ public static class NoNetScene
         MenuUi.Pair(world, "NoNetText", band, new UiRect { AnchorMin = new Vector2(0, 0.5f), OffsetMin = new Vector2(60, 0), OffsetMax = new Vector2(-60, -20) }, "This game needs an internet connection. Check your connection and try again.", "Game ini membutuhkan koneksi internet. Periksa koneksi Anda dan coba lagi.", 30);
         var status = MenuUi.Pair(world, Status, screen, MenuUi.At(0.5f, 0.5f, 0, 100, 1000, 40), "", "", 26, MenuUi.Dim);
         retry.status = status.GameObject.GetComponent<SayPair>();
-        MenuUi.PairButton(world, Retry, screen, MenuUi.At(0.5f, 0.5f, -190, 180, 340, 64), "Retry", "Coba Lagi", retry.Retry);
-        MenuUi.SayButton(world, ToMenu, screen, MenuUi.At(0.5f, 0.5f, 190, 180, 340, 64), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
+        MenuUi.PairButton(world, Retry, screen, MenuUi.At(0.5f, 0.5f, -370, 180, 340, 64), "Retry", "Coba Lagi", retry.Retry);
+        MenuUi.SayButton(world, ToMenu, screen, MenuUi.At(0.5f, 0.5f, 0, 180, 340, 64), "Main Menu", () => clicks.OpenScene(MainMenuScene.Name));
+        MenuUi.PairButton(world, Quit, screen, MenuUi.At(0.5f, 0.5f, 370, 180, 340, 64), "Quit", "Keluar", clicks.Quit);
     }
 }
