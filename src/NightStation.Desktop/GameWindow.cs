@@ -16,6 +16,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     public const int Width = 1280;
     public const int Height = 720;
 
+    // Below half the usual size the menus' letters are too small to read.
+    public const int MinWidth = Width / 2;
+    public const int MinHeight = Height / 2;
+
     private readonly WindowSetup setup;
     private readonly Log log;
     private readonly int nativeWidth;
@@ -178,8 +182,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return false;
         }
         SetIcon(NightStation.Content.WindowIconPicture.Icon);
-        // Below half the usual size the menus' letters are too small to read.
-        Raylib.SetWindowMinSize(Width / 2, Height / 2);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
@@ -295,6 +298,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return;
         }
         closed = true;
+        if (host is not null)
+        {
+            NightStation.Settings.GameOptions.KeepWindowedSize(host.World);
+        }
         // The game's world ends first: its current instances are forgotten.
         host?.Dispose();
         Renderer.Dispose();

@@ -14,6 +14,8 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     private int appliedLimit = int.MinValue;
     // The size the player gave the window, taken back on returning from full screen or borderless.
     private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
+    // The size kept from the last run, given to the window in its next frame.
+    private (int Width, int Height)? asked;
 
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
@@ -27,6 +29,16 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
+    public (int Width, int Height) WindowedSize => applied == WindowMode.Windowed && PlainWindow() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : windowed;
+
+    public void SetWindowedSize(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            asked = (width, height);
+        }
+    }
+
     /// <param name="fullScreenKey">F11 or Alt+Enter was pressed this frame.</param>
     public void Update(World world, bool fullScreenKey)
     {
@@ -34,6 +46,11 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         {
             // Through the game's options, so the choice is kept for the next start.
             GameOptions.ToggleFullScreen(world);
+        }
+        if (asked is { } size)
+        {
+            asked = null;
+            Resize(size);
         }
         if (Mode != applied)
         {
@@ -48,9 +65,27 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         }
     }
 
+    private static bool PlainWindow() => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Takes the size back, fitted to the screen the window is on; a window already full screen takes it on leaving.</summary>
+    private void Resize((int Width, int Height) size)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        windowed = WindowPlacement.Fit(size, (GameWindow.MinWidth, GameWindow.MinHeight), screen);
+        if (applied != WindowMode.Windowed || !PlainWindow() || windowed == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            return;
+        }
+        Raylib.SetWindowSize(windowed.Width, windowed.Height);
+        var at = Raylib.GetMonitorPosition(monitor);
+        var (x, y) = WindowPlacement.Centre(windowed, ((int)at.X, (int)at.Y), screen);
+        Raylib.SetWindowPosition(x, y);
+    }
+
     private void ApplyMode(WindowMode mode)
     {
-        if (applied == WindowMode.Windowed && !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (applied == WindowMode.Windowed && PlainWindow())
         {
             windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }

@@ -37,6 +37,12 @@ public interface IWindowOptions
     void SetFrameLimit(int limit);
 
     void SetGamma(float gamma);
+
+    /// <summary>The window's size when windowed, kept while it is full screen; (0, 0) where there is no window.</summary>
+    (int Width, int Height) WindowedSize { get; }
+
+    /// <summary>The size the window takes when windowed: the one it had when the game last ended.</summary>
+    void SetWindowedSize(int width, int height);
 }
 
 /// <summary>Window options that are only remembered, for tests and headless runs.</summary>
@@ -53,4 +59,14 @@ public sealed class HeadlessWindowOptions : IWindowOptions
     public void SetFrameLimit(int limit) => FrameLimit = Math.Max(Engine.FrameLimit.VSync, limit);
 
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
+
+    public (int Width, int Height) WindowedSize { get; private set; }
+
+    public void SetWindowedSize(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            WindowedSize = (width, height);
+        }
+    }
 }

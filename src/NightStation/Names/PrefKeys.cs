@@ -33,6 +33,8 @@ public static class PrefKeys
     public const string WindowMode = "optWindowMode";
     public const string Brightness = "optBrightness";
     public const string FrameLimit = "optFrameLimit";
+    public const string WindowWidth = "optWindowWidth";
+    public const string WindowHeight = "optWindowHeight";
     public const string VolumeMaster = "optVolumeMaster";
     public const string VolumeMusic = "optVolumeMusic";
     public const string VolumeEffects = "optVolumeEffects";

@@ -16,6 +16,7 @@ public static class GameOptions
         ArgumentNullException.ThrowIfNull(world);
         AssignSoundGroups(world.Mixer);
         var o = PlayerOptions.Load(world.Prefs);
+        world.Window.SetWindowedSize(o.WindowedSize.Width, o.WindowedSize.Height);
         world.Window.SetMode(o.WindowMode);
         world.Window.SetFrameLimit(o.FrameLimitValue);
         world.Window.SetGamma(o.Brightness);
@@ -52,6 +53,18 @@ public static class GameOptions
         }
         world.Prefs.SetInt(PlayerOptions.WindowModeKey, (int)mode);
         world.Window.SetMode(mode);
+    }
+
+    /// <summary>The window's size is kept as the game ends, so the next start opens it as the player left it.</summary>
+    public static void KeepWindowedSize(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var (width, height) = world.Window.WindowedSize;
+        if (width is >= PlayerOptions.MinWindowSide and <= PlayerOptions.MaxWindowSide && height is >= PlayerOptions.MinWindowSide and <= PlayerOptions.MaxWindowSide)
+        {
+            world.Prefs.SetInt(PlayerOptions.WindowWidthKey, width);
+            world.Prefs.SetInt(PlayerOptions.WindowHeightKey, height);
+        }
     }
 
     /// <summary>F11 or Alt+Enter: a window goes borderless full screen, and any full screen goes back to a window.</summary>

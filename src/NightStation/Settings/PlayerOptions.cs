@@ -14,6 +14,8 @@ public sealed class PlayerOptions
     public const string WindowModeKey = PrefKeys.WindowMode;
     public const string BrightnessKey = PrefKeys.Brightness;
     public const string FrameLimitKey = PrefKeys.FrameLimit;
+    public const string WindowWidthKey = PrefKeys.WindowWidth;
+    public const string WindowHeightKey = PrefKeys.WindowHeight;
     public const string MasterKey = PrefKeys.VolumeMaster;
     public const string MusicKey = PrefKeys.VolumeMusic;
     public const string EffectsKey = PrefKeys.VolumeEffects;
@@ -26,6 +28,10 @@ public sealed class PlayerOptions
 
     /// <summary>Horizontal degrees on a 16:9 screen; about the view the station was built with.</summary>
     public const int DefaultFov = 90;
+
+    /// <summary>A remembered window size outside these is not taken back (no screen is that large).</summary>
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 16384;
 
     public const float MinBrightness = 0.5f;
     public const float MaxBrightness = 2f;
@@ -41,6 +47,9 @@ public sealed class PlayerOptions
     public int FieldOfView { get; set; } = DefaultFov;
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
+
+    /// <summary>The window's size when the game last ended windowed; (0, 0) when none is kept.</summary>
+    public (int Width, int Height) WindowedSize { get; set; }
 
     public float Brightness { get; set; } = 1f;
 
@@ -69,6 +78,7 @@ public sealed class PlayerOptions
             InvertLook = ReadInvert(prefs),
             FieldOfView = Math.Clamp(prefs.GetInt(FovKey, DefaultFov), MinFov, MaxFov),
             WindowMode = Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed,
+            WindowedSize = ReadWindowedSize(prefs),
             Brightness = Range(prefs.GetFloat(BrightnessKey, 1f), MinBrightness, MaxBrightness, 1f),
             FrameLimitValue = Array.IndexOf(FrameLimits, limit) >= 0 ? limit : 60,
             Master = Range(prefs.GetFloat(MasterKey, 1f), 0f, 1f, 1f),
@@ -82,6 +92,13 @@ public sealed class PlayerOptions
 
     /// <summary>The few options a menu shows every frame, read without building the whole set.</summary>
     public static bool ReadInvert(IPrefStore prefs) => prefs.GetInt(InvertKey, 0) == 1;
+
+    public static (int Width, int Height) ReadWindowedSize(IPrefStore prefs)
+    {
+        var width = prefs.GetInt(WindowWidthKey, 0);
+        var height = prefs.GetInt(WindowHeightKey, 0);
+        return width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide ? (width, height) : (0, 0);
+    }
 
     public static bool ReadSubtitles(IPrefStore prefs) => prefs.GetInt(SubtitlesKey, 1) != 0;
 

@@ -58,6 +58,9 @@ public sealed class OptionsTests : IDisposable
             GameOptions.SetVolume(world, AudioGroup.Voice, 0f);
             GameOptions.SetSubtitles(world, false);
             GameOptions.SetSubtitleSize(world, 2);
+            // The size the player dragged the window to, kept as the game ends.
+            world.Window.SetWindowedSize(1000, 600);
+            GameOptions.KeepWindowedSize(world);
         }
         using var reopened = new SqlitePrefStore(path);
         var (host, look, camera, _) = Player(reopened);
@@ -68,6 +71,7 @@ public sealed class OptionsTests : IDisposable
         Assert.True(look.invertY);
         Assert.Equal(PlayerOptions.VerticalFov(100), camera.FieldOfView, 3);
         Assert.Equal(WindowMode.FullScreen, w2.Window.Mode);
+        Assert.Equal((1000, 600), w2.Window.WindowedSize);
         Assert.Equal(1.4f, w2.Window.Gamma, 3);
         Assert.Equal(144, w2.Window.FrameLimit);
         Assert.Equal(0.8f * 0.25f, w2.Mixer.Gain(SoundNames.Drone), 4);
@@ -88,6 +92,8 @@ public sealed class OptionsTests : IDisposable
         prefs.SetFloat(PlayerOptions.MasterKey, float.NaN);
         prefs.SetFloat(PlayerOptions.BrightnessKey, 40f);
         prefs.SetInt(PlayerOptions.SubtitleSizeKey, -3);
+        prefs.SetInt(PlayerOptions.WindowWidthKey, 1000);
+        prefs.SetInt(PlayerOptions.WindowHeightKey, 40);
         var damaged = PlayerOptions.Load(prefs);
         foreach (var o in new[] { empty, damaged })
         {
@@ -96,6 +102,7 @@ public sealed class OptionsTests : IDisposable
             Assert.Equal(1f, o.Master);
             Assert.Equal(1, o.SubtitleSize);
             Assert.True(o.Subtitles);
+            Assert.Equal((0, 0), o.WindowedSize);
         }
         Assert.Equal(PlayerOptions.DefaultFov, empty.FieldOfView);
         Assert.Equal(PlayerOptions.MaxFov, damaged.FieldOfView);

@@ -1,0 +1,17 @@
+namespace NightStation.Desktop;
+
+/// <summary>Where a window taken back from the last run goes: within the screen it opens on, and centred there.</summary>
+internal static class WindowPlacement
+{
+    /// <summary>The size kept from the last run, no smaller than the window allows and no larger than the screen (it may be another screen now).</summary>
+    public static (int Width, int Height) Fit((int Width, int Height) kept, (int Width, int Height) smallest, (int Width, int Height) screen) =>
+        (Side(kept.Width, smallest.Width, screen.Width), Side(kept.Height, smallest.Height, screen.Height));
+
+    /// <summary>The top left corner that centres a window of <paramref name="size"/> on a screen at <paramref name="screenAt"/>.</summary>
+    public static (int X, int Y) Centre((int Width, int Height) size, (int X, int Y) screenAt, (int Width, int Height) screen) =>
+        (screenAt.X + Math.Max(0, (screen.Width - size.Width) / 2), screenAt.Y + Math.Max(0, (screen.Height - size.Height) / 2));
+
+    // A screen that tells no size (0) sets no upper bound.
+    private static int Side(int kept, int smallest, int screen) =>
+        screen > 0 ? Math.Clamp(kept, Math.Min(smallest, screen), screen) : Math.Max(kept, smallest);
+}

@@ -1,0 +1,26 @@
+using NightStation.Desktop;
+
+namespace NightStation.Tests.Desktop;
+
+public sealed class WindowPlacementTests
+{
+    [Theory]
+    [InlineData(1000, 600, 1920, 1080, 1000, 600)]   // as it was left
+    [InlineData(2500, 1400, 1920, 1080, 1920, 1080)] // left on a larger screen than this one
+    [InlineData(300, 200, 1920, 1080, 640, 360)]     // below the smallest the window allows
+    [InlineData(1000, 600, 500, 300, 500, 300)]      // a screen smaller than the smallest window
+    [InlineData(1000, 600, 0, 0, 1000, 600)]         // a screen that tells no size
+    public void A_kept_size_is_fitted_to_the_screen_it_opens_on(int keptW, int keptH, int screenW, int screenH, int w, int h)
+    {
+        Assert.Equal((w, h), WindowPlacement.Fit((keptW, keptH), (640, 360), (screenW, screenH)));
+    }
+
+    [Theory]
+    [InlineData(1000, 600, 0, 0, 1280, 720, 140, 60)]
+    [InlineData(1000, 600, 1920, 0, 2560, 1440, 2700, 420)] // the second screen, right of the first
+    [InlineData(1920, 1080, 0, 0, 1280, 720, 0, 0)]         // larger than the screen: its corner
+    public void The_window_is_centred_on_its_screen(int w, int h, int atX, int atY, int screenW, int screenH, int x, int y)
+    {
+        Assert.Equal((x, y), WindowPlacement.Centre((w, h), (atX, atY), (screenW, screenH)));
+    }
+}
