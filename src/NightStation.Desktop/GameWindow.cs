@@ -28,6 +28,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private readonly AudioMixer mixer;
     private readonly RaylibAudio? audio;
     private readonly DesktopWindowOptions windowOptions;
+    private FrontCall? front;
     private readonly DesktopInput input;
     private readonly NightShader shader;
     private readonly TextureCache textures;
@@ -75,7 +76,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
 
     /// <summary>Runs the game in a window until it is closed, the game quits or a hook ends the run; the exit code.</summary>
     /// <param name="scene">The scene to boot; the hooks see the one the command line names, if any.</param>
-    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null)
+    /// <param name="front">A second start's calls to come to the front, answered once a frame.</param>
+    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, FrontCall? front = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(services);
@@ -93,6 +95,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         {
             return 1;
         }
+        window.front = front;
         var game = window.Boot(services, scene, booted);
         foreach (var hook in hooks)
         {
@@ -224,6 +227,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return false;
         }
         FrameNumber++;
+        if (front?.Take() == true)
+        {
+            ComeForward();
+        }
         if (display.FullScreen != fullScreen)
         {
             fullScreen = display.FullScreen;
@@ -347,6 +354,16 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         ui.Text.Use(next);
         fonts.Dispose();
         fonts = next;
+    }
+
+    /// <summary>Out of the task bar if it was put there, and in front with the keyboard; a window system may only mark it as asking.</summary>
+    private static void ComeForward()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
     }
 
     private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)

@@ -133,7 +133,7 @@ internal static class Program
                 notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
             }
-        });
+        }, save.Front);
     }
 
     private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

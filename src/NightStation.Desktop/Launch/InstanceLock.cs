@@ -20,8 +20,9 @@ internal sealed class InstanceLock : IDisposable
         ReadOnlyFolder,
     }
 
-    public static string AlreadyRunning(string folder) =>
-        $"Night Station is already running with this data folder ({folder}): close that game first, or start this one with --data DIR.";
+    public static string AlreadyRunning(string folder, bool calledForward) => calledForward
+        ? $"Night Station is already running with this data folder ({folder}) and was called to the front; to play another game beside it, start this one with --data DIR."
+        : $"Night Station is already running with this data folder ({folder}): close that game first, or start this one with --data DIR.";
 
     /// <summary>Takes the folder's lock; a folder that cannot be written cannot be locked, nor written over.</summary>
     public static Outcome TryTake(string folder, out InstanceLock? taken)

@@ -18,6 +18,9 @@ internal sealed class SaveFolder : IDisposable
 
     public IPrefStore Prefs { get; private set; } = new MemoryPrefStore();
 
+    /// <summary>A second start's calls to the front; none on a folder that cannot be written.</summary>
+    public FrontCall? Front { get; private set; }
+
     /// <summary>Lines for the log, after the game's first line.</summary>
     public List<string> Lines { get; } = new();
 
@@ -38,13 +41,15 @@ internal sealed class SaveFolder : IDisposable
             {
                 case InstanceLock.Outcome.HeldByAnother:
                     // Before the log is opened: the running game's log stays whole.
-                    problem = InstanceLock.AlreadyRunning(folder);
+                    problem = InstanceLock.AlreadyRunning(folder, calledForward: FrontCall.Ask(folder));
                     return null;
                 case InstanceLock.Outcome.ReadOnlyFolder:
                     save.OpenReadOnly(prefsPath, freshGame);
                     return save;
             }
             save.owned.Add(held!);
+            save.Front = FrontCall.Listen(folder);
+            save.owned.Add(save.Front);
             save.owned.Add(log.OpenFile(Path.Combine(folder, DataFolder.LogFile), Path.Combine(folder, DataFolder.PreviousLogFile)));
             if (!freshGame)
             {

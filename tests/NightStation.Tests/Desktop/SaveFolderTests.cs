@@ -16,20 +16,28 @@ public sealed class SaveFolderTests : IDisposable
     private string LogPath => Path.Combine(folder, DataFolder.LogFile);
 
     [Fact]
-    public void A_second_game_on_the_same_folder_is_refused_and_leaves_the_first_ones_log_and_save_alone()
+    public void A_second_game_on_the_same_folder_is_refused_calls_the_first_to_the_front_and_leaves_its_log_and_save_alone()
     {
         var firstLog = new Log();
         using var first = SaveFolder.Open(folder, freshGame: false, firstLog, Now, out _)!;
         first.Prefs.SetInt("coins", 120);
         firstLog.Write("the first game is playing");
+        Assert.False(first.Front!.Take());
 
         var second = SaveFolder.Open(folder, freshGame: false, new Log(), Now, out var problem);
 
         Assert.Null(second);
-        Assert.Equal(InstanceLock.AlreadyRunning(folder), problem);
+        Assert.Equal(InstanceLock.AlreadyRunning(folder, calledForward: true), problem);
+        Assert.Contains("called to the front", problem, StringComparison.Ordinal);
+        // The call reaches the running game through the system's watch on the folder, on a thread of its own.
+        Assert.True(SpinWait.SpinUntil(first.Front.Take, TimeSpan.FromSeconds(10)));
+        Assert.False(first.Front.Take());
+        Assert.Null(SaveFolder.Open(folder, freshGame: false, new Log(), Now, out _));
+        Assert.True(SpinWait.SpinUntil(first.Front.Take, TimeSpan.FromSeconds(10)));
         Assert.Contains("the first game is playing", File.ReadAllText(LogPath));
         first.Prefs.SetInt("coins", 121);
         first.Dispose();
+        Assert.False(File.Exists(Path.Combine(folder, FrontCall.FileName)));
 
         // Once the first has ended the folder is free again, with its progress.
         using var later = SaveFolder.Open(folder, freshGame: false, new Log(), Now, out problem);
