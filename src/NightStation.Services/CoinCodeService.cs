@@ -44,6 +44,9 @@ public static class CoinCodeService
         app.MapGet(Root, (HttpRequest request) => request.Query["lang"] == "id"
             ? Pages.Html("Akun Night Station", "Kode koin dari acara dan hadiah ditukarkan di toko koin dalam permainan.", "Klik judul toko tiga kali untuk membuka kolom kode.")
             : Pages.Html("Night Station account", "Coin codes from events and prizes are redeemed in the game's coin shop.", "Click the shop's title three times to open the code field."));
+        // The game's About box sends players to the site's bare address: its front door is the account page.
+        // Relative, so it holds behind a proxy that serves the services under a path of their own.
+        app.MapGet("/", () => Results.Redirect(Root.TrimStart('/')));
     }
 
     /// <summary>The code a redemption form holds, normalised (empty when none was typed); null with a reason.</summary>

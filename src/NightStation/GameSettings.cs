@@ -71,7 +71,10 @@ public sealed record GameSettings
     /// <summary>Where the game runs: the editor (a scripted run, most tests) shows ads but skips the connection test.</summary>
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
-    /// <summary>Host name of the account service, as the game names the maker's site to players.</summary>
+    /// <summary>
+    /// Host name of the account service, as the game names the maker's site to players; with the
+    /// port when it is not the scheme's own (the game's own services'), or the name leads nowhere.
+    /// </summary>
     public string AccountSiteHost =>
-        Uri.TryCreate(accountServiceRoot, UriKind.Absolute, out var uri) ? uri.Host : accountServiceRoot;
+        Uri.TryCreate(accountServiceRoot, UriKind.Absolute, out var uri) ? uri.Authority : accountServiceRoot;
 }

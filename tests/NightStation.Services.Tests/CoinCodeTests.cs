@@ -66,4 +66,13 @@ public class CoinCodeTests
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Contains("<h1>" + title + "</h1>", body, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task The_sites_bare_address_leads_to_the_account_page()
+    {
+        await using var s = await Backends.StartAsync("sqlite");
+        using var answer = await s.Http.GetAsync(s.Url(""));
+        Assert.Equal(HttpStatusCode.Redirect, answer.StatusCode);
+        Assert.Equal("account/", answer.Headers.Location?.OriginalString);
+    }
 }

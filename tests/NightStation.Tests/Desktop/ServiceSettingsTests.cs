@@ -46,7 +46,10 @@ public class ServiceSettingsTests
     {
         var s = ServiceSettings.Resolve("http://10.0.0.5:9000", "https://account.example", Env(), out _)!;
         Assert.Equal("https://account.example/", s.accountServiceRoot);
+        Assert.Equal("account.example", s.AccountSiteHost);
         Assert.Equal("http://10.0.0.5:9000/ads.php", s.houseAdsEndpoint);
+        // The site the About box names keeps a port of its own: without it the address leads nowhere.
+        Assert.Equal("10.0.0.5:9000", ServiceSettings.Resolve("http://10.0.0.5:9000", null, Env(), out _)!.AccountSiteHost);
     }
 
     [Fact]
