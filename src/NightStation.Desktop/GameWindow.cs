@@ -20,6 +20,9 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     public const int MinWidth = Width / 2;
     public const int MinHeight = Height / 2;
 
+    // Seconds between the game's steps while the window is in the task bar.
+    private const double MinimizedStep = 0.1;
+
     private readonly WindowSetup setup;
     private readonly Log log;
     private readonly int nativeWidth;
@@ -177,7 +180,9 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private static bool OpenBare(WindowSetup setup, Log log)
     {
         Raylib.SetTraceLogLevel(setup.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Put in the task bar the game runs on undrawn (see Frame), so the level pauses as it does
+        // when the player leaves the window; raylib would otherwise stop the loop there.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(Width, Height, "Night Station");
         if (!Raylib.IsWindowReady())
         {
@@ -251,14 +256,32 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         shader.SetGamma(windowOptions.Gamma);
         audio?.Update(world);
 
-        Draw(world, windowWidth, windowHeight);
+        // A window put in the task bar is not drawn, and the game steps only a few times a second
+        // there: on software GL a frame drawn for nobody costs the processor as much as one seen.
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized)
+        {
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            Draw(world, windowWidth, windowHeight);
+        }
         for (var i = 0; i < hooks.Count; i++)
         {
             hooks[i].AfterDraw(this);
         }
         Raylib.EndDrawing();
-        textures.EndFrame();
-        ui.Text.EndFrame();
+        if (minimized)
+        {
+            Raylib.WaitTime(MinimizedStep);
+        }
+        else
+        {
+            // Frames not drawn do not age the pictures and letters kept for drawing.
+            textures.EndFrame();
+            ui.Text.EndFrame();
+        }
 
         var more = true;
         for (var i = 0; i < hooks.Count; i++)
