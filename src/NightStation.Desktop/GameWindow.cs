@@ -31,7 +31,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private readonly AudioMixer mixer;
     private readonly RaylibAudio? audio;
     private readonly DesktopWindowOptions windowOptions;
-    private FrontCall? front;
     private readonly DesktopInput input;
     private readonly NightShader shader;
     private readonly TextureCache textures;
@@ -42,6 +41,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private bool ownInput = true;
     private bool fullScreen;
     private bool closed;
+    private FrontCall? front;
 
     private GameWindow(WindowSetup setup, Log log, int nativeWidth, int nativeHeight, AudioMixer mixer, RaylibAudio? audio, DesktopInput input, NightShader shader)
     {

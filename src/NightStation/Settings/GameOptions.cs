@@ -59,11 +59,11 @@ public static class GameOptions
     public static void KeepWindowedSize(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (width, height) = world.Window.WindowedSize;
-        if (width is >= PlayerOptions.MinWindowSide and <= PlayerOptions.MaxWindowSide && height is >= PlayerOptions.MinWindowSide and <= PlayerOptions.MaxWindowSide)
+        var size = world.Window.WindowedSize;
+        if (PlayerOptions.IsWindowSize(size))
         {
-            world.Prefs.SetInt(PlayerOptions.WindowWidthKey, width);
-            world.Prefs.SetInt(PlayerOptions.WindowHeightKey, height);
+            world.Prefs.SetInt(PlayerOptions.WindowWidthKey, size.Width);
+            world.Prefs.SetInt(PlayerOptions.WindowHeightKey, size.Height);
         }
     }
 

@@ -95,10 +95,13 @@ public sealed class PlayerOptions
 
     public static (int Width, int Height) ReadWindowedSize(IPrefStore prefs)
     {
-        var width = prefs.GetInt(WindowWidthKey, 0);
-        var height = prefs.GetInt(WindowHeightKey, 0);
-        return width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide ? (width, height) : (0, 0);
+        var size = (prefs.GetInt(WindowWidthKey, 0), prefs.GetInt(WindowHeightKey, 0));
+        return IsWindowSize(size) ? size : (0, 0);
     }
+
+    /// <summary>Whether a window could have had this size: one the game keeps and takes back.</summary>
+    public static bool IsWindowSize((int Width, int Height) size) =>
+        size.Width is >= MinWindowSide and <= MaxWindowSide && size.Height is >= MinWindowSide and <= MaxWindowSide;
 
     public static bool ReadSubtitles(IPrefStore prefs) => prefs.GetInt(SubtitlesKey, 1) != 0;
 
