@@ -13,6 +13,7 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
 {
     private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
     private readonly QuickClicks quickClicks = new();
+    private readonly FocusingClick focusingClick = new();
 
     /// <summary>The keys that move the caret of a field being typed in; held, they repeat as backspace does.</summary>
     private static readonly KeyboardKey[] CaretKeys = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Home, KeyboardKey.End, KeyboardKey.Delete];
@@ -89,6 +90,10 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         }
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         raw.MouseTapped = quickClicks.Frame(reported, pressed) > 0;
+        if (focusingClick.Holds(input.WindowFocused, pressed || raw.MouseTapped, raw.MouseDown))
+        {
+            raw.MouseDown = raw.MouseTapped = pressed = false;
+        }
         if (Fields is not null && (raw.MouseTapped || pressed))
         {
             input.CaretClick = Fields.CaretAt(raw.Mouse);
