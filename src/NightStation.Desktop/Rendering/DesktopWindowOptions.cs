@@ -16,6 +16,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
     // The size kept from the last run, given to the window in its next frame.
     private (int Width, int Height)? asked;
+    private bool sized;
 
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
@@ -47,10 +48,12 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             // Through the game's options, so the choice is kept for the next start.
             GameOptions.ToggleFullScreen(world);
         }
-        if (asked is { } size)
+        // The first frame sizes the window: as the last run left it, or to the screen on a first start.
+        if (!sized || asked is not null)
         {
+            sized = true;
+            Resize(asked);
             asked = null;
-            Resize(size);
         }
         if (Mode != applied)
         {
@@ -67,12 +70,15 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     private static bool PlainWindow() => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Takes the size back, fitted to the screen the window is on; a window already full screen takes it on leaving.</summary>
-    private void Resize((int Width, int Height) size)
+    /// <summary>Takes the size back (none: the first start's), fitted to the screen the window is on; a window already full screen takes it on leaving.</summary>
+    private void Resize((int Width, int Height)? size)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        windowed = WindowPlacement.Fit(size, (GameWindow.MinWidth, GameWindow.MinHeight), screen);
+        var smallest = (GameWindow.MinWidth, GameWindow.MinHeight);
+        windowed = size is { } kept
+            ? WindowPlacement.Fit(kept, smallest, screen)
+            : WindowPlacement.FirstSize((GameWindow.Width, GameWindow.Height), smallest, screen);
         if (applied != WindowMode.Windowed || !PlainWindow() || windowed == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             return;

@@ -7,6 +7,17 @@ internal static class WindowPlacement
     public static (int Width, int Height) Fit((int Width, int Height) kept, (int Width, int Height) smallest, (int Width, int Height) screen) =>
         (Side(kept.Width, smallest.Width, screen.Width), Side(kept.Height, smallest.Height, screen.Height));
 
+    /// <summary>
+    /// The window's size on a first start: the largest 16:9 within two thirds of the screen, so a
+    /// large screen does not get a small window, but never below <paramref name="usual"/>.
+    /// </summary>
+    public static (int Width, int Height) FirstSize((int Width, int Height) usual, (int Width, int Height) smallest, (int Width, int Height) screen)
+    {
+        var step = Math.Min(screen.Width * 2.0 / 3 / 16, screen.Height * 2.0 / 3 / 9);
+        var (width, height) = ((int)Math.Round(step * 16), (int)Math.Round(step * 9));
+        return Fit(width < usual.Width ? usual : (width, height), smallest, screen);
+    }
+
     /// <summary>The top left corner that centres a window of <paramref name="size"/> on a screen at <paramref name="screenAt"/>.</summary>
     public static (int X, int Y) Centre((int Width, int Height) size, (int X, int Y) screenAt, (int Width, int Height) screen) =>
         (screenAt.X + Math.Max(0, (screen.Width - size.Width) / 2), screenAt.Y + Math.Max(0, (screen.Height - size.Height) / 2));

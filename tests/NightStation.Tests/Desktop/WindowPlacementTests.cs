@@ -16,6 +16,20 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(2560, 1440, 1707, 960)]
+    [InlineData(3840, 2160, 2560, 1440)]
+    [InlineData(3440, 1440, 1707, 960)]  // a wide screen: as tall as its height allows
+    [InlineData(1366, 768, 1280, 720)]
+    [InlineData(1024, 600, 1024, 600)]   // a screen smaller than the usual window: all of it
+    [InlineData(0, 0, 1280, 720)]        // a screen that tells no size
+    public void A_first_start_sizes_the_window_to_the_screen_but_never_below_the_usual_size(int screenW, int screenH, int w, int h)
+    {
+        Assert.Equal((w, h), WindowPlacement.FirstSize((1280, 720), (640, 360), (screenW, screenH)));
+    }
+
+    [Theory]
     [InlineData(1000, 600, 0, 0, 1280, 720, 140, 60)]
     [InlineData(1000, 600, 1920, 0, 2560, 1440, 2700, 420)] // the second screen, right of the first
     [InlineData(1920, 1080, 0, 0, 1280, 720, 0, 0)]         // larger than the screen: its corner
