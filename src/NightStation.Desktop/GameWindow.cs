@@ -56,7 +56,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         display = new WindowDisplay(nativeWidth, nativeHeight, setup.FullScreen);
         // The game applies the run's quality when it starts; this holds until it does.
         NightStation.Settings.GraphicsQuality.Apply(display, setup.Quality);
-        windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped);
+        windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped, sized: !setup.UsualSize);
         textures = new TextureCache();
         Renderer = new SceneRenderer(shader, textures);
         Renderer.WarmUp();

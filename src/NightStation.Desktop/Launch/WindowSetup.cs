@@ -7,7 +7,8 @@ namespace NightStation.Desktop;
 /// <param name="Uncapped">Frames as fast as they draw, with no frame limit of the game's own.</param>
 /// <param name="FixedFrame">The game steps by this time each frame instead of the measured one.</param>
 /// <param name="SoundLog">A file to log every sound cue in, if any.</param>
-internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null)
+/// <param name="UsualSize">A scripted run (a benchmark, the autoplay, a run of so many frames) keeps the usual window size whatever the screen, and leaves the player's kept one alone.</param>
+internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null, bool UsualSize = false)
 {
     public static WindowSetup From(LaunchOptions options)
     {
@@ -21,6 +22,7 @@ internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame,
             options.FullScreen,
             options.Touch,
             options.Quality,
-            options.SoundLog);
+            options.SoundLog,
+            UsualSize: bench || options.Autoplay || options.Frames > 0);
     }
 }

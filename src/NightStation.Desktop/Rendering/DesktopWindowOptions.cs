@@ -8,7 +8,8 @@ namespace NightStation.Desktop;
 /// The window options as the game asks for them; the window carries out a request once a frame
 /// (<see cref="Update"/>), between frames, and answers F11 and Alt+Enter at any time.
 /// </summary>
-internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bool capped) : IWindowOptions
+/// <param name="sized">The window takes the size the last run kept (or one fitting the screen) and keeps its own; a scripted run's stays at the usual size.</param>
+internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bool capped, bool sized) : IWindowOptions
 {
     private WindowMode applied = WindowMode.Windowed;
     private int appliedLimit = int.MinValue;
@@ -16,7 +17,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
     // The size kept from the last run, given to the window in its next frame.
     private (int Width, int Height)? asked;
-    private bool sized;
+    private bool firstFrame = true;
 
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
@@ -30,7 +31,8 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
-    public (int Width, int Height) WindowedSize => applied == WindowMode.Windowed && PlainWindow() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : windowed;
+    public (int Width, int Height) WindowedSize =>
+        !sized ? (0, 0) : applied == WindowMode.Windowed && PlainWindow() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : windowed;
 
     public void SetWindowedSize(int width, int height)
     {
@@ -49,11 +51,13 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             GameOptions.ToggleFullScreen(world);
         }
         // The first frame sizes the window: as the last run left it, or to the screen on a first start.
-        if (!sized || asked is not null)
+        if (firstFrame)
         {
-            sized = true;
-            Resize(asked);
-            asked = null;
+            firstFrame = false;
+            if (sized)
+            {
+                Resize(asked);
+            }
         }
         if (Mode != applied)
         {

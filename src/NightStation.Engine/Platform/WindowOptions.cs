@@ -38,7 +38,7 @@ public interface IWindowOptions
 
     void SetGamma(float gamma);
 
-    /// <summary>The window's size when windowed, kept while it is full screen; (0, 0) where there is no window.</summary>
+    /// <summary>The window's size when windowed, kept while it is full screen; (0, 0) where there is no window or the run keeps none.</summary>
     (int Width, int Height) WindowedSize { get; }
 
     /// <summary>The size the window takes when windowed: the one it had when the game last ended.</summary>
