@@ -19,6 +19,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--scene", "Scene1", "--fullscreen")]
+    [InlineData(true, "--bench-frames", "60")]
+    [InlineData(true, "--autoplay")]
+    [InlineData(true, "--frames", "30", "--screenshot", "a.png")]
+    public void Only_a_players_run_sizes_the_window_and_keeps_its_size(bool usualSize, params string[] args)
+    {
+        Assert.Equal(usualSize, WindowSetup.From(LaunchOptions.Parse(args, out _)!).UsualSize);
+    }
+
+    [Theory]
     [InlineData("--scene", "@x", "@x")]
     [InlineData("--scene=@/tmp/", null, "@/tmp/")]
     public void A_value_is_taken_as_written(string option, string? value, string expected)
