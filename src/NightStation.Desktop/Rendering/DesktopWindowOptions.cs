@@ -72,13 +72,18 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         }
     }
 
+    private static (int Width, int Height) CurrentScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
     private static bool PlainWindow() => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Takes the size back (none: the first start's), fitted to the screen the window is on; a window already full screen takes it on leaving.</summary>
     private void Resize((int Width, int Height)? size)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var screen = CurrentScreen();
         var smallest = (GameWindow.MinWidth, GameWindow.MinHeight);
         windowed = size is { } kept
             ? WindowPlacement.Fit(kept, smallest, screen)
@@ -88,7 +93,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             return;
         }
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
-        var at = Raylib.GetMonitorPosition(monitor);
+        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
         var (x, y) = WindowPlacement.Centre(windowed, ((int)at.X, (int)at.Y), screen);
         Raylib.SetWindowPosition(x, y);
     }
@@ -113,7 +118,13 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
                 Raylib.ToggleBorderlessWindowed();
                 break;
             case WindowMode.FullScreen:
-                Raylib.SetWindowSize(nativeWidth, nativeHeight);
+                // The screen the window is on now, which need not be the one it opened on.
+                var screen = CurrentScreen();
+                if (screen.Width <= 0 || screen.Height <= 0)
+                {
+                    screen = (nativeWidth, nativeHeight);
+                }
+                Raylib.SetWindowSize(screen.Width, screen.Height);
                 Raylib.ToggleFullscreen();
                 break;
             default:
