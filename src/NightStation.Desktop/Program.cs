@@ -93,14 +93,16 @@ internal static class Program
         // at once; they finish starting beside the window, and early requests wait for them.
         EmbeddedServices? own = null;
         Uri? ownRoot = null;
+        // Where the services keep their store: let go after the services' scope below has stopped them.
+        using var storePlace = options.Offline || ServiceSettings.NamesServices(options.Services, environment) ? null : ServicesStorePlace.For(folder, save.ReadOnly, log.Write);
         if (options.Offline)
         {
             ownRoot = ServiceSettings.ClosedRoot();
             log.Write("Offline: the game runs without its services");
         }
-        else if (!ServiceSettings.NamesServices(options.Services, environment))
+        else if (storePlace is not null)
         {
-            own = EmbeddedServices.Start(Path.Combine(folder, DataFolder.ServicesFile), log.Write);
+            own = EmbeddedServices.Start(storePlace.File, log.Write);
             ownRoot = own.Root;
             log.Write($"The game's own services listen at {ownRoot}");
         }

@@ -21,6 +21,9 @@ internal sealed class SaveFolder : IDisposable
     /// <summary>A second start's calls to the front; none on a folder that cannot be written.</summary>
     public FrontCall? Front { get; private set; }
 
+    /// <summary>The folder cannot be written: nothing from this run is kept there.</summary>
+    public bool ReadOnly { get; private set; }
+
     /// <summary>Lines for the log, after the game's first line.</summary>
     public List<string> Lines { get; } = new();
 
@@ -85,6 +88,7 @@ internal sealed class SaveFolder : IDisposable
     {
         Lines.Add($"Warning: the data folder {Folder} cannot be written: the saved game is read, and nothing from this run will be saved.");
         Notice = StartNotice.ReadOnlyFolder(Folder);
+        ReadOnly = true;
         if (freshGame)
         {
             return;

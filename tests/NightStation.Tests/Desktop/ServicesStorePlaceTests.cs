@@ -1,0 +1,36 @@
+using NightStation.Desktop;
+
+namespace NightStation.Tests.Desktop;
+
+public sealed class ServicesStorePlaceTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ns-store-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_writable_folder_keeps_the_services_store_itself()
+    {
+        using var place = ServicesStorePlace.For(folder, readOnly: false, _ => { });
+        Assert.Equal(Path.Combine(folder, DataFolder.ServicesFile), place.File);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_lends_a_scratch_copy_that_goes_with_the_game()
+    {
+        var kept = Path.Combine(folder, DataFolder.ServicesFile);
+        File.WriteAllBytes(kept, [1, 2, 3]);
+        var lines = new List<string>();
+        string scratch;
+        using (var place = ServicesStorePlace.For(folder, readOnly: true, lines.Add))
+        {
+            scratch = place.File;
+            Assert.NotEqual(kept, scratch);
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(scratch));
+            File.WriteAllBytes(scratch, [9]);
+            Assert.Contains(scratch, Assert.Single(lines), StringComparison.Ordinal);
+        }
+        Assert.False(Directory.Exists(Path.GetDirectoryName(scratch)));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(kept));
+    }
+}
