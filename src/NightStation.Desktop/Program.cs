@@ -130,6 +130,7 @@ internal static class Program
         {
             // Every scene starts after the intro has set up the game's services.
             StationContent.SkipIntroTo(host.World, scene);
+            host.World.Create("SaveTroubleWatch").Add(new NightStation.Ui.SaveTroubleWatch());
             if (save.Notice is { } notice && !options.Autoplay)
             {
                 notice.after = StationContent.FirstScene;

@@ -49,6 +49,8 @@ internal sealed class RunPrefs(IPrefStore stored, IReadOnlyDictionary<string, in
 
     public IDisposable Batch() => stored.Batch();
 
+    public string? WriteTrouble => stored.WriteTrouble;
+
     /// <summary>The stored preferences with what the command line sets for this run.</summary>
     public static IPrefStore For(LaunchOptions options, IPrefStore stored)
     {

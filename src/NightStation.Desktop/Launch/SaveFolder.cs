@@ -57,6 +57,7 @@ internal sealed class SaveFolder : IDisposable
             if (!freshGame)
             {
                 var store = PrefStoreFile.OpenOrSetAside(prefsPath, now, out var aside, out var reason);
+                store.WriteFailed += problem => log.Error($"The saved game {prefsPath} cannot be written ({problem}); the game keeps its progress in memory and writes it once it can.");
                 save.owned.Add(store);
                 save.Prefs = store;
                 if (aside is not null)

@@ -25,4 +25,10 @@ public interface IPrefStore
 
     /// <summary>Groups the writes until the returned scope is disposed into one durable commit.</summary>
     IDisposable Batch();
+
+    /// <summary>
+    /// Why writes cannot reach the disk just now (it is full, say), or null while they do. The
+    /// values written meanwhile are kept for the run and written as soon as a write can be.
+    /// </summary>
+    string? WriteTrouble => null;
 }

@@ -26,6 +26,8 @@ public abstract class PrefStoreBase : IPrefStore
 
     public bool HasKey(string key) => key is not null && values.ContainsKey(key);
 
+    public virtual string? WriteTrouble => null;
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -45,6 +47,9 @@ public abstract class PrefStoreBase : IPrefStore
     }
 
     internal void Load(string key, PrefValue value) => values[key] = value;
+
+    /// <summary>The value a key holds now, for writing it again; false once it is deleted.</summary>
+    private protected bool TryGetValue(string key, out PrefValue value) => values.TryGetValue(key, out value);
 
     /// <summary>Writes or (for null) deletes one key durably, or inside the open batch.</summary>
     private protected abstract void Persist(string key, PrefValue? value);

@@ -5,13 +5,20 @@ namespace NightStation.Engine;
 /// <summary>
 /// Preferences in one SQLite file. WAL with synchronous=NORMAL keeps a committed write safe
 /// from a killed process at a fraction of the cost of FULL; a batch is one transaction.
+/// A write the disk refuses (full, failing) does not stop the game: the value is kept in
+/// memory and written again, with every other such key in one commit, by the next write that
+/// goes through, or as the store closes.
 /// </summary>
 public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
 {
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly List<string> batchKeys = new();
     private SqliteTransaction? batch;
+    private bool batchFailed;
+    private string? trouble;
 
     public SqlitePrefStore(string path)
     {
@@ -59,11 +66,22 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         delete.Parameters.Add("$key", SqliteType.Text);
     }
 
+    /// <inheritdoc/>
+    public override string? WriteTrouble => trouble;
+
+    /// <summary>Raised with the reason when writes first fail after going through (for the log).</summary>
+    public event Action<string>? WriteFailed;
+
     public void Dispose()
     {
-        batch?.Commit();
-        batch?.Dispose();
-        batch = null;
+        if (batch is not null)
+        {
+            EndBatch();
+        }
+        if (unsaved.Count > 0)
+        {
+            WriteUnsaved();
+        }
         upsert.Dispose();
         delete.Dispose();
         connection.Dispose();
@@ -71,9 +89,96 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
 
     private protected override void Persist(string key, PrefValue? value)
     {
+        if (batch is not null)
+        {
+            // After a refused write the batch is lost as a whole: what follows is not written
+            // outside it, so the keys come back together or not at all.
+            batchKeys.Add(key);
+            batchFailed = batchFailed || !TryWrite(key, value, batch);
+            return;
+        }
+        if (!TryWrite(key, value, null))
+        {
+            unsaved.Add(key);
+            return;
+        }
+        if (unsaved.Count > 0)
+        {
+            WriteUnsaved();
+        }
+        else
+        {
+            trouble = null;
+        }
+    }
+
+    private bool TryWrite(string key, PrefValue? value, SqliteTransaction? transaction)
+    {
+        try
+        {
+            Write(key, value, transaction);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            Refused(e);
+            return false;
+        }
+    }
+
+    /// <summary>Every key a refused write left in memory, in one commit.</summary>
+    private void WriteUnsaved()
+    {
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = connection.BeginTransaction();
+            foreach (var key in unsaved)
+            {
+                Write(key, TryGetValue(key, out var v) ? v : null, transaction);
+            }
+            transaction.Commit();
+            unsaved.Clear();
+            trouble = null;
+        }
+        catch (SqliteException e)
+        {
+            Refused(e);
+            RollBack(transaction);
+        }
+        finally
+        {
+            transaction?.Dispose();
+        }
+    }
+
+    private void Refused(SqliteException e)
+    {
+        var first = trouble is null;
+        trouble = e.Message;
+        if (first)
+        {
+            WriteFailed?.Invoke(e.Message);
+        }
+    }
+
+    // SQLite may already have rolled a transaction back itself when the disk filled.
+    private static void RollBack(SqliteTransaction? transaction)
+    {
+        try
+        {
+            transaction?.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+        }
+    }
+
+    private void Write(string key, PrefValue? value, SqliteTransaction? transaction)
+    {
         if (value is PrefValue v)
         {
-            upsert.Transaction = batch;
+            upsert.Transaction = transaction;
             upsert.Parameters["$key"].Value = key;
             upsert.Parameters["$kind"].Value = (int)v.Kind;
             var p = upsert.Parameters["$value"];
@@ -96,20 +201,69 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         }
         else
         {
-            delete.Transaction = batch;
+            delete.Transaction = transaction;
             delete.Parameters["$key"].Value = key;
             delete.ExecuteNonQuery();
         }
     }
 
-    private protected override void BeginBatch() => batch = connection.BeginTransaction();
+    private protected override void BeginBatch()
+    {
+        try
+        {
+            batch = connection.BeginTransaction();
+        }
+        catch (SqliteException e)
+        {
+            // The batch's writes then go one by one, each kept in memory if refused.
+            Refused(e);
+        }
+    }
 
     private protected override void EndBatch()
     {
         var open = batch;
         batch = null;
-        open?.Commit();
-        open?.Dispose();
+        if (open is null)
+        {
+            return;
+        }
+        var written = !batchFailed;
+        try
+        {
+            if (written)
+            {
+                open.Commit();
+            }
+            else
+            {
+                RollBack(open);
+            }
+        }
+        catch (SqliteException e)
+        {
+            Refused(e);
+            RollBack(open);
+            written = false;
+        }
+        finally
+        {
+            open.Dispose();
+        }
+        if (!written)
+        {
+            unsaved.UnionWith(batchKeys);
+        }
+        batchKeys.Clear();
+        batchFailed = false;
+        if (written && unsaved.Count > 0)
+        {
+            WriteUnsaved();
+        }
+        else if (written)
+        {
+            trouble = null;
+        }
     }
 
     /// <summary>
@@ -217,6 +371,9 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length &&
                header.StartsWith("SQLite format 3\0"u8) && header[18] > 2;
     }
+
+    /// <summary>Leaves the file room for only so many pages, as a full disk would (for tests).</summary>
+    internal void LimitPages(long pages) => Execute($"PRAGMA max_page_count={pages};");
 
     private void Execute(string sql)
     {

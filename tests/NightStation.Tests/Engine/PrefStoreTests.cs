@@ -95,4 +95,57 @@ public sealed class PrefStoreTests : IDisposable
         using var other = new SqlitePrefStore(DbPath);
         Assert.Equal(2, other.GetInt("b"));
     }
+
+    [Fact]
+    public void Writes_the_disk_refuses_are_kept_and_written_together_once_it_has_room()
+    {
+        var big = new string('x', 200_000);
+        var reasons = new List<string>();
+        using (var store = new SqlitePrefStore(DbPath))
+        {
+            store.WriteFailed += reasons.Add;
+            store.SetInt("coins", 10);
+            store.LimitPages(8);
+
+            // Nothing is thrown at the game: the values hold for the run, and the trouble is told once.
+            store.SetString("diary", big);
+            using (store.Batch())
+            {
+                store.SetInt("coins", 20);
+                store.SetString("collected", big);
+            }
+            Assert.Equal(20, store.GetInt("coins"));
+            Assert.Equal(big, store.GetString("collected"));
+            Assert.NotNull(store.WriteTrouble);
+            Assert.Single(reasons);
+            using (var peek = new SqlitePrefStore(DbPath))
+            {
+                // The batch went as a whole: the file still holds the coins from before it.
+                Assert.Equal(10, peek.GetInt("coins"));
+                Assert.False(peek.HasKey("collected"));
+            }
+
+            store.LimitPages(1_000_000);
+            store.SetInt("level", 3);
+            Assert.Null(store.WriteTrouble);
+        }
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal((20, big, big, 3), (reopened.GetInt("coins"), reopened.GetString("diary"), reopened.GetString("collected"), reopened.GetInt("level")));
+    }
+
+    [Fact]
+    public void Refused_writes_still_in_memory_are_written_as_the_store_closes()
+    {
+        using (var store = new SqlitePrefStore(DbPath))
+        {
+            store.LimitPages(4);
+            store.SetString("diary", new string('y', 100_000));
+            store.DeleteKey("diary");
+            store.SetInt("coins", 7);
+            store.LimitPages(1_000_000);
+        }
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(7, reopened.GetInt("coins"));
+        Assert.False(reopened.HasKey("diary"));
+    }
 }

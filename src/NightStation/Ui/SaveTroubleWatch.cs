@@ -1,0 +1,36 @@
+using NightStation.Engine;
+using NightStation.Lang;
+
+namespace NightStation.Ui;
+
+/// <summary>
+/// Tells the player once when the saved game can no longer be written (the disk is full, say):
+/// the game plays on with the progress kept, and saves it as soon as it can. Told again only if
+/// writing fails anew after it had recovered.
+/// </summary>
+public sealed class SaveTroubleWatch : Component
+{
+    private bool told;
+
+    public override void Start() => World.Persist(GameObject);
+
+    public override void Update()
+    {
+        // The reason is in the log; the player is told what it means for them.
+        if (World.Prefs.WriteTrouble is null)
+        {
+            told = false;
+            return;
+        }
+        if (told || TavrelAlert.me is not TavrelAlert alert || GameLanguage.gl is not GameLanguage language)
+        {
+            return;
+        }
+        told = true;
+        alert.Alert(
+            language.SayIdEn("Kemajuan tidak tersimpan", "Progress not saved"),
+            language.SayIdEn(
+                "Simpanan permainan tidak dapat ditulis sekarang. Permainan menyimpan kemajuanmu dan menuliskannya segera setelah bisa: kosongkan sebagian ruang disk.",
+                "The saved game cannot be written just now. The game keeps your progress and writes it as soon as it can: free some space on the disk."));
+    }
+}
