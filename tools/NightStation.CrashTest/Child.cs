@@ -6,7 +6,7 @@ namespace NightStation.CrashTest;
 
 /// <summary>
 /// The process that is killed: opens the store, says "ready", then saves round after round and
-/// says "ack N" only once round N's last write has returned.
+/// says "ack N" only once round N's last write has returned and reached the disk.
 /// </summary>
 public static class Child
 {
@@ -18,6 +18,12 @@ public static class Child
         for (var n = from; ; n++)
         {
             SaveRound.Write(store, n);
+            // A write the disk refused is only in memory: the round is not durable, so it is not acked.
+            if (store.WriteTrouble is { } trouble)
+            {
+                Console.Error.WriteLine("the store could not write round " + n.ToString(CultureInfo.InvariantCulture) + ": " + trouble);
+                return 1;
+            }
             Say(output, "ack " + n.ToString(CultureInfo.InvariantCulture));
         }
     }

@@ -3,7 +3,8 @@ namespace NightStation.Engine;
 /// <summary>
 /// The persistent key-value preferences. Each value keeps its type: reading a key through
 /// another type gives the default. Every write is durable before it returns; a group of writes
-/// made inside <see cref="Batch"/> becomes durable together when the batch ends.
+/// made inside <see cref="Batch"/> becomes durable together when the batch ends. A write the
+/// disk refuses is the exception: it holds in memory and <see cref="WriteTrouble"/> says why.
 /// </summary>
 public interface IPrefStore
 {

@@ -60,7 +60,8 @@ public sealed class PrefsFileTarget : FuzzTarget, IDisposable
             _ = store.GetInt("quality", 4);
             _ = store.GetFloat("volume", 1);
             store.SetString("currentLevel", "Scene5");
-            return store.HasKey("gamedata") ? "read" : "read-partly";
+            FuzzCheck.That(store.GetString("currentLevel") == "Scene5", "a value written is not read back");
+            return store.WriteTrouble is not null ? "unwritable" : store.HasKey("gamedata") ? "read" : "read-partly";
         }
         finally
         {
