@@ -69,7 +69,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     /// <inheritdoc/>
     public override string? WriteTrouble => trouble;
 
-    /// <summary>Raised with the reason when writes first fail after going through (for the log).</summary>
+    /// <summary>Raised with the reason when writes start to fail, once until they go through again (for the log).</summary>
     public event Action<string>? WriteFailed;
 
     public void Dispose()
