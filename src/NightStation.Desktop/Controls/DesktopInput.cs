@@ -98,7 +98,9 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         {
             input.CaretClick = Fields.CaretAt(raw.Mouse);
         }
-        var pad = ReadPad();
+        // Every program sees the gamepad; the game takes it only while its window has the keyboard,
+        // or the A meant for another program would press Continue on the pause menu left behind.
+        var pad = input.WindowFocused ? ReadPad() : default;
         var padLook = GamepadMapper.Merge(pad, ref raw, Raylib.GetFrameTime(), panelUp);
         var code = Raylib.GetKeyPressed();
         input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
