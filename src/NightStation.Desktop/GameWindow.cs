@@ -120,7 +120,9 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     {
         ArgumentNullException.ThrowIfNull(setup);
         ArgumentNullException.ThrowIfNull(log);
-        if (!OpenBare(setup, log))
+        // A player's window stays hidden until its first frame has sized it, so it does not
+        // show at the usual size and then jump to the kept one.
+        if (!OpenBare(setup, log, hidden: !setup.UsualSize))
         {
             return null;
         }
@@ -177,12 +179,12 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     }
 
     /// <summary>The raylib window alone; false, with the reason in the log, when it cannot be opened.</summary>
-    private static bool OpenBare(WindowSetup setup, Log log)
+    private static bool OpenBare(WindowSetup setup, Log log, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(setup.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
         // Put in the task bar the game runs on undrawn (see Frame), so the level pauses as it does
         // when the player leaves the window; raylib would otherwise stop the loop there.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(Width, Height, "Night Station");
         if (!Raylib.IsWindowReady())
         {

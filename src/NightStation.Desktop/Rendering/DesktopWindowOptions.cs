@@ -51,7 +51,8 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             GameOptions.ToggleFullScreen(world);
         }
         // The first frame sizes the window: as the last run left it, or to the screen on a first start.
-        if (firstFrame)
+        var first = firstFrame;
+        if (first)
         {
             firstFrame = false;
             if (sized)
@@ -63,6 +64,11 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         {
             ApplyMode(Mode);
             applied = Mode;
+        }
+        // Opened hidden until now, so it shows in its size, place and mode from the start.
+        if (first && Raylib.IsWindowHidden())
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         // A benchmark or the autoplay runs uncapped whatever the player chose.
         if (capped && FrameLimit != appliedLimit)
