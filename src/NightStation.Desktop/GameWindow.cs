@@ -80,7 +80,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     /// <summary>Runs the game in a window until it is closed, the game quits or a hook ends the run; the exit code.</summary>
     /// <param name="scene">The scene to boot; the hooks see the one the command line names, if any.</param>
     /// <param name="front">A second start's calls to come to the front, answered once a frame.</param>
-    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, FrontCall? front = null)
+    /// <param name="stops">The signals that end the run as the close button does.</param>
+    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, FrontCall? front = null, StopSignals? stops = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(services);
@@ -89,6 +90,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return Baseline(WindowSetup.From(options), services.Log, options.Baseline, options.BenchFrames);
         }
         var hooks = FrameHooks.For(options, options.Scene ?? scene);
+        if (stops is not null)
+        {
+            hooks = [.. hooks, stops];
+        }
         foreach (var hook in hooks)
         {
             services = hook.Prepare(services);

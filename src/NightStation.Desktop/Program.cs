@@ -81,6 +81,8 @@ internal static class Program
         {
             log.AddWriter(Console.Out);
         }
+        // From here on a stop signal ends the game as its close button does, with all saved.
+        using var stops = StopSignals.Listen();
         using var save = SaveFolder.Open(folder, options.Autoplay, log, DateTime.Now, out var unusable);
         if (save is null)
         {
@@ -136,7 +138,7 @@ internal static class Program
                 notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
             }
-        }, save.Front);
+        }, save.Front, stops);
     }
 
     private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
