@@ -27,14 +27,18 @@ internal sealed class StopSignals : IFrameHook, IDisposable
     /// <summary>The exit code of the signal that asked the game to stop; 0 while none has.</summary>
     public int Code => Volatile.Read(ref code);
 
-    /// <summary>Listens for the two signals where the platform has them (not on Windows).</summary>
+    /// <summary>Listens for the two signals (on Windows the console's Ctrl+C and close stand for them).</summary>
     public static StopSignals Listen()
     {
         var stops = new StopSignals(Grace, Environment.Exit);
-        if (!OperatingSystem.IsWindows())
+        try
         {
             stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => stops.Received(c, 143)));
             stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, c => stops.Received(c, 130)));
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // The signals then end the game as they always did.
         }
         return stops;
     }
