@@ -55,7 +55,7 @@ public sealed class GameHost : IDisposable
         // 1. web outcomes come back on the main thread
         world.Web.HandBack();
         // 2. input
-        world.Input.BeginFrame();
+        world.Input.BeginFrame(world.Time.UnscaledDeltaTime);
         Services.InputSource?.Read(world.Input, world);
         world.Ui.ProcessInput(world.Input);
         // 3. triggers

@@ -10,6 +10,7 @@ namespace NightStation.Engine;
 public sealed class Input
 {
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private float frameTime;
     private readonly List<string> buttonNames = new();
     private readonly List<char> typed = new();
     private readonly List<CaretPress> caretKeys = new();
@@ -70,6 +71,17 @@ public sealed class Input
     /// <summary>True in the frame the named button went down.</summary>
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var s) && s.Pressed;
 
+    /// <summary>Seconds a held button waits before it repeats, and then between repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.1f;
+
+    /// <summary>
+    /// True in the frame the named button went down and then, while it is held, again after
+    /// <see cref="RepeatDelay"/> and every <see cref="RepeatInterval"/>: a held arrow walks
+    /// through a menu as a held key does through text.
+    /// </summary>
+    public bool GetButtonRepeat(string name) => buttons.TryGetValue(name, out var s) && (s.Pressed || s.Repeated);
+
     /// <summary>Sets a button's held state; pressing and releasing are derived from the last frame.</summary>
     public void SetButton(string name, bool down)
     {
@@ -78,8 +90,12 @@ public sealed class Input
         {
             buttonNames.Add(name);
         }
-        buttons[name] = new ButtonState(down, down && !s.Down, !down && s.Down);
+        var held = down && s.Down ? s.Held + frameTime : 0f;
+        buttons[name] = new ButtonState(down, down && !s.Down, !down && s.Down, held, down && s.Down && Repeats(held) > Repeats(s.Held));
     }
+
+    // How many repeats a button held this long has made.
+    private static int Repeats(float held) => held < RepeatDelay ? 0 : 1 + (int)((held - RepeatDelay) / RepeatInterval);
 
     /// <param name="tapped">
     /// A press and its release both came since the last frame, so the held state never showed
@@ -109,8 +125,10 @@ public sealed class Input
     }
 
     /// <summary>Called at the start of every frame before the source fills in the new state.</summary>
-    internal void BeginFrame()
+    /// <param name="dt">The frame's time, unscaled: held buttons repeat by it.</param>
+    internal void BeginFrame(float dt = 0f)
     {
+        frameTime = float.IsFinite(dt) && dt > 0 ? dt : 0f;
         typed.Clear();
         caretKeys.Clear();
         CaretClick = null;
@@ -122,9 +140,9 @@ public sealed class Input
         foreach (var key in buttonNames)
         {
             var s = buttons[key];
-            if (s.Pressed || s.Released)
+            if (s.Pressed || s.Released || s.Repeated)
             {
-                buttons[key] = new ButtonState(s.Down, false, false);
+                buttons[key] = s with { Pressed = false, Released = false, Repeated = false };
             }
         }
         if (PointerPressed || PointerReleased)
@@ -134,7 +152,7 @@ public sealed class Input
         }
     }
 
-    private readonly record struct ButtonState(bool Down, bool Pressed, bool Released);
+    private readonly record struct ButtonState(bool Down, bool Pressed, bool Released, float Held, bool Repeated);
 }
 
 /// <summary>The kinds of controller a player can use.</summary>

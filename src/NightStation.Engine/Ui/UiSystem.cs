@@ -298,11 +298,12 @@ public sealed class UiSystem
     private void Navigate(Input input)
     {
         var typing = Focused is not null;
-        var tab = input.GetButtonDown(InputButtons.UiNext) ? 1 : input.GetButtonDown(InputButtons.UiPrevious) ? -1 : 0;
+        // Held, the keys and the pad's directions repeat; Enter and Back do not.
+        var tab = input.GetButtonRepeat(InputButtons.UiNext) ? 1 : input.GetButtonRepeat(InputButtons.UiPrevious) ? -1 : 0;
         // While a text field has the keyboard only Tab leaves it; the arrows and Enter belong to the text.
         var step = tab != 0 ? tab
-            : typing ? 0 : input.GetButtonDown(InputButtons.UiDown) ? 1 : input.GetButtonDown(InputButtons.UiUp) ? -1 : 0;
-        var side = typing ? 0 : input.GetButtonDown(InputButtons.UiRight) ? 1 : input.GetButtonDown(InputButtons.UiLeft) ? -1 : 0;
+            : typing ? 0 : input.GetButtonRepeat(InputButtons.UiDown) ? 1 : input.GetButtonRepeat(InputButtons.UiUp) ? -1 : 0;
+        var side = typing ? 0 : input.GetButtonRepeat(InputButtons.UiRight) ? 1 : input.GetButtonRepeat(InputButtons.UiLeft) ? -1 : 0;
         var submit = !typing && input.GetButtonDown(InputButtons.UiSubmit);
         if (typing && tab != 0)
         {

@@ -128,6 +128,7 @@ internal sealed class KeyPresses : IInputSource
 {
     private readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
+    private readonly HashSet<string> holding = new(StringComparer.Ordinal);
 
     private string? keyName;
     private readonly List<char> typing = new();
@@ -136,6 +137,11 @@ internal sealed class KeyPresses : IInputSource
     public void Type(string text) => typing.AddRange(text);
 
     public void Press(string button) => pressed.Add(button);
+
+    /// <summary>Holds a button down, frame after frame, until <see cref="Release"/>.</summary>
+    public void Hold(string button) => holding.Add(button);
+
+    public void Release(string button) => holding.Remove(button);
 
     /// <summary>A key as the window gives it: the button it works and its own name, for a key being waited for.</summary>
     public void PressKey(string name, string button)
@@ -153,6 +159,7 @@ internal sealed class KeyPresses : IInputSource
             input.Type(c);
         }
         typing.Clear();
+        pressed.UnionWith(holding);
         foreach (var button in held)
         {
             if (!pressed.Contains(button))

@@ -42,6 +42,24 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void A_held_arrow_walks_down_the_menu_after_a_pause_and_stops_when_let_go()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name);
+        string[] order = [.. MenuOrder.Skip(1)];
+        game.Keys.Hold(InputButtons.UiDown);
+        // The first press shows the focus; held a while, the arrow repeats like a held key in text.
+        game.Host.RunFor(0.3);
+        Assert.Equal(order[0], game.World.Ui.Selected?.Name);
+        game.Host.RunFor(0.2);
+        Assert.Equal(order[1], game.World.Ui.Selected?.Name);
+        game.Host.RunFor(0.5);
+        Assert.Equal(order[6], game.World.Ui.Selected?.Name);
+        game.Keys.Release(InputButtons.UiDown);
+        game.Host.RunFor(1);
+        Assert.Equal(order[6], game.World.Ui.Selected?.Name);
+    }
+
+    [Fact]
     public void Without_a_saved_game_the_focus_passes_over_the_disabled_continue()
     {
         using var game = new FrontEndWorld(MainMenuScene.Name);
