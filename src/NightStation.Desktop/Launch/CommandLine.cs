@@ -67,7 +67,7 @@ internal sealed class CommandLine
         Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
         output.WriteLine("Keys (change them under Options, Controls):");
         output.WriteLine("  W A S D or the arrows walk, the mouse looks, Space jumps, E checks, Tab opens the inventory,");
-        output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen. In menus: arrows or Tab move, Enter presses, Esc goes back.");
+        output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen. In menus: arrows or Tab move (held, they repeat), Enter presses, Esc goes back.");
         output.WriteLine("  In a text field: Ctrl+V or Shift+Insert pastes, a click, the arrows, Home and End move the caret (with Shift they choose),");
         output.WriteLine("  Ctrl+A chooses all, Ctrl+C and Ctrl+X copy and cut, Delete erases after the caret.");
         output.WriteLine("Gamepad:");
