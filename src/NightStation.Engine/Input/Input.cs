@@ -10,10 +10,11 @@ namespace NightStation.Engine;
 public sealed class Input
 {
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
-    private float frameTime;
     private readonly List<string> buttonNames = new();
     private readonly List<char> typed = new();
     private readonly List<CaretPress> caretKeys = new();
+    // This frame's time, by which held buttons repeat.
+    private float frameTime;
 
     public float Horizontal { get; set; }
 
