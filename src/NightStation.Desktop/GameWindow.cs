@@ -41,7 +41,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private bool ownInput = true;
     private bool fullScreen;
     private bool closed;
-    private FrontCall? front;
 
     private GameWindow(WindowSetup setup, Log log, int nativeWidth, int nativeHeight, AudioMixer mixer, RaylibAudio? audio, DesktopInput input, NightShader shader)
     {
@@ -79,9 +78,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
 
     /// <summary>Runs the game in a window until it is closed, the game quits or a hook ends the run; the exit code.</summary>
     /// <param name="scene">The scene to boot; the hooks see the one the command line names, if any.</param>
-    /// <param name="front">A second start's calls to come to the front, answered once a frame.</param>
-    /// <param name="stops">The signals that end the run as the close button does.</param>
-    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, FrontCall? front = null, StopSignals? stops = null)
+    /// <param name="always">Hooks every run of the game carries besides the command line's (a second start's calls to the front, the stop signals).</param>
+    public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, IReadOnlyList<IFrameHook>? always = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(services);
@@ -89,11 +87,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         {
             return Baseline(WindowSetup.From(options), services.Log, options.Baseline, options.BenchFrames);
         }
-        var hooks = FrameHooks.For(options, options.Scene ?? scene);
-        if (stops is not null)
-        {
-            hooks = [.. hooks, stops];
-        }
+        IReadOnlyList<IFrameHook> hooks = [.. FrameHooks.For(options, options.Scene ?? scene), .. always ?? []];
         foreach (var hook in hooks)
         {
             services = hook.Prepare(services);
@@ -103,7 +97,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         {
             return 1;
         }
-        window.front = front;
         var game = window.Boot(services, scene, booted);
         foreach (var hook in hooks)
         {
@@ -239,10 +232,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return false;
         }
         FrameNumber++;
-        if (front?.Take() == true)
-        {
-            ComeForward();
-        }
         if (display.FullScreen != fullScreen)
         {
             fullScreen = display.FullScreen;
@@ -386,8 +375,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         fonts = next;
     }
 
-    /// <summary>Out of the task bar if it was put there, and in front with the keyboard; a window system may only mark it as asking.</summary>
-    private static void ComeForward()
+    /// <inheritdoc/>
+    public void ComeForward()
     {
         if (Raylib.IsWindowMinimized())
         {

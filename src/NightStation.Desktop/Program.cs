@@ -138,7 +138,7 @@ internal static class Program
                 notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
             }
-        }, save.Front, stops);
+        }, save.Front is { } front ? [front, stops] : [stops]);
     }
 
     private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -6,7 +6,7 @@ namespace NightStation.Desktop;
 /// file in the folder, which the running game watches for. The watch costs the frames nothing;
 /// where the folder cannot be watched the second start is only refused, as before.
 /// </summary>
-internal sealed class FrontCall : IDisposable
+internal sealed class FrontCall : IFrameHook, IDisposable
 {
     public const string FileName = "night-station.front";
 
@@ -52,6 +52,15 @@ internal sealed class FrontCall : IDisposable
 
     /// <summary>Whether a call came since the last look; the window looks once a frame.</summary>
     public bool Take() => Interlocked.Exchange(ref called, 0) == 1;
+
+    public bool BeforeStep(IWindowFrame window)
+    {
+        if (Take())
+        {
+            window.ComeForward();
+        }
+        return true;
+    }
 
     public void Dispose()
     {

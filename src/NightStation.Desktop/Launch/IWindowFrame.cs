@@ -22,4 +22,7 @@ internal interface IWindowFrame
 
     /// <summary>Saves what was drawn this frame as a PNG picture: 0 when it was written, 1 (with the reason in the log) when not.</summary>
     int SaveScreenshot(string path);
+
+    /// <summary>Out of the task bar if it was put there, and in front with the keyboard; a window system may only mark it as asking.</summary>
+    void ComeForward();
 }

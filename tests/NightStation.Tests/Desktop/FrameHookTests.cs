@@ -30,6 +30,10 @@ public class FrameHookTests
             return savesFail ? 1 : 0;
         }
 
+        public void ComeForward()
+        {
+        }
+
         /// <summary>Runs frames until a hook ends the run (or the frame cap); the exit code the hooks give.</summary>
         public int Run(IReadOnlyList<IFrameHook> hooks, int cap = 1000)
         {
