@@ -15,7 +15,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     private int appliedLimit = int.MinValue;
     // The size the player gave the window, taken back on returning from full screen or borderless.
     private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
-    // The size kept from the last run, given to the window in its next frame.
+    // The size kept from the last run, given to the window in its first frame.
     private (int Width, int Height)? asked;
     private bool firstFrame = true;
 

@@ -62,6 +62,8 @@ public static class GameOptions
         var size = world.Window.WindowedSize;
         if (PlayerOptions.IsWindowSize(size))
         {
+            // One commit: a width never lands without its height.
+            using var both = world.Prefs.Batch();
             world.Prefs.SetInt(PlayerOptions.WindowWidthKey, size.Width);
             world.Prefs.SetInt(PlayerOptions.WindowHeightKey, size.Height);
         }

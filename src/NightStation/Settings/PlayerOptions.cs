@@ -48,7 +48,7 @@ public sealed class PlayerOptions
 
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
 
-    /// <summary>The window's size when the game last ended windowed; (0, 0) when none is kept.</summary>
+    /// <summary>The window's own size (not full screen's) when the game last ended; (0, 0) when none is kept.</summary>
     public (int Width, int Height) WindowedSize { get; set; }
 
     public float Brightness { get; set; } = 1f;
@@ -93,7 +93,7 @@ public sealed class PlayerOptions
     /// <summary>The few options a menu shows every frame, read without building the whole set.</summary>
     public static bool ReadInvert(IPrefStore prefs) => prefs.GetInt(InvertKey, 0) == 1;
 
-    public static (int Width, int Height) ReadWindowedSize(IPrefStore prefs)
+    private static (int Width, int Height) ReadWindowedSize(IPrefStore prefs)
     {
         var size = (prefs.GetInt(WindowWidthKey, 0), prefs.GetInt(WindowHeightKey, 0));
         return IsWindowSize(size) ? size : (0, 0);
