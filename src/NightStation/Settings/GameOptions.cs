@@ -69,10 +69,15 @@ public static class GameOptions
         }
     }
 
-    /// <summary>F11 or Alt+Enter: a window goes borderless full screen, and any full screen goes back to a window.</summary>
+    /// <summary>F11 or Alt+Enter: a window goes borderless full screen, and any full screen goes back to a window; not while the controls page waits for a key.</summary>
     public static void ToggleFullScreen(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // Pressed for the controls page, the key is the page's: it is bound or refused there, nothing more.
+        if (KeyRemapper.HoldsKeys(world))
+        {
+            return;
+        }
         SetWindowMode(world, world.Window.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
     }
 

@@ -57,6 +57,26 @@ public class ControlsPageTests
         Assert.NotNull(game.World.Find(OptionsScreen.Back));
     }
 
+    [Theory]
+    [InlineData("F11", "F11 cannot be used", "E")]
+    [InlineData("Enter", "", "Enter")]
+    public void The_full_screen_keys_pressed_for_an_action_only_answer_the_page(string key, string message, string bound)
+    {
+        var (game, page) = Open();
+        using var _ = game;
+        game.Click(OptionsScreen.KeyButton(GameAction.Check));
+        game.Keys.PressKey(key, "");
+        game.Host.Step(TestHost.Frame);
+        // As the window does after each frame that saw F11 or Alt+Enter.
+        GameOptions.ToggleFullScreen(game.World);
+        Assert.Equal(WindowMode.Windowed, game.World.Window.Mode);
+        Assert.Equal(message, game.TextOf("ControlsMessage"));
+        Assert.Equal(bound, game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+        game.Host.Step(TestHost.Frame);
+        GameOptions.ToggleFullScreen(game.World);
+        Assert.Equal(WindowMode.Borderless, game.World.Window.Mode);
+    }
+
     [Fact]
     public void Esc_while_a_key_is_awaited_cancels_it_and_keeps_the_page_in_the_menu_and_in_a_level()
     {
