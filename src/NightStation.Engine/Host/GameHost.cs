@@ -52,8 +52,9 @@ public sealed class GameHost : IDisposable
     private void StepFrame(World world, float dt)
     {
         world.Time.Advance(dt);
-        // 1. web outcomes come back on the main thread
+        // 1. web outcomes, and the browser's opener's answers, come back on the main thread
         world.Web.HandBack();
+        world.Browser.HandBack();
         // 2. input
         world.Input.BeginFrame(world.Time.UnscaledDeltaTime);
         Services.InputSource?.Read(world.Input, world);

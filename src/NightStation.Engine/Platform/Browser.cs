@@ -3,7 +3,11 @@ namespace NightStation.Engine;
 /// <summary>Starts the system browser for an address that has already been checked.</summary>
 public interface IBrowserLauncher
 {
-    void Launch(Uri address);
+    /// <summary>
+    /// Throws when no opener can be started at all; the task ends once the opener has answered,
+    /// faulted when it said it could not open the address (no browser set up, say).
+    /// </summary>
+    Task Launch(Uri address);
 }
 
 /// <summary>
@@ -15,6 +19,8 @@ public sealed class Browser
 {
     private readonly IBrowserLauncher launcher;
     private readonly Log log;
+    // Openers still to answer, with the address each was given.
+    private readonly List<(Task Answer, string Address)> answers = new();
 
     public Browser(IBrowserLauncher launcher, Log log)
     {
@@ -22,7 +28,10 @@ public sealed class Browser
         this.log = log;
     }
 
-    /// <summary>Raised with the address when a checked link could not be handed to the browser (none installed, say).</summary>
+    /// <summary>
+    /// Raised on the main thread with the address when a checked link could not be handed to the
+    /// browser (none installed, say), at once or when the opener answers in a later frame.
+    /// </summary>
     public event Action<string>? CouldNotStart;
 
     /// <summary>True when the address was handed to the browser.</summary>
@@ -33,17 +42,52 @@ public sealed class Browser
             log.Write($"Link refused (only http and https open): {url}");
             return false;
         }
+        Task answer;
         try
         {
-            launcher.Launch(uri);
-            return true;
+            answer = launcher.Launch(uri);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
-            log.Error($"The browser could not be started: {e.Message}");
-            CouldNotStart?.Invoke(uri.OriginalString);
+            Report(e, uri.OriginalString);
             return false;
         }
+        if (!answer.IsCompleted)
+        {
+            answers.Add((answer, uri.OriginalString));
+            return true;
+        }
+        return Settled(answer, uri.OriginalString);
+    }
+
+    /// <summary>Step 1 of the frame: openers that have answered since are settled here, on the main thread.</summary>
+    internal void HandBack()
+    {
+        for (var i = 0; i < answers.Count; i++)
+        {
+            if (answers[i].Answer.IsCompleted)
+            {
+                var (answer, address) = answers[i];
+                answers.RemoveAt(i--);
+                Settled(answer, address);
+            }
+        }
+    }
+
+    private bool Settled(Task answer, string address)
+    {
+        if (answer.Exception?.GetBaseException() is not Exception e)
+        {
+            return true;
+        }
+        Report(e, address);
+        return false;
+    }
+
+    private void Report(Exception e, string address)
+    {
+        log.Error($"The browser could not be started: {e.Message}");
+        CouldNotStart?.Invoke(address);
     }
 
     public static bool IsWebAddress(string? url, out Uri uri)
@@ -73,9 +117,10 @@ public sealed class RecordingBrowserLauncher : IBrowserLauncher
 
     public IReadOnlyList<string> Opened => opened;
 
-    public void Launch(Uri address)
+    public Task Launch(Uri address)
     {
         ArgumentNullException.ThrowIfNull(address);
         opened.Add(address.OriginalString);
+        return Task.CompletedTask;
     }
 }

@@ -113,11 +113,48 @@ public class LaunchTests
         Assert.Equal([link], start.ArgumentList);
     }
 
+    [Theory]
+    [InlineData("exit 0", null)]
+    [InlineData("exit 3", "could not open the address (exit code 3)")]
+    [InlineData("exit 4", "could not open the address (exit code 4)")]
+    // Still running when the wait is over: the browser itself, run by the opener until it closes.
+    [InlineData("exec sleep 3", null)]
+    public async Task The_opener_s_exit_code_says_whether_a_browser_took_the_link(string script, string? failure)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("ns-opener-");
+        try
+        {
+            var opener = Path.Combine(folder.FullName, "opener");
+            File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var answer = new SystemBrowser(opener, TimeSpan.FromMilliseconds(300)).Launch(new Uri("https://example.com/"));
+            if (failure is null)
+            {
+                await answer;
+                return;
+            }
+            var e = await Assert.ThrowsAsync<IOException>(() => answer);
+            Assert.Equal("opener " + failure, e.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private sealed class CapturingLauncher : IBrowserLauncher
     {
         public Uri? Address { get; private set; }
 
-        public void Launch(Uri address) => Address = address;
+        public Task Launch(Uri address)
+        {
+            Address = address;
+            return Task.CompletedTask;
+        }
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class TavrelAlertTests
     /// <summary>A desktop with no browser to start.</summary>
     private sealed class NoBrowser : IBrowserLauncher
     {
-        public void Launch(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        public Task Launch(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
     }
 
     [Theory]
@@ -122,5 +122,38 @@ public class TavrelAlertTests
         }
         Assert.Equal((title, content), Texts(Assert.Single(game.Dialogs())));
         Assert.True(game.Log.Contains("Error: The browser could not be started: No such file or directory"));
+    }
+
+    /// <summary>An opener that starts and answers a few frames later, as xdg-open does.</summary>
+    private sealed class SlowOpener : IBrowserLauncher
+    {
+        public List<TaskCompletionSource> Answers { get; } = new();
+
+        public Task Launch(Uri address)
+        {
+            var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            Answers.Add(answer);
+            return answer.Task;
+        }
+    }
+
+    [Fact]
+    public void An_opener_that_answers_later_that_no_browser_took_the_link_gives_the_alert_then()
+    {
+        var opener = new SlowOpener();
+        var game = new CoreFixture(browser: opener).Started();
+        var socials = game.World.Create("Socials").Add(new TavrelSocials());
+        socials.OpenLink("https://www.tavrel.com/a");
+        socials.OpenLink("https://www.tavrel.com/b");
+        game.Host.Step(TestHost.Frame);
+        Assert.Empty(game.Dialogs());
+        // The first opener handed its link over; the second found no browser.
+        opener.Answers[0].SetResult();
+        opener.Answers[1].SetException(new IOException("xdg-open could not open the address (exit code 3)"));
+        game.Host.Step(TestHost.Frame);
+        Assert.Equal(("The browser did not open", "Open this address yourself:\nhttps://www.tavrel.com/b"), Texts(Assert.Single(game.Dialogs())));
+        Assert.True(game.Log.Contains("Error: The browser could not be started: xdg-open could not open the address (exit code 3)"));
+        game.Host.Step(TestHost.Frame);
+        Assert.Single(game.Dialogs());
     }
 }
