@@ -92,7 +92,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         {
             services = hook.Prepare(services);
         }
-        using var window = Open(WindowSetup.From(options), services.Log);
+        var setup = WindowSetup.From(options) with { PictureFolder = hooks.OfType<ScreenshotKey>().FirstOrDefault()?.Folder };
+        using var window = Open(setup, services.Log);
         if (window is null)
         {
             return 1;
@@ -183,7 +184,19 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         // Put in the task bar the game runs on undrawn (see Frame), so the level pauses as it does
         // when the player leaves the window; raylib would otherwise stop the loop there.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
-        Raylib.InitWindow(Width, Height, "Night Station");
+        // raylib keeps its F12 pictures in the folder current as the window opens.
+        var current = setup.PictureFolder is string pictures ? EnterFolder(pictures) : null;
+        try
+        {
+            Raylib.InitWindow(Width, Height, "Night Station");
+        }
+        finally
+        {
+            if (current is not null)
+            {
+                Directory.SetCurrentDirectory(current);
+            }
+        }
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened.");
@@ -195,6 +208,21 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
         return true;
+    }
+
+    /// <summary>Makes <paramref name="folder"/> the current one; the one it was, or null (and nothing changed) when either cannot be.</summary>
+    private static string? EnterFolder(string folder)
+    {
+        try
+        {
+            var was = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(folder);
+            return was;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>

@@ -118,6 +118,17 @@ internal static class Program
         {
             log.Write(line);
         }
+        // What every run carries: a second start's call to the front, the stop signals, F12's pictures.
+        var always = new List<IFrameHook>();
+        if (save.Front is { } front)
+        {
+            always.Add(front);
+        }
+        always.Add(stops);
+        if (ScreenshotKey.For(folder, log) is { } shots)
+        {
+            always.Add(shots);
+        }
         return GameWindow.Run(options, new HostServices
         {
             Prefs = RunPrefs.For(options, save.Prefs),
@@ -138,7 +149,7 @@ internal static class Program
                 notice.after = StationContent.FirstScene;
                 host.World.Create("StartNotice").Add(notice);
             }
-        }, save.Front is { } front ? [front, stops] : [stops]);
+        }, always);
     }
 
     private static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

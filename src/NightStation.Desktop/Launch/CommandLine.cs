@@ -67,12 +67,13 @@ internal sealed class CommandLine
         Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
         output.WriteLine("Keys (change them under Options, Controls):");
         output.WriteLine("  W A S D or the arrows walk, the mouse looks, Space jumps, E checks, Tab opens the inventory,");
-        output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen. In menus: arrows or Tab move (held, they repeat), Enter presses, Esc goes back.");
+        output.WriteLine("  Esc or P pauses, F11 or Alt+Enter switches full screen, F12 saves a screenshot (Ctrl+F12 starts and stops a recording).");
+        output.WriteLine("  In menus: arrows or Tab move (held, they repeat), Enter presses, Esc goes back.");
         output.WriteLine("  In a text field: Ctrl+V or Shift+Insert pastes, a click, the arrows, Home and End move the caret (with Shift they choose),");
         output.WriteLine("  Ctrl+A chooses all, Ctrl+C and Ctrl+X copy and cut, Delete erases after the caret.");
         output.WriteLine("Gamepad:");
         output.WriteLine("  left stick walks, right stick looks, A checks and presses, X jumps, Y opens the inventory, Start pauses, B goes back.");
-        output.WriteLine("Data folder (saved game, settings, player.log and player-prev.log):");
+        output.WriteLine("Data folder (saved game, settings, player.log and player-prev.log, screenshots):");
         output.WriteLine("  " + dataFolder);
         output.WriteLine("Exit codes: 0 done, 1 the game failed while running, 2 the command line was wrong.");
         return output.ToString();

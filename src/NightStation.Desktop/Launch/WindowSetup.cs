@@ -8,7 +8,8 @@ namespace NightStation.Desktop;
 /// <param name="FixedFrame">The game steps by this time each frame instead of the measured one.</param>
 /// <param name="SoundLog">A file to log every sound cue in, if any.</param>
 /// <param name="UsualSize">A scripted run (a benchmark, the autoplay, a run of so many frames) keeps the usual window size whatever the screen, and leaves the player's kept one alone.</param>
-internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null, bool UsualSize = false)
+/// <param name="PictureFolder">Where raylib's own F12 pictures go (<see cref="ScreenshotKey"/>); null for raylib's own choice.</param>
+internal sealed record WindowSetup(bool Quiet, bool Uncapped, float? FixedFrame, bool FullScreen, bool Touch, int Quality, string? SoundLog = null, bool UsualSize = false, string? PictureFolder = null)
 {
     public static WindowSetup From(LaunchOptions options)
     {

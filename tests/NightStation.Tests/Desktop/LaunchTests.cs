@@ -146,6 +146,36 @@ public class LaunchTests
         }
     }
 
+    [Fact]
+    public void Raylib_s_pictures_get_lasting_names_by_their_time_and_nothing_else_is_touched()
+    {
+        var folder = Directory.CreateTempSubdirectory("ns-shots-");
+        try
+        {
+            string In(string name) => Path.Combine(folder.FullName, name);
+            // raylib's counter starts at 0 every run; one picture of this second is already kept.
+            foreach (var name in new[] { "screenshot000.png", "screenshot001.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot0000.png" })
+            {
+                File.WriteAllText(In(name), name);
+            }
+            var log = new Log();
+            var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log);
+            Assert.Equal(
+                [In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png"), In("Night Station 2027-01-03 06-12-41.gif")],
+                kept);
+            Assert.Equal(["screenshot000.png", "screenshot001.png", "screenrec002.gif"], kept.Select(File.ReadAllText));
+            Assert.Equal(
+                ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot0000.png"],
+                folder.EnumerateFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
+            Assert.Equal("Night Station 2027-01-03 06-12-41.png", File.ReadAllText(In("Night Station 2027-01-03 06-12-41.png")));
+            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private sealed class CapturingLauncher : IBrowserLauncher
     {
         public Uri? Address { get; private set; }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+using NightStation.Engine;
+using NightStation.Ui;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// F12 saves a picture of the game and Ctrl+F12 starts and stops a recording: raylib's own
+/// keys. raylib writes them as screenshot000.png and screenrec001.gif, counted from 0 every run,
+/// in the folder that was current when the window opened, so a run's first picture overwrote
+/// the last run's wherever the game happened to be started. The window opens in the data
+/// folder's screenshots folder instead (<see cref="GameWindow"/>), and once F12 has been pressed
+/// each new file there gets a name of its own, by the time it was taken, which the game shows.
+/// </summary>
+internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, Log log) : IFrameHook
+{
+    public const string FolderName = "screenshots";
+
+    private PictureNote? note;
+    private List<string>? kept;
+    private bool retake;
+
+    /// <summary>Where the pictures are kept.</summary>
+    public string Folder => folder;
+
+    /// <summary>The key's hook with its folder made in <paramref name="dataFolder"/>; null when it cannot be (a data folder that cannot be written).</summary>
+    public static ScreenshotKey? For(string dataFolder, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var folder = Path.Combine(dataFolder, FolderName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"No screenshots folder ({e.Message}): F12 pictures go where raylib puts them");
+            return null;
+        }
+        return new ScreenshotKey(folder, () => DateTime.Now, log);
+    }
+
+    public void Started(IWindowFrame window) => note = PictureNote.Create(window.Host.World);
+
+    // raylib takes its picture of the frame just shown as it reads the keys for the next one, so
+    // the file is there when this frame sees F12 pressed.
+    public bool BeforeStep(IWindowFrame window)
+    {
+        if (!Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            return true;
+        }
+        // A picture taken while the note of the last one showed has the note in it: it is taken
+        // again from this frame, drawn without it.
+        retake = note?.Showing == true;
+        note?.Hide();
+        kept = Keep(folder, now(), log);
+        return true;
+    }
+
+    public void AfterDraw(IWindowFrame window)
+    {
+        if (retake && kept?.LastOrDefault(p => p.EndsWith(".png", StringComparison.Ordinal)) is string picture)
+        {
+            window.SaveScreenshot(picture);
+        }
+        retake = false;
+    }
+
+    public bool AfterFrame(IWindowFrame window)
+    {
+        if (kept is null)
+        {
+            return true;
+        }
+        foreach (var path in kept)
+        {
+            log.Write($"Screenshot saved to {path}");
+            note?.Tell(path);
+        }
+        kept = null;
+        return true;
+    }
+
+    /// <summary>Gives each picture raylib left in <paramref name="folder"/> its lasting name; the new paths, oldest first.</summary>
+    internal static List<string> Keep(string folder, DateTime taken, Log log)
+    {
+        var kept = new List<string>();
+        List<string> files;
+        try
+        {
+            // raylib counts its pictures and recordings together, in the three digits ending the name.
+            files = Directory.EnumerateFiles(folder).Where(f => RaylibName().IsMatch(Path.GetFileName(f)))
+                .OrderBy(f => Path.GetFileNameWithoutExtension(f)[^3..], StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshots folder {folder} could not be read: {e.Message}");
+            return kept;
+        }
+        var stem = "Night Station " + taken.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
+        foreach (var file in files)
+        {
+            var extension = Path.GetExtension(file);
+            var target = Path.Combine(folder, stem + extension);
+            for (var n = 2; File.Exists(target); n++)
+            {
+                target = Path.Combine(folder, $"{stem} ({n}){extension}");
+            }
+            try
+            {
+                File.Move(file, target);
+                kept.Add(target);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The screenshot {file} could not be named {target}: {e.Message}");
+            }
+        }
+        return kept;
+    }
+
+    [GeneratedRegex(@"^(screenshot\d{3}\.png|screenrec\d{3}\.gif)$")]
+    private static partial Regex RaylibName();
+}
