@@ -34,7 +34,7 @@ public sealed class Browser
     /// </summary>
     public event Action<string>? CouldNotStart;
 
-    /// <summary>True when the address was handed to the browser.</summary>
+    /// <summary>True when the address was handed over (an opener may still answer in a later frame that no browser took it).</summary>
     public bool Open(string? url)
     {
         if (!IsWebAddress(url, out var uri))
