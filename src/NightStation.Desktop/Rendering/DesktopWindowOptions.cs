@@ -144,7 +144,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         if (limit == Engine.FrameLimit.VSync)
         {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
+            Raylib.SetTargetFPS(VSyncCap.OfScreens());
             return;
         }
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -1,0 +1,41 @@
+using Raylib_cs;
+
+namespace NightStation.Desktop;
+
+/// <summary>
+/// The frame rate VSync is held to besides waiting for the screen. A driver that ignores the
+/// wait (software GL, some compositors) would otherwise draw as fast as it can, every core
+/// busy; the fastest screen's rate is one a driver that does wait never reaches, so there the
+/// cap changes nothing.
+/// </summary>
+internal static class VSyncCap
+{
+    public const int Usual = 60;
+
+    /// <summary>The fastest of the screens' rates; <see cref="Usual"/> when none is known.</summary>
+    public static int For(ReadOnlySpan<int> refreshRates)
+    {
+        var fastest = 0;
+        foreach (var rate in refreshRates)
+        {
+            // A screen that reports nothing, or nonsense, says nothing.
+            if (rate is >= 24 and <= 1000)
+            {
+                fastest = Math.Max(fastest, rate);
+            }
+        }
+        return fastest > 0 ? fastest : Usual;
+    }
+
+    /// <summary>For the screens connected now.</summary>
+    public static int OfScreens()
+    {
+        var count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        Span<int> rates = stackalloc int[count];
+        for (var i = 0; i < count; i++)
+        {
+            rates[i] = Raylib.GetMonitorRefreshRate(i);
+        }
+        return For(rates);
+    }
+}
