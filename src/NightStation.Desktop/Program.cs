@@ -134,6 +134,7 @@ internal static class Program
             Prefs = RunPrefs.For(options, save.Prefs),
             Log = log,
             BrowserLauncher = new SystemBrowser(),
+            Clipboard = new SystemClipboard(),
             App = new AppInfo(version),
             Scenes = scenes,
             Templates = templates,

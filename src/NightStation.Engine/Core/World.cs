@@ -75,6 +75,8 @@ public sealed class World
 
     public Browser Browser { get; }
 
+    public IClipboard Clipboard => Services.Clipboard;
+
     public GameRandom Random { get; }
 
     public GameTime Time { get; }

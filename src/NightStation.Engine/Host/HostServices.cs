@@ -19,6 +19,8 @@ public sealed record HostServices
 
     public IBrowserLauncher BrowserLauncher { get; init; } = new RecordingBrowserLauncher();
 
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
     public IAudio Audio { get; init; } = new SilentAudio();

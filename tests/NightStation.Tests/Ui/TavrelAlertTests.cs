@@ -105,8 +105,8 @@ public class TavrelAlertTests
     }
 
     [Theory]
-    [InlineData("en", "https://www.tavrel.com/play?id=7", "The browser did not open", "Open this address yourself:\nhttps://www.tavrel.com/play?id=7")]
-    [InlineData("id", "http://127.0.0.1:8087/page", "Peramban tidak terbuka", "Buka alamat ini sendiri:\nhttp://127.0.0.1:8087/page")]
+    [InlineData("en", "https://www.tavrel.com/play?id=7", "The browser did not open", "Open this address yourself (copied):\nhttps://www.tavrel.com/play?id=7")]
+    [InlineData("id", "http://127.0.0.1:8087/page", "Peramban tidak terbuka", "Buka alamat ini sendiri (sudah disalin):\nhttp://127.0.0.1:8087/page")]
     [InlineData("en", "file:///etc/passwd", null, null)]
     public void A_link_the_browser_could_not_open_is_given_in_an_alert(string language, string link, string? title, string? content)
     {
@@ -118,9 +118,11 @@ public class TavrelAlertTests
         {
             // A refused link is the server's fault, not the desktop's: only the log says so.
             Assert.Empty(game.Dialogs());
+            Assert.Null(((MemoryClipboard)game.Host.Services.Clipboard).Text);
             return;
         }
         Assert.Equal((title, content), Texts(Assert.Single(game.Dialogs())));
+        Assert.Equal(link, ((MemoryClipboard)game.Host.Services.Clipboard).Text);
         Assert.True(game.Log.Contains("Error: The browser could not be started: No such file or directory"));
     }
 
@@ -151,7 +153,7 @@ public class TavrelAlertTests
         opener.Answers[0].SetResult();
         opener.Answers[1].SetException(new IOException("xdg-open could not open the address (exit code 3)"));
         game.Host.Step(TestHost.Frame);
-        Assert.Equal(("The browser did not open", "Open this address yourself:\nhttps://www.tavrel.com/b"), Texts(Assert.Single(game.Dialogs())));
+        Assert.Equal(("The browser did not open", "Open this address yourself (copied):\nhttps://www.tavrel.com/b"), Texts(Assert.Single(game.Dialogs())));
         Assert.True(game.Log.Contains("Error: The browser could not be started: xdg-open could not open the address (exit code 3)"));
         game.Host.Step(TestHost.Frame);
         Assert.Single(game.Dialogs());
