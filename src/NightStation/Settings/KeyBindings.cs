@@ -19,7 +19,7 @@ public enum GameAction
 /// The player's keys, one per action, stored as "key." plus the action's name. A key already
 /// bound to another action is refused and that action named; a reset brings back the defaults.
 /// Esc always pauses as well and cannot be bound: it backs out of the binding; F11 is kept for
-/// full screen, and the arrows walk besides the movement keys.
+/// full screen and F12 for the window's screenshots, and the arrows walk besides the movement keys.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -55,7 +55,7 @@ public sealed class KeyBindings
         foreach (var action in Actions)
         {
             var key = prefs.GetString(PrefKey(action), DefaultKey(action));
-            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey ? DefaultKey(action) : key;
+            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || Kept(key) ? DefaultKey(action) : key;
         }
         for (var i = 0; i < b.keys.Length; i++)
         {
@@ -72,6 +72,12 @@ public sealed class KeyBindings
 
     /// <summary>Switches full screen at any time; never bound.</summary>
     public const string FullScreenKey = "F11";
+
+    /// <summary>Takes a screenshot at any time (the window's own key); never bound.</summary>
+    public const string ScreenshotKey = "F12";
+
+    /// <summary>Keys that do one thing whatever is bound.</summary>
+    private static bool Kept(string key) => key is Escape or FullScreenKey or ScreenshotKey;
 
     /// <summary>The arrows always walk as well (and move through menus), so they count as the moves' second keys.</summary>
     private static readonly string[] Arrows = ["Up", "Down", "Left", "Right"];
@@ -94,12 +100,12 @@ public sealed class KeyBindings
         return null;
     }
 
-    /// <summary>Binds and stores the key unless another action has it (named in <paramref name="conflict"/>) or it is Esc.</summary>
+    /// <summary>Binds and stores the key unless another action has it (named in <paramref name="conflict"/>) or it is Esc, F11 or F12.</summary>
     public bool TryBind(IPrefStore prefs, GameAction action, string key, out GameAction? conflict)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         conflict = null;
-        if (string.IsNullOrWhiteSpace(key) || key == Escape || key == FullScreenKey || !Enum.IsDefined(action))
+        if (string.IsNullOrWhiteSpace(key) || Kept(key) || !Enum.IsDefined(action))
         {
             return false;
         }

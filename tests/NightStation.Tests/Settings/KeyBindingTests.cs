@@ -21,6 +21,7 @@ public class KeyBindingTests
     [InlineData(GameAction.Pause, "Escape", false, null)]
     [InlineData(GameAction.Check, " ", false, null)]
     [InlineData(GameAction.Check, "F11", false, null)]
+    [InlineData(GameAction.Check, "F12", false, null)]
     [InlineData(GameAction.Check, "Up", false, GameAction.MoveForward)]
     [InlineData(GameAction.MoveForward, "Up", true, null)]
     public void A_key_bound_elsewhere_is_refused_and_that_action_named(GameAction action, string key, bool bound, GameAction? conflict)
