@@ -6,8 +6,9 @@ using NightStation.Ui;
 namespace NightStation.Content;
 
 /// <summary>
-/// What a level shows over the view: the reticle, the inventory list, the pause menu, and the
-/// component that answers the check, inventory and pause keys (and the on-screen buttons).
+/// What a level shows over the view: the reticle, the inventory list, the pause menu, the keys'
+/// hint of the first level, and the component that answers the check, inventory and pause keys
+/// (and the on-screen buttons).
 /// </summary>
 public static class HudTemplates
 {
@@ -36,6 +37,7 @@ public static class HudTemplates
         aim.Add(new Image { Color = new Color(255, 255, 255, 90) });
         player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
         player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
+        ControlsHint.Create(world, hud, player.inventoryList);
         var component = hud.Add(new PlayerHud { player = player });
         component.pauseMenu = PauseMenu(world, component);
         return component;
