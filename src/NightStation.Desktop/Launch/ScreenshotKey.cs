@@ -98,6 +98,15 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The screenshots folder {folder} could not be read: {e.Message}");
+            // Removed while the game runs: made again, so the next picture has somewhere to go.
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"The screenshots folder could not be made again: {again.Message}");
+            }
             return kept;
         }
         var stem = "Night Station " + taken.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);

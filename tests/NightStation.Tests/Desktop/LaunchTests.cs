@@ -169,6 +169,11 @@ public class LaunchTests
                 folder.EnumerateFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
             Assert.Equal("Night Station 2027-01-03 06-12-41.png", File.ReadAllText(In("Night Station 2027-01-03 06-12-41.png")));
             Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
+
+            // The folder removed while the game runs is made again for the next picture.
+            folder.Delete(recursive: true);
+            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
+            Assert.True(Directory.Exists(folder.FullName));
         }
         finally
         {
