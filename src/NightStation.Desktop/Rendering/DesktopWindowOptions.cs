@@ -13,8 +13,12 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 {
     private WindowMode applied = WindowMode.Windowed;
     private int appliedLimit = int.MinValue;
-    // The size the player gave the window, taken back on returning from full screen or borderless.
+    // The size the player gave the window, taken back on returning from full screen or borderless,
+    // and whether it was maximised then.
     private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
+    private bool maximized;
+    // The plain window's size before it was maximised, which is what a restore gives back.
+    private (int Width, int Height) restored = (GameWindow.Width, GameWindow.Height);
     // The size kept from the last run, given to the window in its first frame.
     private (int Width, int Height)? asked;
     private bool firstFrame = true;
@@ -32,7 +36,10 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
     public (int Width, int Height) WindowedSize =>
-        !sized ? (0, 0) : applied == WindowMode.Windowed && PlainWindow() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : windowed;
+        !sized ? (0, 0)
+        : applied != WindowMode.Windowed || !PlainWindow() ? (maximized ? restored : windowed)
+        : Raylib.IsWindowMaximized() ? restored
+        : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void SetWindowedSize(int width, int height)
     {
@@ -41,6 +48,12 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             asked = (width, height);
         }
     }
+
+    public bool WindowedMaximized =>
+        sized && (applied == WindowMode.Windowed && PlainWindow() ? (bool)Raylib.IsWindowMaximized() : maximized);
+
+    // Taken in the first frame, with the kept size.
+    public void SetWindowedMaximized(bool maximized) => this.maximized = sized && maximized;
 
     /// <param name="fullScreenKey">F11 or Alt+Enter was pressed this frame.</param>
     public void Update(World world, bool fullScreenKey)
@@ -62,13 +75,21 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         }
         if (Mode != applied)
         {
-            ApplyMode(Mode);
+            ApplyMode(Mode, first);
             applied = Mode;
+        }
+        else if (first && sized && maximized)
+        {
+            Raylib.MaximizeWindow();
         }
         // Opened hidden until now, so it shows in its size, place and mode from the start.
         if (first && Raylib.IsWindowHidden())
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        if (!first && Raylib.IsWindowResized() && applied == WindowMode.Windowed && PlainWindow() && !Raylib.IsWindowMaximized())
+        {
+            restored = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
         // A benchmark or the autoplay runs uncapped whatever the player chose.
         if (capped && FrameLimit != appliedLimit)
@@ -94,6 +115,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         windowed = size is { } kept
             ? WindowPlacement.Fit(kept, smallest, screen)
             : WindowPlacement.FirstSize((GameWindow.Width, GameWindow.Height), smallest, screen);
+        restored = windowed;
         if (applied != WindowMode.Windowed || !PlainWindow() || windowed == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             return;
@@ -104,11 +126,16 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         Raylib.SetWindowPosition(x, y);
     }
 
-    private void ApplyMode(WindowMode mode)
+    /// <param name="first">The window's first frame: it has not been shown, and the kept state holds.</param>
+    private void ApplyMode(WindowMode mode, bool first)
     {
         if (applied == WindowMode.Windowed && PlainWindow())
         {
             windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!first)
+            {
+                maximized = Raylib.IsWindowMaximized();
+            }
         }
         if (Raylib.IsWindowFullscreen())
         {
@@ -134,7 +161,13 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
                 Raylib.ToggleFullscreen();
                 break;
             default:
-                Raylib.SetWindowSize(windowed.Width, windowed.Height);
+                // Maximised, at the size a restore then gives back.
+                var size = maximized ? restored : windowed;
+                Raylib.SetWindowSize(size.Width, size.Height);
+                if (maximized)
+                {
+                    Raylib.MaximizeWindow();
+                }
                 break;
         }
     }

@@ -43,6 +43,12 @@ public interface IWindowOptions
 
     /// <summary>The size the window takes when windowed: the one it had when the game last ended.</summary>
     void SetWindowedSize(int width, int height);
+
+    /// <summary>Whether the window, when windowed, fills the screen as the window system's maximise does; false where the run keeps no size.</summary>
+    bool WindowedMaximized { get; }
+
+    /// <summary>The window opens maximised, as it was when the game last ended.</summary>
+    void SetWindowedMaximized(bool maximized);
 }
 
 /// <summary>Window options that are only remembered, for tests and headless runs.</summary>
@@ -69,4 +75,8 @@ public sealed class HeadlessWindowOptions : IWindowOptions
             WindowedSize = (width, height);
         }
     }
+
+    public bool WindowedMaximized { get; private set; }
+
+    public void SetWindowedMaximized(bool maximized) => WindowedMaximized = maximized;
 }

@@ -35,6 +35,7 @@ public static class PrefKeys
     public const string FrameLimit = "optFrameLimit";
     public const string WindowWidth = "optWindowWidth";
     public const string WindowHeight = "optWindowHeight";
+    public const string WindowMaximized = "optWindowMaximized";
     public const string VolumeMaster = "optVolumeMaster";
     public const string VolumeMusic = "optVolumeMusic";
     public const string VolumeEffects = "optVolumeEffects";

@@ -17,6 +17,7 @@ public static class GameOptions
         AssignSoundGroups(world.Mixer);
         var o = PlayerOptions.Load(world.Prefs);
         world.Window.SetWindowedSize(o.WindowedSize.Width, o.WindowedSize.Height);
+        world.Window.SetWindowedMaximized(o.WindowedMaximized);
         world.Window.SetMode(o.WindowMode);
         world.Window.SetFrameLimit(o.FrameLimitValue);
         world.Window.SetGamma(o.Brightness);
@@ -55,7 +56,7 @@ public static class GameOptions
         world.Window.SetMode(mode);
     }
 
-    /// <summary>The window's size is kept as the game ends, so the next start opens it as the player left it.</summary>
+    /// <summary>The window's size, and whether it was maximised, are kept as the game ends, so the next start opens it as the player left it.</summary>
     public static void KeepWindowedSize(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -63,9 +64,10 @@ public static class GameOptions
         if (PlayerOptions.IsWindowSize(size))
         {
             // One commit: a width never lands without its height.
-            using var both = world.Prefs.Batch();
+            using var all = world.Prefs.Batch();
             world.Prefs.SetInt(PlayerOptions.WindowWidthKey, size.Width);
             world.Prefs.SetInt(PlayerOptions.WindowHeightKey, size.Height);
+            world.Prefs.SetInt(PlayerOptions.WindowMaximizedKey, world.Window.WindowedMaximized ? 1 : 0);
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class PlayerOptions
     public const string FrameLimitKey = PrefKeys.FrameLimit;
     public const string WindowWidthKey = PrefKeys.WindowWidth;
     public const string WindowHeightKey = PrefKeys.WindowHeight;
+    public const string WindowMaximizedKey = PrefKeys.WindowMaximized;
     public const string MasterKey = PrefKeys.VolumeMaster;
     public const string MusicKey = PrefKeys.VolumeMusic;
     public const string EffectsKey = PrefKeys.VolumeEffects;
@@ -51,6 +52,9 @@ public sealed class PlayerOptions
     /// <summary>The window's own size (not full screen's) when the game last ended; (0, 0) when none is kept.</summary>
     public (int Width, int Height) WindowedSize { get; set; }
 
+    /// <summary>The window was maximised when the game last ended.</summary>
+    public bool WindowedMaximized { get; set; }
+
     public float Brightness { get; set; } = 1f;
 
     public int FrameLimitValue { get; set; } = 60;
@@ -79,6 +83,7 @@ public sealed class PlayerOptions
             FieldOfView = Math.Clamp(prefs.GetInt(FovKey, DefaultFov), MinFov, MaxFov),
             WindowMode = Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed,
             WindowedSize = ReadWindowedSize(prefs),
+            WindowedMaximized = prefs.GetInt(WindowMaximizedKey, 0) == 1,
             Brightness = Range(prefs.GetFloat(BrightnessKey, 1f), MinBrightness, MaxBrightness, 1f),
             FrameLimitValue = Array.IndexOf(FrameLimits, limit) >= 0 ? limit : 60,
             Master = Range(prefs.GetFloat(MasterKey, 1f), 0f, 1f, 1f),

@@ -58,8 +58,9 @@ public sealed class OptionsTests : IDisposable
             GameOptions.SetVolume(world, AudioGroup.Voice, 0f);
             GameOptions.SetSubtitles(world, false);
             GameOptions.SetSubtitleSize(world, 2);
-            // The size the player dragged the window to, kept as the game ends.
+            // The size the player dragged the window to, and its maximising, kept as the game ends.
             world.Window.SetWindowedSize(1000, 600);
+            world.Window.SetWindowedMaximized(true);
             GameOptions.KeepWindowedSize(world);
         }
         using var reopened = new SqlitePrefStore(path);
@@ -72,6 +73,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(PlayerOptions.VerticalFov(100), camera.FieldOfView, 3);
         Assert.Equal(WindowMode.FullScreen, w2.Window.Mode);
         Assert.Equal((1000, 600), w2.Window.WindowedSize);
+        Assert.True(w2.Window.WindowedMaximized);
         Assert.Equal(1.4f, w2.Window.Gamma, 3);
         Assert.Equal(144, w2.Window.FrameLimit);
         Assert.Equal(0.8f * 0.25f, w2.Mixer.Gain(SoundNames.Drone), 4);
