@@ -13,14 +13,15 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 {
     private WindowMode applied = WindowMode.Windowed;
     private int appliedLimit = int.MinValue;
-    // The size the player gave the window, taken back on returning from full screen or borderless,
-    // and whether it was maximised then.
-    private (int Width, int Height) windowed = (GameWindow.Width, GameWindow.Height);
-    private bool maximized;
-    // The plain window's size before it was maximised, which is what a restore gives back.
+    // The plain, unmaximised window's size and place, followed as the player drags it: what a
+    // restore, leaving full screen or the next run gives back.
     private (int Width, int Height) restored = (GameWindow.Width, GameWindow.Height);
-    // The size kept from the last run, given to the window in its first frame.
+    private (int X, int Y)? placed;
+    // Whether the window was maximised when it last left its plain mode (or when the last run ended).
+    private bool maximized;
+    // The size and place kept from the last run, given to the window in its first frame.
     private (int Width, int Height)? asked;
+    private (int X, int Y)? askedAt;
     private bool firstFrame = true;
 
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
@@ -36,10 +37,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
     public (int Width, int Height) WindowedSize =>
-        !sized ? (0, 0)
-        : applied != WindowMode.Windowed || !PlainWindow() ? (maximized ? restored : windowed)
-        : Raylib.IsWindowMaximized() ? restored
-        : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        !sized ? (0, 0) : Followed() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : restored;
 
     public void SetWindowedSize(int width, int height)
     {
@@ -55,6 +53,10 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     // Taken in the first frame, with the kept size.
     public void SetWindowedMaximized(bool maximized) => this.maximized = sized && maximized;
 
+    public (int X, int Y)? WindowedPosition => !sized ? null : Followed() ? Position() : placed;
+
+    public void SetWindowedPosition(int x, int y) => askedAt = (x, y);
+
     /// <param name="fullScreenKey">F11 or Alt+Enter was pressed this frame.</param>
     public void Update(World world, bool fullScreenKey)
     {
@@ -63,14 +65,14 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             // Through the game's options, so the choice is kept for the next start.
             GameOptions.ToggleFullScreen(world);
         }
-        // The first frame sizes the window: as the last run left it, or to the screen on a first start.
+        // The first frame sizes and places the window as the last run left it, or to the screen on a first start.
         var first = firstFrame;
         if (first)
         {
             firstFrame = false;
             if (sized)
             {
-                Resize(asked);
+                Place(asked, askedAt);
             }
         }
         if (Mode != applied)
@@ -87,9 +89,10 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        if (!first && Raylib.IsWindowResized() && applied == WindowMode.Windowed && PlainWindow() && !Raylib.IsWindowMaximized())
+        if (!first && sized && Followed())
         {
             restored = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            placed = Position();
         }
         // A benchmark or the autoplay runs uncapped whatever the player chose.
         if (capped && FrameLimit != appliedLimit)
@@ -105,37 +108,60 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
+    private static (int X, int Y, int Width, int Height)[] Screens()
+    {
+        var screens = new (int X, int Y, int Width, int Height)[Math.Clamp(Raylib.GetMonitorCount(), 0, 16)];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens[i] = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return screens;
+    }
+
+    private static (int X, int Y) Position()
+    {
+        var at = Raylib.GetWindowPosition();
+        return ((int)at.X, (int)at.Y);
+    }
+
     private static bool PlainWindow() => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Takes the size back (none: the first start's), fitted to the screen the window is on; a window already full screen takes it on leaving.</summary>
-    private void Resize((int Width, int Height)? size)
+    // The plain, unmaximised window: the one whose size and place are followed.
+    private bool Followed() => applied == WindowMode.Windowed && PlainWindow() && !Raylib.IsWindowMaximized();
+
+    /// <summary>
+    /// Takes the size and place back (none: the first start's). A place still on one of the
+    /// screens is kept, with the size fitted to that screen; otherwise the window is centred on
+    /// the screen it is on. A window already full screen takes them on leaving.
+    /// </summary>
+    private void Place((int Width, int Height)? size, (int X, int Y)? at)
     {
-        var screen = CurrentScreen();
+        var screens = Screens();
+        var on = at is { } corner ? WindowPlacement.ScreenAt(corner, size?.Width ?? GameWindow.Width, screens) : -1;
+        var screen = on >= 0 ? (screens[on].Width, screens[on].Height) : CurrentScreen();
         var smallest = (GameWindow.MinWidth, GameWindow.MinHeight);
-        windowed = size is { } kept
+        restored = size is { } kept
             ? WindowPlacement.Fit(kept, smallest, screen)
             : WindowPlacement.FirstSize((GameWindow.Width, GameWindow.Height), smallest, screen);
-        restored = windowed;
-        if (applied != WindowMode.Windowed || !PlainWindow() || windowed == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        (int X, int Y) spot = on >= 0 && at is { } left ? left : WindowPlacement.Centre(restored, ((int)origin.X, (int)origin.Y), screen);
+        placed = spot;
+        // The usual size with no place kept stays where the window system put it.
+        if (applied != WindowMode.Windowed || !PlainWindow() || (on < 0 && restored == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
         {
             return;
         }
-        Raylib.SetWindowSize(windowed.Width, windowed.Height);
-        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
-        var (x, y) = WindowPlacement.Centre(windowed, ((int)at.X, (int)at.Y), screen);
-        Raylib.SetWindowPosition(x, y);
+        Raylib.SetWindowSize(restored.Width, restored.Height);
+        Raylib.SetWindowPosition(spot.X, spot.Y);
     }
 
     /// <param name="first">The window's first frame: it has not been shown, and the kept state holds.</param>
     private void ApplyMode(WindowMode mode, bool first)
     {
-        if (applied == WindowMode.Windowed && PlainWindow())
+        if (!first && applied == WindowMode.Windowed && PlainWindow())
         {
-            windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (!first)
-            {
-                maximized = Raylib.IsWindowMaximized();
-            }
+            maximized = Raylib.IsWindowMaximized();
         }
         if (Raylib.IsWindowFullscreen())
         {
@@ -161,9 +187,12 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
                 Raylib.ToggleFullscreen();
                 break;
             default:
-                // Maximised, at the size a restore then gives back.
-                var size = maximized ? restored : windowed;
-                Raylib.SetWindowSize(size.Width, size.Height);
+                // Where the player left it, maximised again if it was, so a restore gives that back.
+                Raylib.SetWindowSize(restored.Width, restored.Height);
+                if (placed is { } at)
+                {
+                    Raylib.SetWindowPosition(at.X, at.Y);
+                }
                 if (maximized)
                 {
                     Raylib.MaximizeWindow();

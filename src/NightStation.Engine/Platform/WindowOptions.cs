@@ -49,6 +49,12 @@ public interface IWindowOptions
 
     /// <summary>The window opens maximised, as it was when the game last ended.</summary>
     void SetWindowedMaximized(bool maximized);
+
+    /// <summary>The top left corner of the window when windowed, on the desktop; null where the run keeps none.</summary>
+    (int X, int Y)? WindowedPosition { get; }
+
+    /// <summary>Where the window opens when windowed, if that place is still on a screen: where it was when the game last ended.</summary>
+    void SetWindowedPosition(int x, int y);
 }
 
 /// <summary>Window options that are only remembered, for tests and headless runs.</summary>
@@ -79,4 +85,8 @@ public sealed class HeadlessWindowOptions : IWindowOptions
     public bool WindowedMaximized { get; private set; }
 
     public void SetWindowedMaximized(bool maximized) => WindowedMaximized = maximized;
+
+    public (int X, int Y)? WindowedPosition { get; private set; }
+
+    public void SetWindowedPosition(int x, int y) => WindowedPosition = (x, y);
 }

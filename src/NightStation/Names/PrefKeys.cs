@@ -36,6 +36,8 @@ public static class PrefKeys
     public const string WindowWidth = "optWindowWidth";
     public const string WindowHeight = "optWindowHeight";
     public const string WindowMaximized = "optWindowMaximized";
+    public const string WindowX = "optWindowX";
+    public const string WindowY = "optWindowY";
     public const string VolumeMaster = "optVolumeMaster";
     public const string VolumeMusic = "optVolumeMusic";
     public const string VolumeEffects = "optVolumeEffects";

@@ -18,6 +18,10 @@ public static class GameOptions
         var o = PlayerOptions.Load(world.Prefs);
         world.Window.SetWindowedSize(o.WindowedSize.Width, o.WindowedSize.Height);
         world.Window.SetWindowedMaximized(o.WindowedMaximized);
+        if (o.WindowedPosition is { } at)
+        {
+            world.Window.SetWindowedPosition(at.X, at.Y);
+        }
         world.Window.SetMode(o.WindowMode);
         world.Window.SetFrameLimit(o.FrameLimitValue);
         world.Window.SetGamma(o.Brightness);
@@ -56,7 +60,7 @@ public static class GameOptions
         world.Window.SetMode(mode);
     }
 
-    /// <summary>The window's size, and whether it was maximised, are kept as the game ends, so the next start opens it as the player left it.</summary>
+    /// <summary>The window's size and place, and whether it was maximised, are kept as the game ends, so the next start opens it as the player left it.</summary>
     public static void KeepWindowedSize(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -68,6 +72,11 @@ public static class GameOptions
             world.Prefs.SetInt(PlayerOptions.WindowWidthKey, size.Width);
             world.Prefs.SetInt(PlayerOptions.WindowHeightKey, size.Height);
             world.Prefs.SetInt(PlayerOptions.WindowMaximizedKey, world.Window.WindowedMaximized ? 1 : 0);
+            if (world.Window.WindowedPosition is { } at && PlayerOptions.IsWindowPosition(at))
+            {
+                world.Prefs.SetInt(PlayerOptions.WindowXKey, at.X);
+                world.Prefs.SetInt(PlayerOptions.WindowYKey, at.Y);
+            }
         }
     }
 

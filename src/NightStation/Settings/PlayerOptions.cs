@@ -17,6 +17,8 @@ public sealed class PlayerOptions
     public const string WindowWidthKey = PrefKeys.WindowWidth;
     public const string WindowHeightKey = PrefKeys.WindowHeight;
     public const string WindowMaximizedKey = PrefKeys.WindowMaximized;
+    public const string WindowXKey = PrefKeys.WindowX;
+    public const string WindowYKey = PrefKeys.WindowY;
     public const string MasterKey = PrefKeys.VolumeMaster;
     public const string MusicKey = PrefKeys.VolumeMusic;
     public const string EffectsKey = PrefKeys.VolumeEffects;
@@ -55,6 +57,9 @@ public sealed class PlayerOptions
     /// <summary>The window was maximised when the game last ended.</summary>
     public bool WindowedMaximized { get; set; }
 
+    /// <summary>The window's top left corner on the desktop when the game last ended; null when none is kept.</summary>
+    public (int X, int Y)? WindowedPosition { get; set; }
+
     public float Brightness { get; set; } = 1f;
 
     public int FrameLimitValue { get; set; } = 60;
@@ -84,6 +89,7 @@ public sealed class PlayerOptions
             WindowMode = Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed,
             WindowedSize = ReadWindowedSize(prefs),
             WindowedMaximized = prefs.GetInt(WindowMaximizedKey, 0) == 1,
+            WindowedPosition = ReadWindowedPosition(prefs),
             Brightness = Range(prefs.GetFloat(BrightnessKey, 1f), MinBrightness, MaxBrightness, 1f),
             FrameLimitValue = Array.IndexOf(FrameLimits, limit) >= 0 ? limit : 60,
             Master = Range(prefs.GetFloat(MasterKey, 1f), 0f, 1f, 1f),
@@ -103,6 +109,20 @@ public sealed class PlayerOptions
         var size = (prefs.GetInt(WindowWidthKey, 0), prefs.GetInt(WindowHeightKey, 0));
         return IsWindowSize(size) ? size : (0, 0);
     }
+
+    private static (int X, int Y)? ReadWindowedPosition(IPrefStore prefs)
+    {
+        if (!prefs.HasKey(WindowXKey) || !prefs.HasKey(WindowYKey))
+        {
+            return null;
+        }
+        var at = (prefs.GetInt(WindowXKey, 0), prefs.GetInt(WindowYKey, 0));
+        return IsWindowPosition(at) ? at : null;
+    }
+
+    /// <summary>Whether a window's corner could be here: desktops reach left of and above the first screen, not this far.</summary>
+    public static bool IsWindowPosition((int X, int Y) at) =>
+        at.X is >= -MaxWindowSide * 4 and <= MaxWindowSide * 4 && at.Y is >= -MaxWindowSide * 4 and <= MaxWindowSide * 4;
 
     /// <summary>Whether a window could have had this size: one the game keeps and takes back.</summary>
     public static bool IsWindowSize((int Width, int Height) size) =>

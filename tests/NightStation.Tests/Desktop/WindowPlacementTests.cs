@@ -37,4 +37,17 @@ public sealed class WindowPlacementTests
     {
         Assert.Equal((x, y), WindowPlacement.Centre((w, h), (atX, atY), (screenW, screenH)));
     }
+
+    [Theory]
+    [InlineData(300, 150, 900, 0)]      // where it was on the first screen
+    [InlineData(2200, 100, 900, 1)]     // on the second screen, right of the first
+    [InlineData(1200, 100, 900, 0)]     // across both: the left of its top edge decides
+    [InlineData(-500, 100, 900, -1)]    // the screen left of the first is gone
+    [InlineData(300, 2000, 900, -1)]    // below every screen
+    [InlineData(-80, 10, 900, 0)]       // its left edge off the screen, its top still there to take
+    public void A_kept_place_counts_while_the_top_of_the_window_is_on_a_screen(int x, int y, int width, int screen)
+    {
+        (int, int, int, int)[] screens = [(0, 0, 1920, 1080), (1920, 0, 2560, 1440)];
+        Assert.Equal(screen, WindowPlacement.ScreenAt((x, y), width, screens));
+    }
 }

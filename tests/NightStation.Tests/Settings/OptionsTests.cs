@@ -61,6 +61,7 @@ public sealed class OptionsTests : IDisposable
             // The size the player dragged the window to, and its maximising, kept as the game ends.
             world.Window.SetWindowedSize(1000, 600);
             world.Window.SetWindowedMaximized(true);
+            world.Window.SetWindowedPosition(-1200, 40);
             GameOptions.KeepWindowedSize(world);
         }
         using var reopened = new SqlitePrefStore(path);
@@ -74,6 +75,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(WindowMode.FullScreen, w2.Window.Mode);
         Assert.Equal((1000, 600), w2.Window.WindowedSize);
         Assert.True(w2.Window.WindowedMaximized);
+        Assert.Equal((-1200, 40), w2.Window.WindowedPosition);
         Assert.Equal(1.4f, w2.Window.Gamma, 3);
         Assert.Equal(144, w2.Window.FrameLimit);
         Assert.Equal(0.8f * 0.25f, w2.Mixer.Gain(SoundNames.Drone), 4);
@@ -96,6 +98,8 @@ public sealed class OptionsTests : IDisposable
         prefs.SetInt(PlayerOptions.SubtitleSizeKey, -3);
         prefs.SetInt(PlayerOptions.WindowWidthKey, 1000);
         prefs.SetInt(PlayerOptions.WindowHeightKey, 40);
+        prefs.SetInt(PlayerOptions.WindowXKey, int.MinValue);
+        prefs.SetInt(PlayerOptions.WindowYKey, 20);
         var damaged = PlayerOptions.Load(prefs);
         foreach (var o in new[] { empty, damaged })
         {
@@ -105,6 +109,7 @@ public sealed class OptionsTests : IDisposable
             Assert.Equal(1, o.SubtitleSize);
             Assert.True(o.Subtitles);
             Assert.Equal((0, 0), o.WindowedSize);
+            Assert.Null(o.WindowedPosition);
         }
         Assert.Equal(PlayerOptions.DefaultFov, empty.FieldOfView);
         Assert.Equal(PlayerOptions.MaxFov, damaged.FieldOfView);
