@@ -127,8 +127,9 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     private static bool PlainWindow() => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    // The plain, unmaximised window: the one whose size and place are followed.
-    private bool Followed() => applied == WindowMode.Windowed && PlainWindow() && !Raylib.IsWindowMaximized();
+    // The plain window, neither maximised nor in the task bar (where some systems move it far
+    // off the desktop): the one whose size and place are followed.
+    private bool Followed() => applied == WindowMode.Windowed && PlainWindow() && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized();
 
     /// <summary>
     /// Takes the size and place back (none: the first start's). A place still on one of the
