@@ -8,7 +8,7 @@ namespace NightStation.Desktop;
 /// The window options as the game asks for them; the window carries out a request once a frame
 /// (<see cref="Update"/>), between frames, and answers F11 and Alt+Enter at any time.
 /// </summary>
-/// <param name="sized">The window takes the size the last run kept (or one fitting the screen) and keeps its own; a scripted run's stays at the usual size.</param>
+/// <param name="sized">The window takes the size, place and maximising the last run kept (or a size fitting the screen) and keeps its own; a scripted run's stays at the usual size.</param>
 internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bool capped, bool sized) : IWindowOptions
 {
     private WindowMode applied = WindowMode.Windowed;
