@@ -39,4 +39,20 @@ public class JumpscareFaceTests
         Assert.True(banner >= 0, "the banner did not follow from the menu");
         Assert.True(face > banner, "the house banner lies over the ghost's face");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 1100)]   // an upright window
+    [InlineData(2560, 1080)]  // a very wide one
+    public void The_lunged_face_fills_a_window_of_any_shape(int width, int height)
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.World.Ui.SetWindowSize(width, height);
+        game.World.Scenes.Load(JumpscareDeathScene.Name);
+        game.ReachScene(JumpscareDeathScene.Name);
+        game.Host.RunFor(0.5);
+        var face = game.World.Find("GhostFace")!.GetComponent<UiRect>()!.Rect;
+        var canvas = game.World.Ui.CanvasSize;
+        Assert.True(face.X <= 0 && face.Y <= 0 && face.X + face.Width >= canvas.X && face.Y + face.Height >= canvas.Y, $"{face} leaves part of {canvas} black");
+    }
 }

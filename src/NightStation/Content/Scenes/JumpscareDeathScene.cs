@@ -29,9 +29,11 @@ public static class JumpscareDeathScene
         screen.Add(new AudioSource { Sound = SoundNames.Scream, PlayOnStart = true });
         screen.Add(new ChangeSceneAfterSeconds { sceneName = DeathScene.Name, timer = Seconds });
 
-        // Wider than the screen, so the face fills it once it has lunged.
+        // Square, as wide as the widest side of the screen, so the face fills it once it has lunged
+        // in any shape of window.
+        var side = MathF.Max(1280, MathF.Max(world.Ui.CanvasSize.X, world.Ui.CanvasSize.Y));
         var face = world.Create("GhostFace", screen);
-        face.Add(MenuUi.At(0.5f, 0.5f, 0, 0, 1280, 1280));
+        face.Add(MenuUi.At(0.5f, 0.5f, 0, 0, side, side));
         face.GetComponent<UiRect>()!.RaycastTarget = false;
         face.Add(new Image { Picture = GhostFacePicture.Face });
         face.Add(new ZoomIn { from = 0.35f, to = 1.1f, seconds = 0.3f, grow = 0.12f, shake = 14f, holdSeconds = Seconds - 0.3f });
