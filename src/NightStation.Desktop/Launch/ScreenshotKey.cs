@@ -18,6 +18,9 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
 {
     public const string FolderName = "screenshots";
 
+    // raylib puts the folder and the file's name together in 512 bytes, and writes past them for a longer folder.
+    private const int LongestFolder = 480;
+
     private PictureNote? note;
     private List<string>? kept;
     private bool retake;
@@ -30,6 +33,11 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
     {
         ArgumentNullException.ThrowIfNull(log);
         var folder = Path.Combine(dataFolder, FolderName);
+        if (System.Text.Encoding.UTF8.GetByteCount(folder) > LongestFolder)
+        {
+            log.Write($"The screenshots folder's name is too long for raylib: F12 pictures go where raylib puts them");
+            return null;
+        }
         try
         {
             Directory.CreateDirectory(folder);

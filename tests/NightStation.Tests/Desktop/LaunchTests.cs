@@ -181,6 +181,15 @@ public class LaunchTests
         }
     }
 
+    [Fact]
+    public void Raylib_is_given_no_screenshots_folder_longer_than_its_buffer_for_the_picture_s_path()
+    {
+        var log = new Log();
+        // Made nowhere: the name alone is too long.
+        Assert.Null(ScreenshotKey.For(Path.Combine(Path.GetTempPath(), new string('n', 200), new string('s', 200), new string('d', 100)), log));
+        Assert.True(log.Contains("The screenshots folder's name is too long for raylib: F12 pictures go where raylib puts them"));
+    }
+
     private sealed class CapturingLauncher : IBrowserLauncher
     {
         public Uri? Address { get; private set; }
