@@ -44,7 +44,7 @@ internal static class Program
             Console.WriteLine(bad ?? $"The screenshot {options.CheckScreenshot} shows a picture.");
             return bad is null ? 0 : 1;
         }
-        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);

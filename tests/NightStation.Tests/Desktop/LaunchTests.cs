@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NightStation.Desktop;
 using NightStation.Engine;
 using NightStation.Tests.Support;
@@ -97,6 +98,53 @@ public class LaunchTests
         }
         // No X server listens on display 4242 here; libX11 itself is asked.
         Assert.Equal(DisplayCheck.CannotOpen(":4242"), DisplayCheck.Problem(n => n == "DISPLAY" ? ":4242" : null));
+    }
+
+    [Fact]
+    public async Task A_display_whose_driver_refuses_OpenGL_3_3_is_told_in_one_line_instead_of_a_crash()
+    {
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (!OperatingSystem.IsLinux() || xvfb is null)
+        {
+            return;
+        }
+        // A display of its own, on a number nobody else uses.
+        var number = Enumerable.Range(Environment.ProcessId % 400 + 300, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var display = $":{number}";
+        using var server = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { display, "-screen", "0", "640x480x24", "-nolisten", "tcp" }, RedirectStandardError = true })!;
+        var data = Directory.CreateTempSubdirectory("ns-gl-");
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{number}") && waited.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                await Task.Delay(50);
+            }
+            // Mesa's software GL gives the 3.3 core context the window asks for.
+            Assert.Null(GlCheck.Problem(display));
+
+            // The same display told to offer no more than OpenGL 2.1, as an old chip does.
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data.FullName, "--offline", "--frames", "1" })
+            {
+                start.ArgumentList.Add(a);
+            }
+            start.Environment["DISPLAY"] = display;
+            start.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+            using var game = Process.Start(start)!;
+            var told = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await game.WaitForExitAsync(patience.Token);
+            Assert.Equal(1, game.ExitCode);
+            Assert.Equal(GlCheck.NoCoreContext, (await told).Trim());
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+            data.Delete(recursive: true);
+        }
     }
 
     [Theory]

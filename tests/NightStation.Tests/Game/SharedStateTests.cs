@@ -17,6 +17,9 @@ public class SharedStateTests
         "NightStation.Engine.World.stepping",
         // Hands out a slot number per type, once; no state of any world.
         "NightStation.Engine.TypeSlot.count",
+        // X errors counted by the start-up GL check, before any world, on the thread asking (Xlib
+        // calls its handler there); a native callback can reach nothing else.
+        "NightStation.Desktop.GlCheck+Glx.errors",
     };
 
     public static TheoryData<string> Assemblies => new()
