@@ -35,7 +35,7 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         var folder = Path.Combine(dataFolder, FolderName);
         if (System.Text.Encoding.UTF8.GetByteCount(folder) > LongestFolder)
         {
-            log.Write($"The screenshots folder's name is too long for raylib: F12 pictures go where raylib puts them");
+            log.Write("The screenshots folder's name is too long for raylib: F12 pictures go where raylib puts them");
             return null;
         }
         try
@@ -99,9 +99,9 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         List<string> files;
         try
         {
-            // raylib counts its pictures and recordings together, in the three digits ending the name.
+            // raylib counts its pictures and recordings together, in the digits ending the name.
             files = Directory.EnumerateFiles(folder).Where(f => RaylibName().IsMatch(Path.GetFileName(f)))
-                .OrderBy(f => Path.GetFileNameWithoutExtension(f)[^3..], StringComparer.Ordinal).ToList();
+                .OrderBy(f => long.Parse(RaylibName().Match(Path.GetFileName(f)).Groups["count"].ValueSpan, CultureInfo.InvariantCulture)).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -139,6 +139,6 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         return kept;
     }
 
-    [GeneratedRegex(@"^(screenshot\d{3}\.png|screenrec\d{3}\.gif)$")]
+    [GeneratedRegex(@"^(screenshot(?<count>\d{3,9})\.png|screenrec(?<count>\d{3,9})\.gif)$")]
     private static partial Regex RaylibName();
 }

@@ -202,18 +202,19 @@ public class LaunchTests
         {
             string In(string name) => Path.Combine(folder.FullName, name);
             // raylib's counter starts at 0 every run; one picture of this second is already kept.
-            foreach (var name in new[] { "screenshot000.png", "screenshot001.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot0000.png" })
+            foreach (var name in new[] { "screenshot999.png", "screenshot1000.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png" })
             {
                 File.WriteAllText(In(name), name);
             }
             var log = new Log();
             var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log);
+            // Oldest first, by raylib's count, which passes three digits after a thousand pictures.
             Assert.Equal(
-                [In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png"), In("Night Station 2027-01-03 06-12-41.gif")],
+                [In("Night Station 2027-01-03 06-12-41.gif"), In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png")],
                 kept);
-            Assert.Equal(["screenshot000.png", "screenshot001.png", "screenrec002.gif"], kept.Select(File.ReadAllText));
+            Assert.Equal(["screenrec002.gif", "screenshot999.png", "screenshot1000.png"], kept.Select(File.ReadAllText));
             Assert.Equal(
-                ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot0000.png"],
+                ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png"],
                 folder.EnumerateFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
             Assert.Equal("Night Station 2027-01-03 06-12-41.png", File.ReadAllText(In("Night Station 2027-01-03 06-12-41.png")));
             Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
