@@ -37,7 +37,7 @@ public static class HudTemplates
         aim.Add(new Image { Color = new Color(255, 255, 255, 90) });
         player.reticleCanClick = world.Spawn(CoreTemplates.Reticle, hud);
         player.inventoryList = world.Spawn(CoreTemplates.InventoryList, hud);
-        ControlsHint.Create(world, hud, player.inventoryList);
+        KeysHint.Create(world, hud, player.inventoryList);
         var component = hud.Add(new PlayerHud { player = player });
         component.pauseMenu = PauseMenu(world, component);
         return component;

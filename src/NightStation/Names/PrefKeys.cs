@@ -46,7 +46,7 @@ public static class PrefKeys
     public const string SubtitleSize = "optSubtitleSize";
 
     /// <summary>Set once the keys' hint of the first level has been seen to its end.</summary>
-    public const string ControlsHintSeen = "hintControls";
+    public const string KeysHintSeen = "hintKeys";
 
     /// <summary>A key binding is stored under this followed by the action's name.</summary>
     public const string KeyBindingPrefix = "key.";

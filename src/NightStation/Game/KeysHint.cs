@@ -9,13 +9,13 @@ namespace NightStation.Game;
 
 /// <summary>
 /// The keys, at the left of the player's first level for a few seconds of play, named as
-/// the player bound them and in their language: a PC player new to the game learns there that
+/// the player bound them (or the gamepad's, when the pad was used last) and in their language: a PC player new to the game learns there that
 /// the check key acts and the inventory key lists what is still to be found. Once seen to the
 /// end it does not come back; it counts only time played (not paused, not under a panel or the
 /// loading card), it gives way to the inventory list it names, and the on-screen controls'
 /// buttons say it themselves.
 /// </summary>
-public sealed class ControlsHint : Component
+public sealed class KeysHint : Component
 {
     public const float After = 1f;
     public const float ShownFor = 12f;
@@ -28,20 +28,21 @@ public sealed class ControlsHint : Component
 
     private float played;
     private bool done;
+    private InputDevice named;
 
-    public static ControlsHint Create(World world, GameObject hud, GameObject? inventory)
+    public static KeysHint Create(World world, GameObject hud, GameObject? inventory)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = world.Create(nameof(ControlsHint), hud);
-        var box = MenuUi.Box(world, "ControlsHintBox", root, MenuUi.At(0f, 0.5f, 184, 0, 320, 208));
+        var root = world.Create(nameof(KeysHint), hud);
+        var box = MenuUi.Box(world, "KeysHintBox", root, MenuUi.At(0f, 0.5f, 184, 0, 320, 208));
         box.GetComponent<UiRect>()!.RaycastTarget = false;
-        var text = MenuUi.Plain(world, "ControlsHintText", box, new UiRect { OffsetMin = new Vector2(20, 14), OffsetMax = new Vector2(-16, -14) }, "", 22, align: TextAlign.Left);
+        var text = MenuUi.Plain(world, "KeysHintText", box, new UiRect { OffsetMin = new Vector2(20, 14), OffsetMax = new Vector2(-16, -14) }, "", 22, align: TextAlign.Left);
         box.SetActive(false);
-        return root.Add(new ControlsHint { box = box, text = text, inventory = inventory });
+        return root.Add(new KeysHint { box = box, text = text, inventory = inventory });
     }
 
     public override void Start() =>
-        done = Prefs.HasKey(PrefKeys.ControlsHintSeen) || GameSettings.Of(World).OnScreenControls;
+        done = Prefs.HasKey(PrefKeys.KeysHintSeen) || GameSettings.Of(World).OnScreenControls;
 
     public override void Update()
     {
@@ -55,24 +56,32 @@ public sealed class ControlsHint : Component
             played += Time.DeltaTime;
         }
         var shown = playing && played >= After && inventory is not { ActiveSelf: true };
-        if (shown && !box.ActiveSelf && text is not null)
+        if (shown && (!box.ActiveSelf || Input.LastDevice != named) && text is not null)
         {
-            // Named when it shows: the player may have bound other keys since the level began.
-            text.Text = Words(KeyBindings.Load(Prefs), GameLanguage.InIndonesian);
+            // Named when it shows, and again when the player takes up the other device: keys may
+            // have been bound since the level began.
+            named = Input.LastDevice;
+            text.Text = Words(KeyBindings.Load(Prefs), named, GameLanguage.InIndonesian);
         }
         box.SetActive(shown);
         if (played >= After + ShownFor)
         {
             done = true;
             box.SetActive(false);
-            Prefs.SetInt(PrefKeys.ControlsHintSeen, 1);
+            Prefs.SetInt(PrefKeys.KeysHintSeen, 1);
         }
     }
 
-    /// <summary>The hint's lines for these keys.</summary>
-    public static string Words(KeyBindings keys, bool indonesian)
+    /// <summary>The hint's lines for these keys, or for the gamepad's buttons.</summary>
+    public static string Words(KeyBindings keys, InputDevice device, bool indonesian)
     {
         ArgumentNullException.ThrowIfNull(keys);
+        if (device == InputDevice.Gamepad)
+        {
+            return indonesian
+                ? "Stik kiri  jalan\nStik kanan  lihat\n(A)  periksa\n(Y)  yang harus dicari\n(X)  lompat\n(Start)  jeda"
+                : "Left stick  walk\nRight stick  look\n(A)  check\n(Y)  what to find\n(X)  jump\n(Start)  pause";
+        }
         var walk = $"{keys.KeyOf(GameAction.MoveForward)} {keys.KeyOf(GameAction.MoveLeft)} {keys.KeyOf(GameAction.MoveBack)} {keys.KeyOf(GameAction.MoveRight)}";
         var pause = $"Esc / {keys.KeyOf(GameAction.Pause)}";
         return indonesian
