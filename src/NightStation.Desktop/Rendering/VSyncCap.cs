@@ -5,14 +5,15 @@ namespace NightStation.Desktop;
 /// <summary>
 /// The frame rate VSync is held to besides waiting for the screen. A driver that ignores the
 /// wait (software GL, some compositors) would otherwise draw as fast as it can, every core
-/// busy; the fastest screen's rate is one a driver that does wait never reaches, so there the
-/// cap changes nothing.
+/// busy. The cap stands a quarter above the fastest screen's rate, so a driver that does wait
+/// never meets it: at the screen's own rate, a screen a little faster than it says (59.94 Hz
+/// told as 59) would have the cap's waits add up until a frame missed its turn.
 /// </summary>
 internal static class VSyncCap
 {
     public const int Usual = 60;
 
-    /// <summary>The fastest of the screens' rates; <see cref="Usual"/> when none is known.</summary>
+    /// <summary>A quarter above the fastest of the screens' rates (<see cref="Usual"/> when none is known).</summary>
     public static int For(ReadOnlySpan<int> refreshRates)
     {
         var fastest = 0;
@@ -24,7 +25,7 @@ internal static class VSyncCap
                 fastest = Math.Max(fastest, rate);
             }
         }
-        return fastest > 0 ? fastest : Usual;
+        return (int)Math.Ceiling((fastest > 0 ? fastest : Usual) * 1.25);
     }
 
     /// <summary>For the screens connected now.</summary>
