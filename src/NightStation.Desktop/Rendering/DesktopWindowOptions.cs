@@ -210,6 +210,12 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             Raylib.SetTargetFPS(VSyncCap.OfScreens());
             return;
         }
+        if (limit == Engine.FrameLimit.Unlimited)
+        {
+            // Most drivers wait for the screen unless told not to (Mesa's and NVIDIA's do), and
+            // raylib tells them only when it was the one that asked: unlimited means neither waits.
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         Raylib.SetTargetFPS(limit);
     }
