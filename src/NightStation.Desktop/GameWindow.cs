@@ -207,6 +207,13 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         // Esc pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
+        if (setup.Uncapped)
+        {
+            // Uncapped means the driver does not wait for the screen either; most do unless told,
+            // and raylib tells them only after it had asked them to.
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         return true;
     }
 
