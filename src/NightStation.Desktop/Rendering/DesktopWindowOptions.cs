@@ -12,7 +12,11 @@ namespace NightStation.Desktop;
 internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bool capped, bool sized) : IWindowOptions
 {
     private WindowMode applied = WindowMode.Windowed;
+    // Frames a second while another window has the keyboard.
+    private const int BehindRate = 20;
+
     private int appliedLimit = int.MinValue;
+    private bool appliedBehind;
     // The plain, unmaximised window's size and place, followed as the player drags it: what a
     // restore, leaving full screen or the next run gives back.
     private (int Width, int Height) restored = (GameWindow.Width, GameWindow.Height);
@@ -94,11 +98,19 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
             restored = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             placed = Position();
         }
-        // A benchmark or the autoplay runs uncapped whatever the player chose.
-        if (capped && FrameLimit != appliedLimit)
+        // A benchmark or the autoplay runs uncapped whatever the player chose. Behind another
+        // window the game is seen at most in passing (a level pauses there): a few frames a
+        // second spare the processor, which software GL keeps busy drawing for nobody.
+        var behind = !first && !Raylib.IsWindowFocused();
+        if (capped && (FrameLimit != appliedLimit || behind != appliedBehind))
         {
             ApplyLimit(FrameLimit);
+            if (behind)
+            {
+                Raylib.SetTargetFPS(BehindRate);
+            }
             appliedLimit = FrameLimit;
+            appliedBehind = behind;
         }
     }
 
