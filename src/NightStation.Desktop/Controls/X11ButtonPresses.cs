@@ -35,7 +35,7 @@ internal sealed class X11ButtonPresses : IDisposable
         try
         {
             // The display named in DISPLAY, as the window's.
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(null);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -43,7 +43,7 @@ internal sealed class X11ButtonPresses : IDisposable
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return null;
             }
             var mask = new byte[4];
@@ -105,7 +105,7 @@ internal sealed class X11ButtonPresses : IDisposable
             return;
         }
         disposed = true;
-        _ = XCloseDisplay(display);
+        _ = Xlib.XCloseDisplay(display);
         Marshal.FreeHGlobal(ev);
     }
 
@@ -116,12 +116,6 @@ internal sealed class X11ButtonPresses : IDisposable
         public int MaskLength;
         public IntPtr Mask;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace NightStation.Desktop;
 
 /// <summary>
@@ -45,12 +43,12 @@ internal static class DisplayCheck
         {
             try
             {
-                var display = XOpenDisplay(name);
+                var display = Xlib.XOpenDisplay(name);
                 if (display == IntPtr.Zero)
                 {
                     return false;
                 }
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
                 return true;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -59,11 +57,5 @@ internal static class DisplayCheck
                 return false;
             }
         }
-
-        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
     }
 }

@@ -50,7 +50,7 @@ internal static unsafe class GlCheck
         /// <summary>Whether a 3.3 core context can be made, as GLFW makes it; null when the display does not open.</summary>
         public static bool? CoreContext(string? name)
         {
-            var display = XOpenDisplay(name);
+            var display = Xlib.XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -98,7 +98,7 @@ internal static unsafe class GlCheck
             finally
             {
                 _ = XSetErrorHandler(before);
-                _ = XCloseDisplay(display);
+                _ = Xlib.XCloseDisplay(display);
             }
         }
 
@@ -108,12 +108,6 @@ internal static unsafe class GlCheck
             errors++;
             return 0;
         }
-
-        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-        private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
 
         [DllImport("libX11.so.6")]
         private static extern int XDefaultScreen(IntPtr display);
