@@ -67,7 +67,7 @@ public static class GameOptions
         var size = world.Window.WindowedSize;
         if (PlayerOptions.IsWindowSize(size))
         {
-            // One commit: a width never lands without its height.
+            // One commit: the size, its maximising and its place land together.
             using var all = world.Prefs.Batch();
             world.Prefs.SetInt(PlayerOptions.WindowWidthKey, size.Width);
             world.Prefs.SetInt(PlayerOptions.WindowHeightKey, size.Height);
