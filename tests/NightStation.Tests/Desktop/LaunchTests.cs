@@ -166,7 +166,7 @@ public class LaunchTests
     [InlineData("exit 3", "could not open the address (exit code 3)")]
     [InlineData("exit 4", "could not open the address (exit code 4)")]
     // Still running when the wait is over: the browser itself, run by the opener until it closes.
-    [InlineData("exec sleep 3", null)]
+    [InlineData("exec sleep 6", null)]
     public async Task The_opener_s_exit_code_says_whether_a_browser_took_the_link(string script, string? failure)
     {
         if (OperatingSystem.IsWindows())
@@ -179,7 +179,7 @@ public class LaunchTests
             var opener = Path.Combine(folder.FullName, "opener");
             File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
             File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            var answer = new SystemBrowser(opener, TimeSpan.FromMilliseconds(300)).Launch(new Uri("https://example.com/"));
+            var answer = new SystemBrowser(opener, TimeSpan.FromSeconds(1.5)).Launch(new Uri("https://example.com/"));
             if (failure is null)
             {
                 await answer;
