@@ -78,7 +78,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
 
     /// <summary>Runs the game in a window until it is closed, the game quits or a hook ends the run; the exit code.</summary>
     /// <param name="scene">The scene to boot; the hooks see the one the command line names, if any.</param>
-    /// <param name="always">Hooks every run of the game carries besides the command line's (a second start's calls to the front, the stop signals).</param>
+    /// <param name="always">Hooks every run of the game carries besides the command line's (a second start's calls to the front, the stop signals, F12's pictures).</param>
     public static int Run(LaunchOptions options, HostServices services, string scene, Action<GameHost>? booted = null, IReadOnlyList<IFrameHook>? always = null)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -209,10 +209,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         Raylib.SetTargetFPS(setup.Uncapped ? 0 : 60);
         if (setup.Uncapped)
         {
-            // Uncapped means the driver does not wait for the screen either; most do unless told,
-            // and raylib tells them only after it had asked them to.
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            // Uncapped means the driver does not wait for the screen either.
+            VSyncCap.TellDriverNotToWait();
         }
         return true;
     }

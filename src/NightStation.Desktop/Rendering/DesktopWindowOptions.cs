@@ -40,8 +40,8 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
 
     public void SetGamma(float gamma) => Gamma = float.IsFinite(gamma) && gamma > 0 ? gamma : 1f;
 
-    public (int Width, int Height) WindowedSize =>
-        !sized ? (0, 0) : Followed() ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : restored;
+    // Followed every frame (Update), so the last frame's is the one kept.
+    public (int Width, int Height) WindowedSize => sized ? restored : (0, 0);
 
     public void SetWindowedSize(int width, int height)
     {
@@ -57,7 +57,7 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
     // Taken in the first frame, with the kept size.
     public void SetWindowedMaximized(bool maximized) => this.maximized = sized && maximized;
 
-    public (int X, int Y)? WindowedPosition => !sized ? null : Followed() ? Position() : placed;
+    public (int X, int Y)? WindowedPosition => sized ? placed : null;
 
     public void SetWindowedPosition(int x, int y) => askedAt = (x, y);
 
@@ -224,11 +224,13 @@ internal sealed class DesktopWindowOptions(int nativeWidth, int nativeHeight, bo
         }
         if (limit == Engine.FrameLimit.Unlimited)
         {
-            // Most drivers wait for the screen unless told not to (Mesa's and NVIDIA's do), and
-            // raylib tells them only when it was the one that asked: unlimited means neither waits.
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            // Unlimited means neither the game nor the driver waits.
+            VSyncCap.TellDriverNotToWait();
         }
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         Raylib.SetTargetFPS(limit);
     }
 }

@@ -28,6 +28,17 @@ internal static class VSyncCap
         return (int)Math.Ceiling((fastest > 0 ? fastest : Usual) * 1.25);
     }
 
+    /// <summary>
+    /// Tells the driver not to wait for the screen. Most wait unless told (Mesa's and NVIDIA's
+    /// do), and raylib tells them only after it had itself asked them to wait, so it is asked
+    /// and the asking taken back.
+    /// </summary>
+    public static void TellDriverNotToWait()
+    {
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>For the screens connected now.</summary>
     public static int OfScreens()
     {
