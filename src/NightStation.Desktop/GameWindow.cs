@@ -144,9 +144,9 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         catch (InvalidOperationException e)
         {
             log.Error(e.Message);
-            audio?.Dispose();
             input.Dispose();
             Raylib.CloseWindow();
+            audio?.Dispose();
             return null;
         }
         return new GameWindow(setup, log, nativeWidth, nativeHeight, mixer, audio, input, shader);
@@ -367,9 +367,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         fonts.Dispose();
         textures.Dispose();
         shader.Dispose();
-        audio?.Dispose();
         input.Dispose();
         Raylib.CloseWindow();
+        // The sound last: the window is gone even while a lost sound server keeps it waiting.
+        audio?.Dispose();
     }
 
     private void Draw(World world, int windowWidth, int windowHeight)

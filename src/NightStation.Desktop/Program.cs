@@ -82,7 +82,7 @@ internal static class Program
             log.AddWriter(Console.Out);
         }
         // From here on a stop signal ends the game as its close button does, with all saved.
-        using var stops = StopSignals.Listen();
+        using var stops = StopSignals.Listen(log);
         using var save = SaveFolder.Open(folder, options.Autoplay, log, DateTime.Now, out var unusable);
         if (save is null)
         {

@@ -19,13 +19,18 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly List<string> held = new();
     private readonly List<string> heldLoops = new();
     private readonly AudioMixer mixer;
+    private readonly Log gameLog;
     private readonly SoundLog? log;
     private int mixed = -1;
     private bool hushed;
 
-    private RaylibAudio(AudioMixer mixer, SoundLog? log)
+    /// <summary>How long closing waits for the sound device before the game ends without it.</summary>
+    internal static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
+    private RaylibAudio(AudioMixer mixer, Log gameLog, SoundLog? log)
     {
         this.mixer = mixer;
+        this.gameLog = gameLog;
         this.log = log;
     }
 
@@ -38,7 +43,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Write(soundLog is null ? "No sound device: the game runs silent." : $"No sound device: the game runs silent, and --sound-log writes nothing to {soundLog}.");
             return null;
         }
-        var audio = new RaylibAudio(mixer, soundLog is null ? null : new SoundLog(soundLog));
+        var audio = new RaylibAudio(mixer, log, soundLog is null ? null : new SoundLog(soundLog));
         foreach (var name in SoundSynth.Names)
         {
             var samples = SoundSynth.Make(name);
@@ -164,8 +169,23 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             l.Dispose();
         }
         loops.Clear();
-        Raylib.CloseAudioDevice();
+        CloseDevice();
         log?.Dispose();
+    }
+
+    /// <summary>
+    /// A sound server that went away during play (restarted, or the player's session changed)
+    /// leaves raylib's sound thread waiting on it for good, and closing the device waits for that
+    /// thread: the game never ended. The close gets a while on a thread of its own.
+    /// </summary>
+    private void CloseDevice()
+    {
+        var closer = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "Sound device close" };
+        closer.Start();
+        if (!closer.Join(CloseWait))
+        {
+            gameLog.Write("The sound device did not close (its sound server went away?); the game ends without waiting for it.");
+        }
     }
     private static Sound Load(short[] samples)
     {

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 
+using NightStation.Engine;
+
 namespace NightStation.Desktop;
 
 /// <summary>
@@ -27,10 +29,17 @@ internal sealed class StopSignals : IFrameHook, IDisposable
     /// <summary>The exit code of the signal that asked the game to stop; 0 while none has.</summary>
     public int Code => Volatile.Read(ref code);
 
+    /// <summary>The log's line when the loop did not stop in time and the game ends at once.</summary>
+    public static readonly string NotStopped = $"The game did not stop within {Grace.TotalSeconds:0} seconds of the signal and ends at once.";
+
     /// <summary>Listens for the two signals (on Windows the console's Ctrl+C and close stand for them).</summary>
-    public static StopSignals Listen()
+    public static StopSignals Listen(Log log)
     {
-        var stops = new StopSignals(Grace, Environment.Exit);
+        var stops = new StopSignals(Grace, c =>
+        {
+            log.Error(NotStopped);
+            Environment.Exit(c);
+        });
         try
         {
             stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => stops.Received(c, 143)));

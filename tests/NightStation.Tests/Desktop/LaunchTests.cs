@@ -103,23 +103,15 @@ public class LaunchTests
     [Fact]
     public async Task A_display_whose_driver_refuses_OpenGL_3_3_is_told_in_one_line_instead_of_a_crash()
     {
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
-        if (!OperatingSystem.IsLinux() || xvfb is null)
+        using var own = await OwnDisplay.Start();
+        if (own is null)
         {
             return;
         }
-        // A display of its own, on a number nobody else uses.
-        var number = Enumerable.Range(Environment.ProcessId % 400 + 300, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        var display = $":{number}";
-        using var server = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { display, "-screen", "0", "640x480x24", "-nolisten", "tcp" }, RedirectStandardError = true })!;
+        var display = own.Name;
         var data = Directory.CreateTempSubdirectory("ns-gl-");
         try
         {
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && waited.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                await Task.Delay(50);
-            }
             // Mesa's software GL gives the 3.3 core context the window asks for.
             Assert.Null(GlCheck.Problem(display));
 
@@ -141,8 +133,6 @@ public class LaunchTests
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
             data.Delete(recursive: true);
         }
     }
