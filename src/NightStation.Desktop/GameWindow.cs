@@ -135,7 +135,7 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         }
         var mixer = new AudioMixer();
         var audio = RaylibAudio.Open(log, mixer, setup.SoundLog);
-        var input = new DesktopInput(setup.Touch);
+        var input = new DesktopInput(setup.Touch, ClipboardReader.ForDesktop(log));
         NightShader shader;
         try
         {

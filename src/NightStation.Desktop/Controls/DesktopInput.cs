@@ -9,7 +9,7 @@ namespace NightStation.Desktop;
 /// Reads the keyboard, mouse and on-screen controls into the engine's input at the start of
 /// each frame, and captures or frees the cursor as the UI asks.
 /// </summary>
-internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
+internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : IInputSource, IDisposable
 {
     private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
     private readonly QuickClicks quickClicks = new();
@@ -171,7 +171,12 @@ internal sealed class DesktopInput(bool touchMode) : IInputSource, IDisposable
         }
         if (typing && pasteTapped)
         {
-            ClipboardPaste.Into(input, Raylib.GetClipboardText_());
+            clipboard.Ask();
+        }
+        // Taken even when the field has closed since, so a late answer is not pasted into the next one.
+        if (clipboard.Take() is { } pasted && typing)
+        {
+            ClipboardPaste.Into(input, pasted);
         }
         input.Backspaces += erased + (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0);
         for (var i = 0; typing && i < CaretKeys.Length; i++)

@@ -52,13 +52,13 @@ internal sealed class X11ButtonPresses : IDisposable
             try
             {
                 var select = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = mask.Length, Mask = handle.AddrOfPinnedObject() };
-                _ = XISelectEvents(display, XDefaultRootWindow(display), ref select, 1);
+                _ = XISelectEvents(display, Xlib.XDefaultRootWindow(display), ref select, 1);
             }
             finally
             {
                 handle.Free();
             }
-            _ = XFlush(display);
+            _ = Xlib.XFlush(display);
             return new X11ButtonPresses(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -120,12 +120,6 @@ internal sealed class X11ButtonPresses : IDisposable
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern int XPending(IntPtr display);

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace NightStation.Desktop;
 
-/// <summary>The X connection calls the window's own checks share with raylib's X11 underneath.</summary>
+/// <summary>The X connection calls the window's own checks and readers share with raylib's X11 underneath.</summary>
 internal static class Xlib
 {
     /// <summary>A connection to the named display (null: DISPLAY's); zero when none answers.</summary>
@@ -11,4 +11,10 @@ internal static class Xlib
 
     [DllImport("libX11.so.6")]
     public static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    public static extern IntPtr XDefaultRootWindow(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    public static extern int XFlush(IntPtr display);
 }
