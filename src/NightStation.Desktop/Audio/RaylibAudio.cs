@@ -187,6 +187,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             gameLog.Write("The sound device did not close (its sound server went away?); the game ends without waiting for it.");
         }
     }
+
     private static Sound Load(short[] samples)
     {
         fixed (short* p = samples)

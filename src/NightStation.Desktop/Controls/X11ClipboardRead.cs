@@ -19,27 +19,7 @@ internal static unsafe class X11ClipboardRead
     private const nint ReadUnits = 16 * 1024;
 
     /// <summary>Whether an X display answers, so reads can go this way (on Linux, under X11 or XWayland).</summary>
-    public static bool Available()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return false;
-        }
-        try
-        {
-            var display = Xlib.XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            _ = Xlib.XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool Available() => (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && Xlib.CanOpen(null);
 
     /// <summary>
     /// The clipboard's text ("" when it holds none, or nothing that is text); null when its owner

@@ -17,7 +17,7 @@ internal static class DisplayCheck
         $"The display DISPLAY={display} cannot be opened: no X server answers there. Check DISPLAY, or run under a virtual display (xvfb-run).";
 
     /// <summary>Null when a display can be opened, else the line to print.</summary>
-    public static string? Problem(Func<string, string?> environment) => Problem(environment, X11.CanOpen);
+    public static string? Problem(Func<string, string?> environment) => Problem(environment, Xlib.CanOpen);
 
     /// <param name="canOpen">Tries to open the X display of that name.</param>
     public static string? Problem(Func<string, string?> environment, Func<string, bool> canOpen)
@@ -34,28 +34,5 @@ internal static class DisplayCheck
             return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
         }
         return canOpen(x11) ? null : CannotOpen(x11);
-    }
-
-    /// <summary>Opens and closes the display through libX11, as the window will.</summary>
-    private static class X11
-    {
-        public static bool CanOpen(string name)
-        {
-            try
-            {
-                var display = Xlib.XOpenDisplay(name);
-                if (display == IntPtr.Zero)
-                {
-                    return false;
-                }
-                _ = Xlib.XCloseDisplay(display);
-                return true;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // Without libX11 the window cannot open either.
-                return false;
-            }
-        }
     }
 }

@@ -12,6 +12,26 @@ internal static class Xlib
     [DllImport("libX11.so.6")]
     public static extern int XCloseDisplay(IntPtr display);
 
+    /// <summary>Whether the named display (null: DISPLAY's) answers: opened and closed again, as the window will.</summary>
+    public static bool CanOpen(string? name)
+    {
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without libX11 the window cannot open either.
+            return false;
+        }
+    }
+
     [DllImport("libX11.so.6")]
     public static extern IntPtr XDefaultRootWindow(IntPtr display);
 

@@ -34,12 +34,12 @@ public class ClipboardReadTests
             Assert.Equal(" Kode-Ñ日 ", text);
 
             // The owner stops answering, as a program that hung does: the read gives up at its limit.
-            await Signal(owner, "STOP");
+            await ProcessSignals.Send(owner, "STOP");
             Assert.Null(X11ClipboardRead.Text(TimeSpan.FromMilliseconds(300), display.Name));
         }
         finally
         {
-            await Signal(owner, "CONT");
+            await ProcessSignals.Send(owner, "CONT");
             owner.Kill();
         }
     }
@@ -88,12 +88,6 @@ public class ClipboardReadTests
             Thread.Sleep(1);
         }
         throw new TimeoutException("the read never came");
-    }
-
-    private static async Task Signal(Process process, string signal)
-    {
-        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        await kill.WaitForExitAsync();
     }
 
     private sealed class XclipFactAttribute : FactAttribute

@@ -80,10 +80,10 @@ public class SoundServerLossTests
             Assert.DoesNotContain("No sound device", Told());
 
             // The server is stopped mid-play, as a restart does; the game's sound thread is left waiting on it.
-            await Stop(server);
+            await ProcessSignals.Send(server, "TERM");
             await server.WaitForExitAsync();
             await Task.Delay(TimeSpan.FromSeconds(1));
-            await Stop(game);
+            await ProcessSignals.Send(game, "TERM");
             using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             await game.WaitForExitAsync(patience.Token);
             Assert.Equal(143, game.ExitCode);
@@ -104,12 +104,6 @@ public class SoundServerLossTests
             }
             home.Delete(recursive: true);
         }
-    }
-
-    private static async Task Stop(Process process)
-    {
-        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        await kill.WaitForExitAsync();
     }
 
     private sealed class SoundServerFactAttribute : FactAttribute
