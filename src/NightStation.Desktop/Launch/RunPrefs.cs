@@ -51,6 +51,8 @@ internal sealed class RunPrefs(IPrefStore stored, IReadOnlyDictionary<string, in
 
     public string? WriteTrouble => stored.WriteTrouble;
 
+    public bool WriteLockedElsewhere => stored.WriteLockedElsewhere;
+
     /// <summary>The stored preferences with what the command line sets for this run.</summary>
     public static IPrefStore For(LaunchOptions options, IPrefStore stored)
     {

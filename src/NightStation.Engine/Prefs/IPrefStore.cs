@@ -32,4 +32,7 @@ public interface IPrefStore
     /// values written meanwhile are kept for the run and written as soon as a write can be.
     /// </summary>
     string? WriteTrouble => null;
+
+    /// <summary>Whether that trouble is another program writing to the saved game, not the disk.</summary>
+    bool WriteLockedElsewhere => false;
 }

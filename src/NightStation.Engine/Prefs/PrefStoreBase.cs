@@ -28,6 +28,8 @@ public abstract class PrefStoreBase : IPrefStore
 
     public virtual string? WriteTrouble => null;
 
+    public virtual bool WriteLockedElsewhere => false;
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

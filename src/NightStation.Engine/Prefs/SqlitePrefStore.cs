@@ -11,6 +11,8 @@ namespace NightStation.Engine;
 /// </summary>
 public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
@@ -19,6 +21,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     private SqliteTransaction? batch;
     private bool batchFailed;
     private string? trouble;
+    private bool lockedElsewhere;
 
     public SqlitePrefStore(string path)
     {
@@ -38,6 +41,10 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // A write that finds another program writing to the saved game (a database browser left
+            // with changes, say) waits this long on the frames' thread before it is kept in memory
+            // instead; the 30 seconds SQLite's driver waits by default froze the window.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
@@ -68,6 +75,9 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
 
     /// <inheritdoc/>
     public override string? WriteTrouble => trouble;
+
+    /// <inheritdoc/>
+    public override bool WriteLockedElsewhere => trouble is not null && lockedElsewhere;
 
     /// <summary>Raised with the reason when writes start to fail, once until they go through again (for the log).</summary>
     public event Action<string>? WriteFailed;
@@ -156,6 +166,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     {
         var first = trouble is null;
         trouble = e.Message;
+        lockedElsewhere = e.SqliteErrorCode is SqliteBusy or SqliteLocked;
         if (first)
         {
             WriteFailed?.Invoke(e.Message);

@@ -27,10 +27,14 @@ public sealed class SaveTroubleWatch : Component
             return;
         }
         told = true;
+        // The usual cause is a full disk; another program writing to the save asks for another remedy.
+        var remedy = World.Prefs.WriteLockedElsewhere
+            ? language.SayIdEn("tutup program lain yang sedang membuka simpanan permainan.", "close the other program that has the saved game open.")
+            : language.SayIdEn("kosongkan sebagian ruang disk.", "free some space on the disk.");
         alert.Alert(
             language.SayIdEn("Kemajuan tidak tersimpan", "Progress not saved"),
             language.SayIdEn(
-                "Simpanan permainan tidak dapat ditulis sekarang. Permainan menyimpan kemajuanmu dan menuliskannya segera setelah bisa: kosongkan sebagian ruang disk.",
-                "The saved game cannot be written just now. The game keeps your progress and writes it as soon as it can: free some space on the disk."));
+                "Simpanan permainan tidak dapat ditulis sekarang. Permainan menyimpan kemajuanmu dan menuliskannya segera setelah bisa: ",
+                "The saved game cannot be written just now. The game keeps your progress and writes it as soon as it can: ") + remedy);
     }
 }

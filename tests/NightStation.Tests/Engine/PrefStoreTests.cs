@@ -148,4 +148,34 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(7, reopened.GetInt("coins"));
         Assert.False(reopened.HasKey("diary"));
     }
+
+    [Fact]
+    public void Another_program_writing_to_the_save_costs_a_moment_and_names_itself_not_the_disk()
+    {
+        using var store = new SqlitePrefStore(DbPath);
+        store.SetInt("coins", 10);
+        // A database browser with unwritten changes holds the write lock.
+        using var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        browser.Open();
+        using (var begin = browser.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+        }
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        store.SetInt("coins", 20);
+        // SQLite's driver waited 30 seconds by default, on the frames' thread.
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        Assert.Equal(20, store.GetInt("coins"));
+        Assert.NotNull(store.WriteTrouble);
+        Assert.True(store.WriteLockedElsewhere);
+
+        browser.Close();
+        store.SetInt("level", 2);
+        Assert.Null(store.WriteTrouble);
+        Assert.False(store.WriteLockedElsewhere);
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal((20, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
+    }
 }
