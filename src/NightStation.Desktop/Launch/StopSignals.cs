@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
-
 using NightStation.Engine;
 
 namespace NightStation.Desktop;
 
 /// <summary>
-/// SIGTERM (a logout, a service manager) and SIGINT (Ctrl+C in the terminal) end the game as its
-/// window's close button does: the frame loop stops, the window's size and any save the disk
-/// refused earlier are written, the services stop. The exit code stays the signal's (143, 130).
+/// SIGTERM (a logout, a service manager), SIGINT (Ctrl+C in the terminal) and SIGHUP (that
+/// terminal closed) end the game as its window's close button does: the frame loop stops, the
+/// window's size and any save the disk refused earlier are written, the services stop. The exit
+/// code stays the signal's (143, 130, 129).
 /// A second signal, or a loop that has not stopped within <see cref="Grace"/>, ends it at once.
 /// </summary>
 internal sealed class StopSignals : IFrameHook, IDisposable
@@ -44,6 +44,8 @@ internal sealed class StopSignals : IFrameHook, IDisposable
         {
             stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => stops.Received(c, 143)));
             stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, c => stops.Received(c, 130)));
+            // The terminal the game was started from closing: it ended at once, without its saves.
+            stops.registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => stops.Received(c, 129)));
         }
         catch (PlatformNotSupportedException)
         {

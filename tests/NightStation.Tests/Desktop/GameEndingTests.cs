@@ -4,7 +4,8 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Desktop;
 
-public class SoundServerLossTests
+/// <summary>The game, run as a player runs it, ends as its close button ends it when what it runs in goes away.</summary>
+public class GameEndingTests
 {
     private static readonly string? Pulseaudio = new[] { "/usr/bin/pulseaudio", "/usr/local/bin/pulseaudio" }.FirstOrDefault(File.Exists);
 
@@ -30,7 +31,6 @@ public class SoundServerLossTests
         using var server = Process.Start(serverStart)!;
         _ = server.StandardError.ReadToEndAsync();
         _ = server.StandardOutput.ReadToEndAsync();
-        Process? game = null;
         try
         {
             var socket = Path.Combine(runtime.FullName, "pulse", "native");
@@ -41,68 +41,57 @@ public class SoundServerLossTests
             }
             Assert.True(File.Exists(socket), "the sound server did not start");
 
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", Path.Combine(home.FullName, "data"), "--offline" })
+            using var game = GameProcess.Start(display.Name, Path.Combine(home.FullName, "data"), new Dictionary<string, string>
             {
-                start.ArgumentList.Add(a);
-            }
-            start.Environment["DISPLAY"] = display.Name;
-            start.Environment["HOME"] = home.FullName;
-            start.Environment["XDG_RUNTIME_DIR"] = runtime.FullName;
-            start.Environment["PULSE_SERVER"] = "unix:" + socket;
-            game = Process.Start(start)!;
-            _ = game.StandardError.ReadToEndAsync();
-            var output = new List<string>();
-            var playing = new TaskCompletionSource();
-            game.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line)
-                {
-                    lock (output)
-                    {
-                        output.Add(line);
-                    }
-                    if (line.StartsWith("Current language", StringComparison.Ordinal))
-                    {
-                        playing.TrySetResult();
-                    }
-                }
-            };
-            game.BeginOutputReadLine();
-            await playing.Task.WaitAsync(TimeSpan.FromSeconds(60));
-            string Told()
-            {
-                lock (output)
-                {
-                    return string.Join('\n', output);
-                }
-            }
-            Assert.DoesNotContain("No sound device", Told());
+                ["HOME"] = home.FullName,
+                ["XDG_RUNTIME_DIR"] = runtime.FullName,
+                ["PULSE_SERVER"] = "unix:" + socket,
+            });
+            await game.Playing(TimeSpan.FromSeconds(60));
+            Assert.DoesNotContain("No sound device", game.Output);
 
             // The server is stopped mid-play, as a restart does; the game's sound thread is left waiting on it.
             await ProcessSignals.Send(server, "TERM");
             await server.WaitForExitAsync();
             await Task.Delay(TimeSpan.FromSeconds(1));
-            await ProcessSignals.Send(game, "TERM");
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            await game.WaitForExitAsync(patience.Token);
-            Assert.Equal(143, game.ExitCode);
+            await ProcessSignals.Send(game.Process, "TERM");
+            Assert.Equal(143, await game.Ended(TimeSpan.FromSeconds(30)));
             // Ended by itself, not by the signal's last resort.
-            Assert.DoesNotContain(StopSignals.NotStopped, Told());
-            Assert.Contains("The sound device did not close", Told());
+            Assert.DoesNotContain(StopSignals.NotStopped, game.Output);
+            Assert.Contains("The sound device did not close", game.Output);
         }
         finally
         {
-            if (game is { HasExited: false })
-            {
-                game.Kill();
-            }
-            game?.Dispose();
             if (!server.HasExited)
             {
                 server.Kill();
             }
             home.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public async Task The_terminal_it_was_started_from_closing_ends_it_as_the_close_button_does()
+    {
+        using var display = await OwnDisplay.Start();
+        Assert.NotNull(display);
+        var data = Directory.CreateTempSubdirectory("ns-hangup-");
+        try
+        {
+            using (var game = GameProcess.Start(display.Name, data.FullName))
+            {
+                await game.Playing(TimeSpan.FromSeconds(60));
+                await ProcessSignals.Send(game.Process, "HUP");
+                Assert.Equal(129, await game.Ended(TimeSpan.FromSeconds(30)));
+                Assert.DoesNotContain(StopSignals.NotStopped, game.Output);
+            }
+            // What the close button keeps, kept: the window's size.
+            using var prefs = new NightStation.Engine.SqlitePrefStore(Path.Combine(data.FullName, "prefs.db"));
+            Assert.True(prefs.HasKey(NightStation.Names.PrefKeys.WindowWidth));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
         }
     }
 
@@ -113,6 +102,17 @@ public class SoundServerLossTests
             if (!OperatingSystem.IsLinux() || Pulseaudio is null || !OwnDisplay.Available)
             {
                 Skip = "PulseAudio and Xvfb are wanted (.ci/run installs them).";
+            }
+        }
+    }
+
+    private sealed class DisplayFactAttribute : FactAttribute
+    {
+        public DisplayFactAttribute()
+        {
+            if (!OwnDisplay.Available)
+            {
+                Skip = "Xvfb is wanted (.ci/run installs it).";
             }
         }
     }
