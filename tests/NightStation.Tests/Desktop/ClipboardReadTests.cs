@@ -20,7 +20,7 @@ public class ClipboardReadTests
         var start = new ProcessStartInfo(Xclip!) { RedirectStandardInput = true, RedirectStandardError = true, ArgumentList = { "-selection", "clipboard", "-quiet" } };
         start.Environment["DISPLAY"] = display.Name;
         using var owner = Process.Start(start)!;
-        _ = owner.StandardError.ReadToEndAsync();
+        var complaints = owner.StandardError.ReadToEndAsync();
         try
         {
             await owner.StandardInput.WriteAsync(" Kode-Ñ日 ");
@@ -31,7 +31,7 @@ public class ClipboardReadTests
             {
                 await Task.Delay(50);
             }
-            Assert.Equal(" Kode-Ñ日 ", text);
+            Assert.True(text == " Kode-Ñ日 ", $"read '{text}' after {waited.Elapsed.TotalSeconds:0.0} s; xclip {(owner.HasExited ? $"ended ({owner.ExitCode}): {await complaints}" : "runs")}");
 
             // The owner stops answering, as a program that hung does: the read gives up at its limit.
             await ProcessSignals.Send(owner, "STOP");
