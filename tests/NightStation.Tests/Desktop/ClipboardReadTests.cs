@@ -20,18 +20,28 @@ public class ClipboardReadTests
         var start = new ProcessStartInfo(Xclip!) { RedirectStandardInput = true, RedirectStandardError = true, ArgumentList = { "-selection", "clipboard", "-quiet" } };
         start.Environment["DISPLAY"] = display.Name;
         using var owner = Process.Start(start)!;
-        var complaints = owner.StandardError.ReadToEndAsync();
+        var said = new System.Text.StringBuilder();
+        var holding = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        owner.ErrorDataReceived += (_, e) =>
+        {
+            lock (said)
+            {
+                said.AppendLine(e.Data);
+            }
+            // xclip says so once it holds the clipboard.
+            if (e.Data?.StartsWith("Waiting for selection requests", StringComparison.Ordinal) == true)
+            {
+                holding.TrySetResult();
+            }
+        };
+        owner.BeginErrorReadLine();
         try
         {
             await owner.StandardInput.WriteAsync(" Kode-Ñ日 ");
             owner.StandardInput.Close();
-            var waited = Stopwatch.StartNew();
-            string? text;
-            while ((text = X11ClipboardRead.Text(TimeSpan.FromSeconds(2), display.Name)) == "" && waited.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                await Task.Delay(50);
-            }
-            Assert.True(text == " Kode-Ñ日 ", $"read '{text}' after {waited.Elapsed.TotalSeconds:0.0} s; xclip {(owner.HasExited ? $"ended ({owner.ExitCode}): {await complaints}" : "runs")}");
+            var holds = await Task.WhenAny(holding.Task, Task.Delay(TimeSpan.FromSeconds(30))) == holding.Task;
+            Assert.True(holds, $"xclip did not take the clipboard: {said}");
+            Assert.Equal(" Kode-Ñ日 ", X11ClipboardRead.Text(TimeSpan.FromSeconds(10), display.Name));
 
             // The owner stops answering, as a program that hung does: the read gives up at its limit.
             await ProcessSignals.Send(owner, "STOP");
