@@ -44,6 +44,8 @@ internal static class Program
             Console.WriteLine(bad ?? $"The screenshot {options.CheckScreenshot} shows a picture.");
             return bad is null ? 0 : 1;
         }
+        // Before any other X call: the clipboard is read over X beside the frames' thread.
+        Xlib.AllowThreads();
         var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
         if (noDisplay is not null)
         {

@@ -12,6 +12,29 @@ internal static class Xlib
     [DllImport("libX11.so.6")]
     public static extern int XCloseDisplay(IntPtr display);
 
+    /// <summary>
+    /// Lets threads besides the frames' call Xlib, on connections of their own. libX11 does so by
+    /// itself from 1.8 on; an older one must be told before any other call.
+    /// </summary>
+    public static void AllowThreads()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return;
+        }
+        try
+        {
+            _ = XInitThreads();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X at all: the display checks say so.
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern int XInitThreads();
+
     /// <summary>Whether the named display (null: DISPLAY's) answers: opened and closed again, as the window will.</summary>
     public static bool CanOpen(string? name)
     {
