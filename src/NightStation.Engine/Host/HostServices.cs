@@ -8,10 +8,7 @@ namespace NightStation.Engine;
 public sealed record HostServices
 {
     // The platform's own time-outs: a slow server is waited for as long as any client would wait.
-    private static readonly Lazy<HttpClient> SharedHttp = new(() => new HttpClient(new SocketsHttpHandler
-    {
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    }));
+    private static readonly Lazy<HttpClient> SharedHttp = new(() => LoopbackBypassProxy.Client(HttpClient.DefaultProxy));
 
     public IPrefStore Prefs { get; init; } = new MemoryPrefStore();
 
