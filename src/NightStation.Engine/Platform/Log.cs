@@ -84,9 +84,11 @@ public sealed class Log
                     w.WriteLine(stamped.Contains(w) ? stampedLine ??= Stamp(DateTime.UtcNow, level, line) : line);
                     w.Flush();
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    // A full disk must not stop the game; the line stays in memory.
+                    // A full disk must not stop the game, nor a closed console (started with its
+                    // output closed, .NET reports the write refused as access denied); the line
+                    // stays in memory and reaches the other writers.
                 }
             }
         }

@@ -101,6 +101,32 @@ public class LaunchTests
     }
 
     [Fact]
+    public async Task A_game_started_with_its_output_closed_still_plays()
+    {
+        using var display = await OwnDisplay.Start();
+        if (display is null)
+        {
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("ns-closed-");
+        try
+        {
+            // As some launchers start it: no standard output or error at all.
+            var start = new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "exec dotnet \"$0\" --data \"$1\" --offline --frames 30 >&- 2>&-", Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), data.FullName } };
+            start.Environment["DISPLAY"] = display.Name;
+            using var game = Process.Start(start)!;
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await game.WaitForExitAsync(patience.Token);
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("Current language", File.ReadAllText(Path.Combine(data.FullName, "player.log")));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_display_whose_driver_refuses_OpenGL_3_3_is_told_in_one_line_instead_of_a_crash()
     {
         using var own = await OwnDisplay.Start();
