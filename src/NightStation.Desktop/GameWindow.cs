@@ -340,6 +340,10 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
                 log.Error($"The screenshot could not be written to {full}.");
                 return 1;
             }
+            if (!PictureFile.KeepIfWhole(full, log))
+            {
+                return 1;
+            }
             log.Write($"Screenshot saved to {full}");
             return 0;
         }

@@ -23,6 +23,7 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
 
     private PictureNote? note;
     private List<string>? kept;
+    private List<string>? lost;
     private bool retake;
 
     /// <summary>Where the pictures are kept.</summary>
@@ -64,15 +65,17 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         // again from this frame, drawn without it.
         retake = note?.Showing == true;
         note?.Hide();
-        kept = Keep(folder, now(), log);
+        kept = Keep(folder, now(), log, out lost);
         return true;
     }
 
     public void AfterDraw(IWindowFrame window)
     {
-        if (retake && kept?.LastOrDefault(p => p.EndsWith(".png", StringComparison.Ordinal)) is string picture)
+        if (retake && kept?.LastOrDefault(p => p.EndsWith(".png", StringComparison.Ordinal)) is string picture && window.SaveScreenshot(picture) != 0)
         {
-            window.SaveScreenshot(picture);
+            // Taken again over the first, and the disk filled: neither is left.
+            kept.Remove(picture);
+            lost?.Add(picture);
         }
         retake = false;
     }
@@ -88,14 +91,23 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
             log.Write($"Screenshot saved to {path}");
             note?.Tell(path);
         }
+        foreach (var path in lost ?? [])
+        {
+            note?.TellLost(path);
+        }
         kept = null;
+        lost = null;
         return true;
     }
 
-    /// <summary>Gives each picture raylib left in <paramref name="folder"/> its lasting name; the new paths, oldest first.</summary>
-    internal static List<string> Keep(string folder, DateTime taken, Log log)
+    /// <summary>
+    /// Gives each picture raylib left in <paramref name="folder"/> its lasting name; the new paths,
+    /// oldest first. One the disk cut short is removed instead and named in <paramref name="lost"/>.
+    /// </summary>
+    internal static List<string> Keep(string folder, DateTime taken, Log log, out List<string> lost)
     {
         var kept = new List<string>();
+        lost = new List<string>();
         List<string> files;
         try
         {
@@ -120,6 +132,11 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         var stem = "Night Station " + taken.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture);
         foreach (var file in files)
         {
+            if (!PictureFile.KeepIfWhole(file, log))
+            {
+                lost.Add(file);
+                continue;
+            }
             var extension = Path.GetExtension(file);
             var target = Path.Combine(folder, stem + extension);
             for (var n = 2; File.Exists(target); n++)

@@ -7,7 +7,7 @@ namespace NightStation.Ui;
 /// <summary>
 /// A line at the top of the screen for a few seconds after the window saved a picture of the
 /// game (a screenshot or a recording), naming the file, so the player knows it worked and where
-/// to find it. It lasts the whole run and shows over menus, pauses and the loading card alike;
+/// to find it, or that it did not. It lasts the whole run and shows over menus, pauses and the loading card alike;
 /// clicks go through it.
 /// </summary>
 public sealed class PictureNote : Component
@@ -45,12 +45,18 @@ public sealed class PictureNote : Component
         var said = GameLanguage.InIndonesian
             ? recording ? "Rekaman disimpan: " : "Tangkapan layar disimpan: "
             : recording ? "Recording saved: " : "Screenshot saved: ";
-        if (text is not null)
-        {
-            text.Text = said + path;
-        }
-        line?.SetActive(true);
-        until = World.Time.UnscaledNow + ShownFor;
+        Show(said + path);
+    }
+
+    /// <summary>The picture meant for <paramref name="path"/> could not be written whole, and is gone.</summary>
+    public void TellLost(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var recording = path.EndsWith(".gif", StringComparison.OrdinalIgnoreCase);
+        var said = GameLanguage.InIndonesian
+            ? recording ? "Rekaman tidak tersimpan: disk mungkin penuh" : "Tangkapan layar tidak tersimpan: disk mungkin penuh"
+            : recording ? "Recording not saved: the disk may be full" : "Screenshot not saved: the disk may be full";
+        Show(said);
     }
 
     /// <summary>Whether the note is up.</summary>
@@ -58,6 +64,16 @@ public sealed class PictureNote : Component
 
     /// <summary>Put away at once, before the next picture is taken.</summary>
     public void Hide() => line?.SetActive(false);
+
+    private void Show(string said)
+    {
+        if (text is not null)
+        {
+            text.Text = said;
+        }
+        line?.SetActive(true);
+        until = World.Time.UnscaledNow + ShownFor;
+    }
 
     public override void Update()
     {

@@ -217,27 +217,34 @@ public class LaunchTests
         try
         {
             string In(string name) => Path.Combine(folder.FullName, name);
+            // Each file holds its own first name, then the end a whole PNG or GIF has.
+            byte[] Whole(string name) => [.. System.Text.Encoding.UTF8.GetBytes(name), .. name.EndsWith(".gif", StringComparison.Ordinal) ? [0x3B] : PngEnd];
+            string FirstName(string path) => System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\0', ';')[0];
             // raylib's counter starts at 0 every run; one picture of this second is already kept.
             foreach (var name in new[] { "screenshot999.png", "screenshot1000.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png" })
             {
-                File.WriteAllText(In(name), name);
+                File.WriteAllBytes(In(name), Whole(name));
             }
+            // The disk filled while raylib wrote this one: it stops short of its end.
+            File.WriteAllBytes(In("screenshot1001.png"), Whole("screenshot1001.png")[..^6]);
             var log = new Log();
-            var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log);
+            var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log, out var lost);
             // Oldest first, by raylib's count, which passes three digits after a thousand pictures.
             Assert.Equal(
                 [In("Night Station 2027-01-03 06-12-41.gif"), In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png")],
                 kept);
-            Assert.Equal(["screenrec002.gif", "screenshot999.png", "screenshot1000.png"], kept.Select(File.ReadAllText));
+            Assert.Equal(["screenrec002.gif", "screenshot999.png", "screenshot1000.png"], kept.Select(FirstName));
+            // The one cut short is neither kept nor left to fill the disk.
+            Assert.Equal([In("screenshot1001.png")], lost);
             Assert.Equal(
                 ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png"],
                 folder.EnumerateFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
-            Assert.Equal("Night Station 2027-01-03 06-12-41.png", File.ReadAllText(In("Night Station 2027-01-03 06-12-41.png")));
-            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
+            Assert.Equal("Night Station 2027-01-03 06-12-41.png", FirstName(In("Night Station 2027-01-03 06-12-41.png")));
+            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
 
             // The folder removed while the game runs is made again for the next picture.
             folder.Delete(recursive: true);
-            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log));
+            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
             Assert.True(Directory.Exists(folder.FullName));
         }
         finally
@@ -245,6 +252,8 @@ public class LaunchTests
             folder.Delete(recursive: true);
         }
     }
+
+    private static readonly byte[] PngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
 
     [Fact]
     public void Raylib_is_given_no_screenshots_folder_longer_than_its_buffer_for_the_picture_s_path()
