@@ -30,6 +30,9 @@ internal sealed class SaveFolder : IDisposable
     /// <summary>What to tell the player once the game is up, if anything.</summary>
     public StartNotice? Notice { get; private set; }
 
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
     /// <param name="freshGame">The autoplay: a new game in memory, the saved one left alone.</param>
     public static SaveFolder? Open(string folder, bool freshGame, Log log, DateTime now, out string problem)
     {
@@ -56,7 +59,22 @@ internal sealed class SaveFolder : IDisposable
             save.owned.Add(log.OpenFile(Path.Combine(folder, DataFolder.LogFile), Path.Combine(folder, DataFolder.PreviousLogFile)));
             if (!freshGame)
             {
-                var store = PrefStoreFile.OpenOrSetAside(prefsPath, now, out var aside, out var reason);
+                SqlitePrefStore store;
+                string? aside;
+                string? reason;
+                try
+                {
+                    store = PrefStoreFile.OpenOrSetAside(prefsPath, now, out aside, out reason);
+                }
+                catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is SqliteFull or SqliteIoError)
+                {
+                    // A disk that filled up since the last run: the save is whole, only not writable now.
+                    save.Lines.Add($"Warning: the saved game {prefsPath} cannot be opened for writing ({e.Message}): it is read, and nothing from this run will be saved.");
+                    save.Notice = StartNotice.DiskFull(folder);
+                    save.ReadOnly = true;
+                    save.ReadCopy(prefsPath);
+                    return save;
+                }
                 store.WriteFailed += problem => log.Error($"The saved game {prefsPath} cannot be written ({problem}); the game keeps its progress in memory and writes it once it can.");
                 save.owned.Add(store);
                 save.Prefs = store;
@@ -90,10 +108,15 @@ internal sealed class SaveFolder : IDisposable
         Lines.Add($"Warning: the data folder {Folder} cannot be written: the saved game is read, and nothing from this run will be saved.");
         Notice = StartNotice.ReadOnlyFolder(Folder);
         ReadOnly = true;
-        if (freshGame)
+        if (!freshGame)
         {
-            return;
+            ReadCopy(prefsPath);
         }
+    }
+
+    /// <summary>The saved game read into memory, its file left as it is.</summary>
+    private void ReadCopy(string prefsPath)
+    {
         try
         {
             Prefs = SqlitePrefStore.ReadOnlyCopy(prefsPath);

@@ -36,6 +36,14 @@ public sealed class StartNotice : Component
         contentId = $"Folder data {folder} tidak dapat ditulisi: simpananmu sudah dibaca, tetapi tidak ada dari sesi ini yang akan disimpan.",
     };
 
+    public static StartNotice DiskFull(string folder) => new()
+    {
+        titleEn = "Nothing will be saved",
+        titleId = "Tidak ada yang disimpan",
+        contentEn = $"The disk holding {folder} is full: your saved game was read, but nothing from this session will be saved. Free some space and start the game again.",
+        contentId = $"Disk tempat {folder} penuh: simpananmu sudah dibaca, tetapi tidak ada dari sesi ini yang akan disimpan. Kosongkan sebagian ruang lalu mulai permainan lagi.",
+    };
+
     public override void Start() => World.Persist(GameObject);
 
     public override void Update()

@@ -83,4 +83,60 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal(title, game.World.Find("AlertTitle")!.GetComponent<Label>()!.Text);
         Assert.Contains("/data/prefs.db.damaged-1", game.World.Find("AlertContent")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
     }
+
+    [FullDiskFact]
+    public void A_save_on_a_disk_that_filled_up_since_is_read_and_the_player_told_that_nothing_will_be_saved()
+    {
+        // A real disk of half a megabyte, filled to the last byte once the save is on it.
+        var disk = Path.Combine(folder, "disk");
+        Directory.CreateDirectory(disk);
+        Run("mount", "-t", "tmpfs", "-o", "size=512k", "tmpfs", disk);
+        try
+        {
+            var data = Path.Combine(disk, "data");
+            using (var first = SaveFolder.Open(data, freshGame: false, new Log(), Now, out _)!)
+            {
+                first.Prefs.SetInt("coins", 350);
+            }
+            Run("dd", "if=/dev/zero", $"of={Path.Combine(disk, "filler")}", "bs=4k");
+
+            var log = new Log();
+            using var save = SaveFolder.Open(data, freshGame: false, log, Now, out var problem);
+
+            // It used to refuse the folder, and the game would not start.
+            Assert.NotNull(save);
+            Assert.Equal("", problem);
+            Assert.True(save.ReadOnly);
+            Assert.Equal(350, save.Prefs.GetInt("coins"));
+            Assert.Equal(StartNotice.DiskFull(data).contentEn, save.Notice?.contentEn);
+            Assert.Contains(save.Lines, l => l.StartsWith($"Warning: the saved game {Path.Combine(data, DataFolder.PrefsFile)} cannot be opened for writing", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Run("umount", disk);
+        }
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.WaitForExit();
+    }
+
+    /// <summary>Only where a disk can be made for the test: Linux, as root.</summary>
+    private sealed class FullDiskFactAttribute : FactAttribute
+    {
+        public FullDiskFactAttribute()
+        {
+            if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/bin/mount"))
+            {
+                Skip = "A tmpfs to fill is made only on Linux as root.";
+            }
+        }
+    }
 }
