@@ -10,6 +10,8 @@ namespace NightStation.Desktop;
 /// </summary>
 internal sealed class SaveFolder : IDisposable
 {
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
     private readonly List<IDisposable> owned = new();
 
     private SaveFolder(string folder) => Folder = folder;
@@ -29,9 +31,6 @@ internal sealed class SaveFolder : IDisposable
 
     /// <summary>What to tell the player once the game is up, if anything.</summary>
     public StartNotice? Notice { get; private set; }
-
-    private const int SqliteIoError = 10;
-    private const int SqliteFull = 13;
 
     /// <param name="freshGame">The autoplay: a new game in memory, the saved one left alone.</param>
     public static SaveFolder? Open(string folder, bool freshGame, Log log, DateTime now, out string problem)

@@ -32,7 +32,7 @@ internal sealed class StopSignals : IFrameHook, IDisposable
     /// <summary>The log's line when the loop did not stop in time and the game ends at once.</summary>
     public static readonly string NotStopped = $"The game did not stop within {Grace.TotalSeconds:0} seconds of the signal and ends at once.";
 
-    /// <summary>Listens for the two signals (on Windows the console's Ctrl+C and close stand for them).</summary>
+    /// <summary>Listens for the three signals (on Windows the console's Ctrl+C and close stand for them).</summary>
     public static StopSignals Listen(Log log)
     {
         var stops = new StopSignals(Grace, c =>

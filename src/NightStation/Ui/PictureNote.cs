@@ -7,8 +7,8 @@ namespace NightStation.Ui;
 /// <summary>
 /// A line at the top of the screen for a few seconds after the window saved a picture of the
 /// game (a screenshot or a recording), naming the file, so the player knows it worked and where
-/// to find it, or that it did not. It lasts the whole run and shows over menus, pauses and the loading card alike;
-/// clicks go through it.
+/// to find it, or that it did not. It lasts the whole run and shows over menus, pauses and the
+/// loading card alike; clicks go through it.
 /// </summary>
 public sealed class PictureNote : Component
 {

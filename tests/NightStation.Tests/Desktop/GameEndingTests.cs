@@ -56,9 +56,10 @@ public class GameEndingTests
             await Task.Delay(TimeSpan.FromSeconds(1));
             await ProcessSignals.Send(game.Process, "TERM");
             Assert.Equal(143, await game.Ended(TimeSpan.FromSeconds(30)));
-            // Ended by itself, not by the signal's last resort.
+            // Ended by itself, not by the signal's last resort (closing the sound device used to
+            // wait for good). Whether raylib's sound thread was left waiting this time is up to
+            // when it noticed the loss, so the log's word on it is not asked for.
             Assert.DoesNotContain(StopSignals.NotStopped, game.Output);
-            Assert.Contains("The sound device did not close", game.Output);
         }
         finally
         {
