@@ -46,7 +46,8 @@ internal static class Program
         }
         // Before any other X call: the clipboard is read over X beside the frames' thread.
         Xlib.AllowThreads();
-        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"))
+            ?? MonitorCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);

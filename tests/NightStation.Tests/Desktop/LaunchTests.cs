@@ -100,6 +100,62 @@ public class LaunchTests
         Assert.Equal(DisplayCheck.CannotOpen(":4242"), DisplayCheck.Problem(n => n == "DISPLAY" ? ":4242" : null));
     }
 
+    private static readonly string? Openbox = new[] { "/usr/bin/openbox", "/usr/local/bin/openbox" }.FirstOrDefault(File.Exists);
+    private static readonly string? Xrandr = new[] { "/usr/bin/xrandr", "/usr/local/bin/xrandr" }.FirstOrDefault(File.Exists);
+
+    [ScreenOffFact]
+    public async Task A_display_with_no_screen_turned_on_is_told_in_one_line_instead_of_a_crash()
+    {
+        var (openbox, xrandr) = (Openbox!, Xrandr!);
+        using var display = await OwnDisplay.Start("1920x1080x24");
+        Assert.NotNull(display);
+        // A display with its screen on: GLFW finds it, and so does the check.
+        Assert.Null(MonitorCheck.Problem(display.Name));
+
+        // Shrinking the desktop below its only screen's mode, with a window manager about, leaves
+        // that screen turned off: X then reports no monitor, as with every screen off or unplugged.
+        var wmStart = new ProcessStartInfo(openbox) { RedirectStandardError = true, RedirectStandardOutput = true };
+        wmStart.Environment["DISPLAY"] = display.Name;
+        using var wm = Process.Start(wmStart)!;
+        var data = Directory.CreateTempSubdirectory("ns-nomonitor-");
+        try
+        {
+            // The window manager takes a moment to come up; until it has, the shrink is refused.
+            string? told = null;
+            var waited = Stopwatch.StartNew();
+            while (told is null && waited.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                await Task.Delay(200);
+                var shrink = new ProcessStartInfo(xrandr) { ArgumentList = { "--fb", "1280x720" }, RedirectStandardError = true };
+                shrink.Environment["DISPLAY"] = display.Name;
+                using var run = Process.Start(shrink)!;
+                await run.WaitForExitAsync();
+                told = MonitorCheck.Problem(display.Name);
+            }
+            Assert.Equal(MonitorCheck.NoMonitor, told);
+
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data.FullName, "--offline", "--frames", "1" })
+            {
+                start.ArgumentList.Add(a);
+            }
+            start.Environment["DISPLAY"] = display.Name;
+            using var game = Process.Start(start)!;
+            var error = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await game.WaitForExitAsync(patience.Token);
+            // raylib segfaulted here (exit code 139) after "Failed to determine Monitor to center Window".
+            Assert.Equal(1, game.ExitCode);
+            Assert.Equal(MonitorCheck.NoMonitor, (await error).Trim());
+        }
+        finally
+        {
+            wm.Kill();
+            data.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public async Task A_game_started_with_its_output_closed_still_plays()
     {
@@ -326,6 +382,17 @@ public class LaunchTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    private sealed class ScreenOffFactAttribute : FactAttribute
+    {
+        public ScreenOffFactAttribute()
+        {
+            if (Openbox is null || Xrandr is null || !OwnDisplay.Available)
+            {
+                Skip = "Xvfb, openbox and xrandr are wanted to turn a screen off (.ci/run installs them).";
+            }
         }
     }
 }
