@@ -34,10 +34,21 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         this.log = log;
     }
 
+    /// <summary>How long the sound device has to open before the game goes on without it.</summary>
+    internal static readonly TimeSpan OpenWait = TimeSpan.FromSeconds(5);
+
     /// <summary>Opens the device; null when there is none, and the game runs silent. <paramref name="soundLog"/> names a file to log every cue in.</summary>
     public static RaylibAudio? Open(Log log, AudioMixer mixer, string? soundLog = null)
     {
-        Raylib.InitAudioDevice();
+        // A sound server that takes the connection and never answers (one that hung) kept raylib
+        // waiting for it without end, the window black: the device gets a while on a thread of its own.
+        var opener = new Thread(Raylib.InitAudioDevice) { IsBackground = true, Name = "Sound device open" };
+        opener.Start();
+        if (!opener.Join(OpenWait))
+        {
+            log.Write($"The sound device did not answer within {OpenWait.TotalSeconds:0} seconds (a sound server that hangs?): the game runs silent.");
+            return null;
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write(soundLog is null ? "No sound device: the game runs silent." : $"No sound device: the game runs silent, and --sound-log writes nothing to {soundLog}.");

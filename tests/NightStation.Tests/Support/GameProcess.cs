@@ -28,11 +28,14 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game on <paramref name="display"/> with its data in <paramref name="data"/>, offline; <paramref name="environment"/> adds to its environment.</summary>
-    public static GameProcess Start(string display, string data, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Starts the game on <paramref name="display"/> with its data in <paramref name="data"/>,
+    /// offline; <paramref name="environment"/> adds to its environment, <paramref name="options"/> to its command line.
+    /// </summary>
+    public static GameProcess Start(string display, string data, IReadOnlyDictionary<string, string>? environment = null, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data, "--offline" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data, "--offline" }.Concat(options))
         {
             start.ArgumentList.Add(a);
         }
