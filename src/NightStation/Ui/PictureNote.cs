@@ -38,25 +38,26 @@ public sealed class PictureNote : Component
     }
 
     /// <summary>The window saved a picture at <paramref name="path"/>.</summary>
-    public void Tell(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        var recording = path.EndsWith(".gif", StringComparison.OrdinalIgnoreCase);
-        var said = GameLanguage.InIndonesian
-            ? recording ? "Rekaman disimpan: " : "Tangkapan layar disimpan: "
-            : recording ? "Recording saved: " : "Screenshot saved: ";
-        Show(said + path);
-    }
+    public void Tell(string path) => Show(Said(path, saved: true) + path);
 
     /// <summary>The picture meant for <paramref name="path"/> could not be written whole, and is gone.</summary>
-    public void TellLost(string path)
+    public void TellLost(string path) => Show(Said(path, saved: false));
+
+    private static string Said(string path, bool saved)
     {
         ArgumentNullException.ThrowIfNull(path);
         var recording = path.EndsWith(".gif", StringComparison.OrdinalIgnoreCase);
-        var said = GameLanguage.InIndonesian
-            ? recording ? "Rekaman tidak tersimpan: disk mungkin penuh" : "Tangkapan layar tidak tersimpan: disk mungkin penuh"
-            : recording ? "Recording not saved: the disk may be full" : "Screenshot not saved: the disk may be full";
-        Show(said);
+        return (GameLanguage.InIndonesian, recording, saved) switch
+        {
+            (true, true, true) => "Rekaman disimpan: ",
+            (true, false, true) => "Tangkapan layar disimpan: ",
+            (true, true, false) => "Rekaman tidak tersimpan: disk mungkin penuh",
+            (true, false, false) => "Tangkapan layar tidak tersimpan: disk mungkin penuh",
+            (false, true, true) => "Recording saved: ",
+            (false, false, true) => "Screenshot saved: ",
+            (false, true, false) => "Recording not saved: the disk may be full",
+            (false, false, false) => "Screenshot not saved: the disk may be full",
+        };
     }
 
     /// <summary>Whether the note is up.</summary>

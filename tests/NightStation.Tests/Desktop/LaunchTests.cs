@@ -134,20 +134,10 @@ public class LaunchTests
             }
             Assert.Equal(MonitorCheck.NoMonitor, told);
 
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data.FullName, "--offline", "--frames", "1" })
-            {
-                start.ArgumentList.Add(a);
-            }
-            start.Environment["DISPLAY"] = display.Name;
-            using var game = Process.Start(start)!;
-            var error = game.StandardError.ReadToEndAsync();
-            _ = game.StandardOutput.ReadToEndAsync();
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync(patience.Token);
+            using var game = GameProcess.Start(display.Name, data.FullName, null, "--frames", "1");
             // raylib segfaulted here (exit code 139) after "Failed to determine Monitor to center Window".
-            Assert.Equal(1, game.ExitCode);
-            Assert.Equal(MonitorCheck.NoMonitor, (await error).Trim());
+            Assert.Equal(1, await game.Ended(TimeSpan.FromSeconds(60)));
+            Assert.Equal(MonitorCheck.NoMonitor, game.Output.Split('\n')[^1]);
         }
         finally
         {
@@ -244,20 +234,9 @@ public class LaunchTests
             Assert.Null(GlCheck.Problem(display));
 
             // The same display told to offer no more than OpenGL 2.1, as an old chip does.
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), "--data", data.FullName, "--offline", "--frames", "1" })
-            {
-                start.ArgumentList.Add(a);
-            }
-            start.Environment["DISPLAY"] = display;
-            start.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-            using var game = Process.Start(start)!;
-            var told = game.StandardError.ReadToEndAsync();
-            _ = game.StandardOutput.ReadToEndAsync();
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync(patience.Token);
-            Assert.Equal(1, game.ExitCode);
-            Assert.Equal(GlCheck.NoCoreContext, (await told).Trim());
+            using var game = GameProcess.Start(display, data.FullName, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "1");
+            Assert.Equal(1, await game.Ended(TimeSpan.FromSeconds(60)));
+            Assert.Equal(GlCheck.NoCoreContext, game.Output.Split('\n')[^1]);
         }
         finally
         {
