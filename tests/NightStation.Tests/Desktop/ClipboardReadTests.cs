@@ -40,7 +40,10 @@ public class ClipboardReadTests
             await owner.StandardInput.WriteAsync(" Kode-Ñ日 ");
             owner.StandardInput.Close();
             var holds = await Task.WhenAny(holding.Task, Task.Delay(TimeSpan.FromSeconds(30))) == holding.Task;
-            Assert.True(holds, $"xclip did not take the clipboard: {said}");
+            lock (said)
+            {
+                Assert.True(holds, $"xclip did not take the clipboard: {said}");
+            }
             Assert.Equal(" Kode-Ñ日 ", X11ClipboardRead.Text(TimeSpan.FromSeconds(10), display.Name));
 
             // The owner stops answering, as a program that hung does: the read gives up at its limit.
