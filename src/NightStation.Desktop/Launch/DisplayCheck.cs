@@ -16,11 +16,29 @@ internal static class DisplayCheck
     public static string CannotOpen(string display) =>
         $"The display DISPLAY={display} cannot be opened: no X server answers there. Check DISPLAY, or run under a virtual display (xvfb-run).";
 
-    /// <summary>Null when a display can be opened, else the line to print.</summary>
-    public static string? Problem(Func<string, string?> environment) => Problem(environment, Xlib.CanOpen);
+    public static string NoAnswer(string display) =>
+        $"The display DISPLAY={display} does not answer: something takes the connection and says nothing (an X tunnel gone stale?). Check DISPLAY, or run under a virtual display (xvfb-run).";
 
-    /// <param name="canOpen">Tries to open the X display of that name.</param>
-    public static string? Problem(Func<string, string?> environment, Func<string, bool> canOpen)
+    /// <summary>How long the display has to answer before the game gives up on it.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>Null when a display can be opened, else the line to print.</summary>
+    public static string? Problem(Func<string, string?> environment) => Problem(environment, name => Answers(name, AnswerWait));
+
+    /// <summary>
+    /// Whether the X display opens; null when it has not answered within <paramref name="limit"/>:
+    /// Xlib waits for a server's greeting without end, and the game would sit there before any window.
+    /// </summary>
+    public static bool? Answers(string name, TimeSpan limit)
+    {
+        var opens = false;
+        var asking = new Thread(() => opens = Xlib.CanOpen(name)) { IsBackground = true, Name = "Display check" };
+        asking.Start();
+        return asking.Join(limit) ? opens : null;
+    }
+
+    /// <param name="canOpen">Tries to open the X display of that name; null when it did not answer.</param>
+    public static string? Problem(Func<string, string?> environment, Func<string, bool?> canOpen)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(canOpen);
@@ -33,6 +51,11 @@ internal static class DisplayCheck
         {
             return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplay : WaylandOnly;
         }
-        return canOpen(x11) ? null : CannotOpen(x11);
+        return canOpen(x11) switch
+        {
+            true => null,
+            false => CannotOpen(x11),
+            null => NoAnswer(x11),
+        };
     }
 }

@@ -98,6 +98,32 @@ public class LaunchTests
         }
         // No X server listens on display 4242 here; libX11 itself is asked.
         Assert.Equal(DisplayCheck.CannotOpen(":4242"), DisplayCheck.Problem(n => n == "DISPLAY" ? ":4242" : null));
+
+        // Something takes the connection to display N (TCP port 6000 + N) and never greets:
+        // libX11 would wait for it without end.
+        var (listener, number) = Enumerable.Range(150, 100).Select(n => (Listener: TryListen(6000 + n), Number: n)).First(l => l.Listener is not null);
+        using (listener)
+        {
+            var display = $"127.0.0.1:{number}";
+            Assert.Null(DisplayCheck.Answers(display, TimeSpan.FromMilliseconds(500)));
+            Assert.Equal(DisplayCheck.NoAnswer(display), DisplayCheck.Problem(n => n == "DISPLAY" ? display : null, name => DisplayCheck.Answers(name, TimeSpan.FromMilliseconds(500))));
+        }
+    }
+
+    private static System.Net.Sockets.Socket? TryListen(int port)
+    {
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port));
+            socket.Listen(8);
+            return socket;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            socket.Dispose();
+            return null;
+        }
     }
 
     private static readonly string? Openbox = new[] { "/usr/bin/openbox", "/usr/local/bin/openbox" }.FirstOrDefault(File.Exists);
