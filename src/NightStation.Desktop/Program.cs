@@ -92,6 +92,7 @@ internal static class Program
             Console.Error.WriteLine(unusable);
             return 1;
         }
+        DisplayLoss.Listen(log);
         var version = Version;
         log.Write($"Night Station {version}, data in {folder}");
         // The game's own services, unless others are named or none are wanted. Their port listens

@@ -4,7 +4,7 @@ using NightStation.Tests.Support;
 
 namespace NightStation.Tests.Desktop;
 
-/// <summary>The game, run as a player runs it, ends as its close button ends it when what it runs in goes away.</summary>
+/// <summary>The game, run as a player runs it, ends as well as it can, and says why, when what it runs in goes away.</summary>
 public class GameEndingTests
 {
     private static readonly string? Pulseaudio = new[] { "/usr/bin/pulseaudio", "/usr/local/bin/pulseaudio" }.FirstOrDefault(File.Exists);
@@ -92,6 +92,28 @@ public class GameEndingTests
         }
         finally
         {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public async Task A_display_that_goes_away_is_named_in_the_log_as_the_game_ends()
+    {
+        var display = await OwnDisplay.Start();
+        Assert.NotNull(display);
+        var data = Directory.CreateTempSubdirectory("ns-xgone-");
+        try
+        {
+            using var game = GameProcess.Start(display.Name, data.FullName);
+            await game.Playing(TimeSpan.FromSeconds(60));
+            // The X server ends under the game, as at a logout.
+            display.Dispose();
+            Assert.Equal(1, await game.Ended(TimeSpan.FromSeconds(30)));
+            Assert.Contains(DisplayLoss.Line, File.ReadAllText(Path.Combine(data.FullName, "player.log")));
+        }
+        finally
+        {
+            display.Dispose();
             data.Delete(recursive: true);
         }
     }

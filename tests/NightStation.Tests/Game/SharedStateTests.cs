@@ -20,6 +20,9 @@ public class SharedStateTests
         // X errors counted by the start-up GL check, before any world, on the thread asking (Xlib
         // calls its handler there); a native callback can reach nothing else.
         "NightStation.Desktop.GlCheck+Glx.errors",
+        // The log a lost X connection is named in: Xlib keeps one handler for the process, set
+        // once at start-up, before any world.
+        "NightStation.Desktop.DisplayLoss.log",
     };
 
     public static TheoryData<string> Assemblies => new()

@@ -6,6 +6,7 @@ namespace NightStation.Tests.Support;
 internal sealed class OwnDisplay : IDisposable
 {
     private readonly Process server;
+    private bool ended;
 
     private OwnDisplay(Process server, string name)
     {
@@ -34,8 +35,14 @@ internal sealed class OwnDisplay : IDisposable
         return new OwnDisplay(server, $":{number?.Trim()}");
     }
 
+    /// <summary>Ends the X server (again: a test may end it early, under the game).</summary>
     public void Dispose()
     {
+        if (ended)
+        {
+            return;
+        }
+        ended = true;
         server.Kill();
         server.WaitForExit();
         server.Dispose();
