@@ -18,8 +18,8 @@ internal static unsafe class X11ClipboardRead
     // Far more than a field takes, in the 32-bit units X counts properties in.
     private const nint ReadUnits = 16 * 1024;
 
-    /// <summary>Whether an X display answers, so reads can go this way (on Linux, under X11 or XWayland).</summary>
-    public static bool Available() => (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && Xlib.CanOpen(null);
+    /// <summary>Whether reads go this way: where the window itself draws through X11, whose display the start-up checks have opened.</summary>
+    public static bool Available() => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
 
     /// <summary>
     /// The clipboard's text ("" when it holds none, or nothing that is text); null when its owner

@@ -128,15 +128,4 @@ public class GameEndingTests
             }
         }
     }
-
-    private sealed class DisplayFactAttribute : FactAttribute
-    {
-        public DisplayFactAttribute()
-        {
-            if (!OwnDisplay.Available)
-            {
-                Skip = "Xvfb is wanted (.ci/run installs it).";
-            }
-        }
-    }
 }

@@ -172,38 +172,19 @@ public class LaunchTests
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task A_sound_server_that_takes_the_call_and_never_answers_leaves_the_game_silent_not_stuck()
     {
         using var display = await OwnDisplay.Start();
-        if (display is null)
-        {
-            return;
-        }
-        // A sound server that hung: it accepts the connection and says nothing.
-        using var hung = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        hung.Start();
-        var held = new List<System.Net.Sockets.TcpClient>();
-        var accepting = Task.Run(async () =>
-        {
-            try
-            {
-                while (true)
-                {
-                    held.Add(await hung.AcceptTcpClientAsync());
-                }
-            }
-            catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
-            {
-                // Stopped with the test.
-            }
-        });
+        Assert.NotNull(display);
+        // A sound server that hung: the connection is taken (the kernel's backlog) and nothing said.
+        using var hung = TryListen(0)!;
         var data = Directory.CreateTempSubdirectory("ns-hungsound-");
         try
         {
             using var game = GameProcess.Start(display.Name, data.FullName, new Dictionary<string, string>
             {
-                ["PULSE_SERVER"] = $"tcp:127.0.0.1:{((System.Net.IPEndPoint)hung.LocalEndpoint).Port}",
+                ["PULSE_SERVER"] = $"tcp:127.0.0.1:{((System.Net.IPEndPoint)hung.LocalEndPoint!).Port}",
             }, "--frames", "30");
             // raylib waited for the answer without end, the window black.
             Assert.Equal(0, await game.Ended(TimeSpan.FromSeconds(60)));
@@ -211,21 +192,15 @@ public class LaunchTests
         }
         finally
         {
-            hung.Stop();
-            await accepting;
-            held.ForEach(c => c.Dispose());
             data.Delete(recursive: true);
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task A_game_started_with_its_output_closed_still_plays()
     {
         using var display = await OwnDisplay.Start();
-        if (display is null)
-        {
-            return;
-        }
+        Assert.NotNull(display);
         var data = Directory.CreateTempSubdirectory("ns-closed-");
         try
         {
@@ -244,14 +219,11 @@ public class LaunchTests
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public async Task A_display_whose_driver_refuses_OpenGL_3_3_is_told_in_one_line_instead_of_a_crash()
     {
         using var own = await OwnDisplay.Start();
-        if (own is null)
-        {
-            return;
-        }
+        Assert.NotNull(own);
         var display = own.Name;
         var data = Directory.CreateTempSubdirectory("ns-gl-");
         try
