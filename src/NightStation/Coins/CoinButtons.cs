@@ -143,7 +143,10 @@ public sealed class CoinButtons : Component
     {
         ShowCoinshopAlert(GameLanguage.Translate(SubmittingText));
         Log.Write("Submitting CC");
-        StartTask(CheckCoinCode());
+        // The service uses up the code as it answers, so the wallet, which outlives the shop and
+        // its scene, waits for the answer: closing the shop must not throw the coins away.
+        Component owner = TavrelCoins.cc is TavrelCoins wallet ? wallet : this;
+        owner.StartTask(CheckCoinCode());
     }
 
     /// <summary>The maker's account page in the player's language.</summary>
@@ -209,9 +212,12 @@ public sealed class CoinButtons : Component
         if (coins >= 1)
         {
             TavrelCoins.cc?.AddCoin(coins);
-            CloseCoinshop();
+            if (!GameObject.IsDestroyed)
+            {
+                CloseCoinshop();
+            }
         }
-        else
+        else if (!GameObject.IsDestroyed)
         {
             ShowCoinshopAlert(GameLanguage.Translate(InvalidCodeText));
             CloseCoinCode();

@@ -95,6 +95,9 @@ public sealed class PlayerHud : Component
         }
     }
 
+    /// <summary>An alert that stopped the world was closed while paused: resuming lets the world run.</summary>
+    public void RunOnResume() => wasRunning = true;
+
     /// <summary>Opens or closes the pause menu; the world stands still while it is open.</summary>
     public void TogglePause()
     {

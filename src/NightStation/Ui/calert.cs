@@ -56,7 +56,12 @@ public sealed class calert : Component
 
     public void CloseAlert()
     {
-        if (GameManager.instance is GameManager gm)
+        if (World.FindComponent<PlayerHud>() is { paused: true } hud)
+        {
+            // Closed under the pause menu: the world runs again only when the player resumes.
+            hud.RunOnResume();
+        }
+        else if (GameManager.instance is GameManager gm)
         {
             gm.isrunning = true;
         }

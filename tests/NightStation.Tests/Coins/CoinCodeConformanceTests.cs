@@ -40,6 +40,30 @@ public sealed class CoinCodeConformanceTests : IAsyncLifetime
         Assert.False(shop.coincode!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_code_redeemed_while_the_shop_closes_or_the_scene_changes_still_pays(bool sceneChange)
+    {
+        // The service uses the code as it answers: an answer that comes after the shop is gone must still pay.
+        var code = Assert.Single(await services.IssueCodesAsync(500));
+        var world = new ShopWorld(settings: services.Settings);
+        world.ShopWithCode(code);
+        world.Click(CoinShopTemplate.Submit);
+        if (sceneChange)
+        {
+            world.Core.Load(RemoveAdsScene.Name);
+        }
+        else
+        {
+            world.Click(CoinShopTemplate.Close);
+        }
+        world.Settle();
+        Assert.Empty(world.Shops());
+        Assert.Equal(600, ShopWorld.Wallet.currentcoin);
+        Assert.Equal("600", WalletWorld.StoredBalance(world.Host));
+    }
+
     [Fact]
     public async Task An_unknown_code_is_invalid_and_the_account_page_is_served_in_both_languages()
     {

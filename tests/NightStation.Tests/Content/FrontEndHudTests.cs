@@ -102,6 +102,25 @@ public class FrontEndHudTests
         Assert.True(gm.isrunning);
     }
 
+    [Theory]
+    [InlineData(InputButtons.Confirm)]
+    [InlineData(InputButtons.Pause)]
+    public void An_alert_closed_under_the_pause_menu_leaves_the_world_stopped_until_resumed(string key)
+    {
+        using var game = InLevel();
+        var gm = FrontEndWorld.Manager;
+        game.Press(InputButtons.Pause);
+        // Raised while paused, as the note that the settings could not be saved is.
+        TavrelAlert.me!.Alert("", "A note");
+        game.Host.Step(TestHost.Frame);
+        game.Press(key);
+        Assert.DoesNotContain(game.World.Objects, o => !o.IsDestroyed && o.GetComponent<calert>() is not null);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+        Assert.False(gm.isrunning);
+        game.Click(HudTemplates.Resume);
+        Assert.True(gm.isrunning);
+    }
+
     [Fact]
     public void Leaving_the_window_pauses_the_level_once_and_opens_nothing_beneath_an_alert()
     {
