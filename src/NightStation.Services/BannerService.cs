@@ -42,7 +42,8 @@ public static class BannerService
                     return Results.Text($"There is no banner '{FormFields.Printable(name)}'.\n", "text/plain; charset=utf-8", Encoding.UTF8, StatusCodes.Status404NotFound);
                 }
                 await store.CountClickAsync(ClickKind, name).ConfigureAwait(false);
-                return Results.Redirect(Root + "page/" + Uri.EscapeDataString(name));
+                // Relative to index.php, so it holds behind a proxy that serves the services under a path of their own.
+                return Results.Redirect("page/" + Uri.EscapeDataString(name));
             }
             var list = new StringBuilder();
             foreach (var banner in SampleAds.Banners)

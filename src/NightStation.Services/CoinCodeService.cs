@@ -92,7 +92,10 @@ public static class CoinCodeService
         return sb.ToString();
     }
 
-    /// <summary>Codes are kept only as digests, so a copy of the database gives away no unused code.</summary>
+    /// <summary>
+    /// Codes are kept only as digests, so a copy of the database shows no unused code as it is; a
+    /// digest unsalted by any key still lets a thief with many of them try codes against all at once.
+    /// </summary>
     public static string Digest(string normalisedCode) =>
         Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(normalisedCode)));
 

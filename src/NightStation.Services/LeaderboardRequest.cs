@@ -28,15 +28,15 @@ public abstract record LeaderboardRequest
             var id = Check.PlayerId(form, "playerupdate", ref problem);
             var score = Check.Integer(form, "score", ref problem);
             var game = Check.Game(form, "gamename", ref problem);
-            var data = Check.Text(form, "gamedata", LeaderboardService.MaxGameData, ref problem);
+            var data = Check.StoredText(form, "gamedata", LeaderboardService.MaxGameData, ref problem);
             return problem.Length > 0 ? null : new ScoreUpdateRequest(game!, id!, score!.Value, data!);
         }
         if (form.Has("newnickname"))
         {
             var id = Check.PlayerId(form, "playerid", ref problem);
-            var nickname = Check.Text(form, "newnickname", LeaderboardService.MaxNickname, ref problem);
+            var nickname = Check.StoredText(form, "newnickname", LeaderboardService.MaxNickname, ref problem);
             var game = Check.Game(form, "gamename", ref problem);
-            var data = Check.Text(form, "gamedata", LeaderboardService.MaxGameData, ref problem);
+            var data = Check.StoredText(form, "gamedata", LeaderboardService.MaxGameData, ref problem);
             int? score = form.Has("initialscore") ? Check.Integer(form, "initialscore", ref problem) : null;
             return problem.Length > 0
                 ? null

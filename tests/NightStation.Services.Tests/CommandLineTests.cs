@@ -77,6 +77,16 @@ public class AdminCommandTests
     }
 
     [Fact]
+    public async Task A_connection_string_that_cannot_be_read_is_refused_without_a_piece_of_its_password()
+    {
+        // An unquoted ';' in the password splits it, and what follows reads as one more keyword.
+        var (code, _, errors) = await Run("--postgres", "Host=127.0.0.1;Username=ns;Password=k9;Zq7x=w", "issue-code", "5");
+        Assert.Equal(1, code);
+        Assert.StartsWith("The store cannot be opened: ", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Zq7x", errors, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public async Task Issued_codes_are_printed_one_a_line_and_pay_from_the_same_store_and_flags_show_in_the_list()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("ns-admin-").FullName, "services.db");

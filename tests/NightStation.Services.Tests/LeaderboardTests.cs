@@ -89,6 +89,26 @@ public class LeaderboardTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task A_nul_character_in_a_nickname_or_game_data_is_refused_and_nothing_is_kept(string backend)
+    {
+        await using var s = await Backends.StartAsync(backend);
+        var game = Backends.Unique("g");
+        foreach (var form in new[]
+        {
+            $"playerid=1&newnickname=Bo%00b&gamename={game}&gamedata=%7B%7D",
+            $"playerid=2&initialscore=5&newnickname=Cy&gamename={game}&gamedata=%7B%00%7D",
+            $"playerupdate=3&score=5&gamename={game}&gamedata=%00",
+        })
+        {
+            var (status, body) = await s.PostAsync(Script, form);
+            Assert.Equal(HttpStatusCode.BadRequest, status);
+            Assert.Contains("NUL character", body, StringComparison.Ordinal);
+        }
+        Assert.Equal("", await List(s, game));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task Players_asking_for_one_nickname_at_once_all_get_different_ones(string backend)
     {
         await using var s = await Backends.StartAsync(backend);

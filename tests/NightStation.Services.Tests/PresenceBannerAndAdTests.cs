@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using NightStation.Services.Content;
 using NightStation.Services.Tests.Support;
 
 namespace NightStation.Services.Tests;
@@ -54,7 +55,9 @@ public class PresenceBannerAndAdTests
         var before = await s.Store.ClicksAsync(BannerService.ClickKind, "station-cafe.png");
         using var click = await s.Http.GetAsync(s.Url("myownbannerads/index.php?clickad=station-cafe.png"));
         Assert.Equal(HttpStatusCode.Redirect, click.StatusCode);
-        Assert.Equal("/myownbannerads/page/station-cafe.png", click.Headers.Location!.OriginalString);
+        // Relative, so it leads to the page also behind a proxy that serves the services under a path of their own.
+        var behindProxy = new Uri("https://games.example/ns/myownbannerads/index.php?clickad=station-cafe.png");
+        Assert.Equal("https://games.example/ns/myownbannerads/page/station-cafe.png", new Uri(behindProxy, click.Headers.Location!).AbsoluteUri);
         Assert.Equal(before + 1, await s.Store.ClicksAsync(BannerService.ClickKind, "station-cafe.png"));
         var (pageStatus, page) = await s.GetAsync("myownbannerads/page/station-cafe.png");
         Assert.Equal(HttpStatusCode.OK, pageStatus);
@@ -109,6 +112,18 @@ public class PresenceBannerAndAdTests
     {
         await using var s = await Backends.StartAsync("sqlite");
         Assert.Equal(HttpStatusCode.NotFound, (await s.GetAsync(path)).Status);
+    }
+
+    [Fact]
+    public async Task Posters_for_made_up_board_names_are_served_but_few_are_kept_so_endless_names_cannot_fill_the_memory()
+    {
+        await using var s = await Backends.StartAsync("sqlite");
+        var prefix = Backends.Unique("Board-");
+        for (var i = 0; i < SamplePictures.MaxBoardsKept + 40; i++)
+        {
+            Assert.Equal((512, 288), await PngSize(s, $"ingame/{prefix}-{i}.png"));
+        }
+        Assert.InRange(SamplePictures.BoardsKept, 1, SamplePictures.MaxBoardsKept);
     }
 
     [Fact]

@@ -11,6 +11,13 @@ public static class SamplePictures
 {
     private static readonly ConcurrentDictionary<string, byte[]> Drawn = new(StringComparer.Ordinal);
 
+    // Every board name gets a poster, so a client can ask for endless names: only the first few are kept.
+    private static readonly ConcurrentDictionary<string, byte[]> Boards = new(StringComparer.Ordinal);
+
+    internal const int MaxBoardsKept = 64;
+
+    internal static int BoardsKept => Boards.Count;
+
     public static readonly IReadOnlyList<string> Networks = ["unit", "placement"];
 
     public static readonly IReadOnlyList<string> Formats = ["banner", "interstitial", "rewarded"];
@@ -19,7 +26,23 @@ public static class SamplePictures
 
     public static byte[] Banner(SampleAd ad) => Drawn.GetOrAdd("banner/" + ad.Id, _ => Poster(ad, 440, 120));
 
-    public static byte[] Board(SampleAd ad) => Drawn.GetOrAdd("board/" + ad.Id, _ => Poster(ad, 512, 288));
+    public static byte[] Board(SampleAd ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        if (Boards.TryGetValue(ad.Id, out var kept))
+        {
+            return kept;
+        }
+        var png = Poster(ad, 512, 288);
+        lock (Boards)
+        {
+            if (Boards.Count < MaxBoardsKept)
+            {
+                Boards.TryAdd(ad.Id, png);
+            }
+        }
+        return png;
+    }
 
     /// <summary>A stand-in network's creative; null for a network or format it does not have.</summary>
     public static byte[]? Creative(string network, string format)

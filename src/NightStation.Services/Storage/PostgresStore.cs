@@ -16,7 +16,17 @@ public sealed class PostgresStore : SqlStore
 
     public static async Task<PostgresStore> OpenAsync(string connectionString, CancellationToken cancel = default)
     {
-        var store = new PostgresStore(NpgsqlDataSource.Create(connectionString));
+        NpgsqlDataSource source;
+        try
+        {
+            source = NpgsqlDataSource.Create(connectionString);
+        }
+        catch (ArgumentException)
+        {
+            // Npgsql names the keyword it could not set, which may be a piece of a password split at an unquoted ';'.
+            throw new ArgumentException("The PostgreSQL connection string cannot be read: a keyword is unknown or a value is not of its kind (a value holding ';' goes in double quotes).");
+        }
+        var store = new PostgresStore(source);
         try
         {
             await store.MigrateAsync(cancel).ConfigureAwait(false);
@@ -43,8 +53,10 @@ public sealed class PostgresStore : SqlStore
         await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
-    protected override bool IsUniqueViolation(DbException e) =>
-        e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
+    // Several inserts of one new player at once can also deadlock between the key and the nickname
+    // index; PostgreSQL ends one of them, which tries again like the loser of a nickname.
+    protected override bool IsLostRace(DbException e) =>
+        e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation or PostgresErrorCodes.DeadlockDetected };
 
     public override ValueTask DisposeAsync() => source.DisposeAsync();
 }

@@ -19,7 +19,8 @@ public abstract class SqlStore : IServiceStore
     /// <summary>Stops two instances from migrating the schema at once; called inside the migration transaction.</summary>
     protected abstract Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
 
-    protected abstract bool IsUniqueViolation(DbException e);
+    /// <summary>A registration that lost a race to another one and is settled by trying again.</summary>
+    protected abstract bool IsLostRace(DbException e);
 
     public abstract ValueTask DisposeAsync();
 
@@ -67,7 +68,7 @@ public abstract class SqlStore : IServiceStore
             {
                 return await TryRegisterAsync(registration, attempt, cancel).ConfigureAwait(false);
             }
-            catch (DbException e) when (IsUniqueViolation(e) && attempt < RenameAttempts)
+            catch (DbException e) when (IsLostRace(e) && attempt < RenameAttempts)
             {
             }
         }

@@ -49,7 +49,7 @@ public sealed class SqliteStore : SqlStore
 
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
 
-    protected override bool IsUniqueViolation(DbException e) =>
+    protected override bool IsLostRace(DbException e) =>
         e is SqliteException { SqliteErrorCode: 19 };
 
     public override ValueTask DisposeAsync()

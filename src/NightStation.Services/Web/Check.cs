@@ -23,6 +23,18 @@ public static class Check
         return value;
     }
 
+    /// <summary>A text field the store keeps: as <see cref="Text"/>, without NUL, which PostgreSQL text cannot hold.</summary>
+    public static string? StoredText(FormFields form, string name, int max, ref string problem)
+    {
+        var value = Text(form, name, max, ref problem);
+        if (value is not null && value.Contains('\0', StringComparison.Ordinal))
+        {
+            problem = problem.Length > 0 ? problem : $"The field '{name}' holds a NUL character.";
+            return null;
+        }
+        return value;
+    }
+
     /// <summary>A player id: decimal digits, as the game makes them.</summary>
     public static string? PlayerId(FormFields form, string name, ref string problem)
     {
