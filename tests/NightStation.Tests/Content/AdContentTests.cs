@@ -4,6 +4,7 @@ using NightStation.Ads;
 using NightStation.Content;
 using NightStation.Content.Levels;
 using NightStation.Engine;
+using NightStation.Game;
 using NightStation.Names;
 using NightStation.Platform;
 using NightStation.Tests.Support;
@@ -29,12 +30,23 @@ public class AdContentTests
 
         public KeyPresses Keys { get; } = new();
 
+        /// <summary>While set, the connection test waits for it and then hears 503; otherwise it hears 200.</summary>
+        public TaskCompletionSource? HeldPing { get; set; }
+
         public static async Task<Station> StartAsync()
         {
             var self = new Station();
             self.server = await LocalServer.StartAsync(app =>
             {
-                app.MapGet("/ping", () => Results.Text("pong"));
+                app.MapGet("/ping", async () =>
+                {
+                    if (self.HeldPing is not { } held)
+                    {
+                        return Results.Text("pong");
+                    }
+                    await held.Task;
+                    return Results.StatusCode(503);
+                });
                 app.MapGet("/adnet/{network}/{name}", (string network, string name) => Results.Bytes(PngWriter.Solid(40, 10, 90, 160, 220), "image/png"));
             });
             var refused = LocalServer.RefusedUrl();
@@ -158,5 +170,42 @@ public class AdContentTests
         Assert.Null(game.Placement.Screen);
         Assert.False(game.World.Time.Paused);
         Assert.Equal(scene, game.Scene);
+    }
+
+    [Theory]
+    [InlineData(MainMenuScene.Name, MainMenuScene.NewGame)]
+    [InlineData(DeathScene.Name, DeathScene.PlayAgain)]
+    public async Task A_connection_test_that_fails_behind_the_loading_card_still_leaves_the_no_network_screen_usable(string scene, string button)
+    {
+        await using var game = await Station.StartAsync();
+        game.Until(() => game.Scene == MainMenuScene.Name && UnitAds.me!.interstitial!.IsLoaded(), 6, "no interstitial loaded");
+        game.Host.RunFor(0.5);
+        // From here the connection test gets no answer until the network gives up.
+        game.HeldPing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (scene == DeathScene.Name)
+        {
+            // The death screen's ad break: the ad-unit interstitial and its connection test.
+            game.EnterWithDraw(scene, 10);
+            Assert.NotNull(game.Unit.Screen);
+            game.Host.RunFor(3.1);
+            Assert.True(game.World.Ui.ClickByName(StandInAdScreen.CloseName));
+        }
+        else
+        {
+            game.World.Scenes.Load(scene);
+            game.Host.RunFor(0.5);
+        }
+        Assert.True(game.World.Ui.ClickByName(button));
+        game.Host.RunFor(0.5);
+        Assert.True(GameManager.instance!.LoadingOverlay!.ActiveSelf);
+        game.HeldPing.SetResult();
+        game.Until(() => game.Scene == NoNetScene.Name, 3, "the failed test never opened NoNet");
+        game.Host.RunFor(1.5);
+        // The loading card went with the scene it covered: the no-network screen shows and takes clicks.
+        Assert.False(GameManager.instance.LoadingOverlay.ActiveSelf);
+        Assert.True(GameManager.instance.isrunning);
+        var retry = game.World.Find(NoNetScene.Retry)!;
+        var at = retry.GetComponent<UiRect>()!.Rect;
+        Assert.Same(retry, game.World.Ui.HitTest(new System.Numerics.Vector2(at.X + at.Width / 2, at.Y + at.Height / 2)));
     }
 }

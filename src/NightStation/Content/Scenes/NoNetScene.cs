@@ -33,6 +33,9 @@ public static class NoNetScene
         var screen = MenuUi.Screen(world, "NoNetScreen", shade: new Color(6, 8, 16));
         var clicks = screen.Add(new ButtonClicks());
         screen.Add(new MenuBackKey());
+        // A failed connection test can open this screen while a scene change's loading card is up;
+        // the change it covered is gone with the scene that asked for it, so the card goes too.
+        screen.Add(new LiftLoadingOverlay());
         var retry = screen.Add(new NoNetRetry { menuScene = MainMenuScene.Name });
         var band = MenuUi.Box(world, "NoNetBand", screen, new UiRect { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), OffsetMin = new Vector2(0, -220), OffsetMax = new Vector2(0, 60) });
         MenuUi.Pair(world, "NoNetTitle", band, new UiRect { AnchorMax = new Vector2(1, 0.5f), OffsetMin = new Vector2(40, 20) , OffsetMax = new Vector2(-40, 0) }, "No Internet Connection", "Tidak Ada Koneksi Internet", 64, MenuUi.Amber);
