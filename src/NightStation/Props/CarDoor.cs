@@ -68,8 +68,11 @@ public sealed class CarDoor : Component
         }
         if (seated is GameObject driver)
         {
-            var at = car.Transform.TransformPoint(OutSpot);
-            at.Y = car.Transform.Position.Y;
+            // With both sides up against something the doors do not open: the driver stays at the wheel.
+            if (WayOut(car, driver) is not Vector3 at)
+            {
+                return;
+            }
             driver.SetParent(null, true);
             driver.GetComponent<CharacterMotor>()?.Teleport(at);
             seated = null;
@@ -83,6 +86,42 @@ public sealed class CarDoor : Component
             player.SetParent(car, true);
             seated = player;
         }
+    }
+
+    /// <summary>
+    /// Where the driver steps out: beside the driver's door, or across the seats and out of the
+    /// other side when a wall or fence stands by the door or no ground lies beyond it; null when
+    /// neither side is open. The way is walked by the driver's own motor while still aboard, so
+    /// the car's body does not stop it and anything solid beside the car does.
+    /// </summary>
+    private static Vector3? WayOut(GameObject car, GameObject driver)
+    {
+        var outSpot = car.Transform.TransformPoint(OutSpot);
+        outSpot.Y = car.Transform.Position.Y;
+        if (driver.GetComponent<CharacterMotor>() is not CharacterMotor motor)
+        {
+            return outSpot;
+        }
+        var seat = driver.Transform.Position;
+        var otherSpot = car.Transform.TransformPoint(new Vector3(-OutSpot.X, OutSpot.Y, OutSpot.Z));
+        otherSpot.Y = outSpot.Y;
+        foreach (var spot in new[] { outSpot, otherSpot })
+        {
+            var middle = car.Transform.TransformPoint(new Vector3(0, 0, OutSpot.Z));
+            middle.Y = spot.Y;
+            motor.Teleport(middle);
+            motor.Move(spot - middle, 0f);
+            var reached = driver.Transform.Position;
+            var shortBy = reached - spot;
+            shortBy.Y = 0;
+            if (motor.IsGrounded && shortBy.LengthSquared() < 0.0025f)
+            {
+                driver.Transform.Position = seat;
+                return reached;
+            }
+        }
+        driver.Transform.Position = seat;
+        return null;
     }
 
     private void ShowPrompt(bool free)

@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Game;
 using NightStation.Lang;
 
 namespace NightStation.Ui;
@@ -23,6 +24,13 @@ public sealed class SaveTroubleWatch : Component
             return;
         }
         if (told || TavrelAlert.me is not TavrelAlert alert || GameLanguage.gl is not GameLanguage language)
+        {
+            return;
+        }
+        // Not behind a level's loading card, whose own save is often the one refused: lifting the
+        // card sets the world running with the alert still holding the player, and the ghosts
+        // would come on. The player is told as soon as the card is gone.
+        if (GameManager.instance?.LoadingOverlay is { ActiveSelf: true })
         {
             return;
         }

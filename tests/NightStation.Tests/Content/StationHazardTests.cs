@@ -248,6 +248,36 @@ public class StationHazardTests
         Assert.True(Vector3.Distance(player.Transform.Position, car.Transform.Position) > 2);
     }
 
+    /// <summary>
+    /// Driven up against the yard's edge with the driver's door towards it, the car lets its
+    /// driver out on the yard's side: by the hall's wall (backed down the yard, then swung right
+    /// into it) and by the north fence (backed round, then swung right into it).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 5.0, 5.0)]
+    [InlineData(1f, 2.0, 3.0)]
+    public void Getting_out_by_a_wall_or_fence_leaves_the_driver_standing_in_the_yard(float backSteer, double backSeconds, double turnSeconds)
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var (player, car) = Board(station, new StationWalker(station.Host));
+        var input = station.World.Input;
+        (input.Vertical, input.Horizontal) = (-1, backSteer);
+        station.Host.RunFor(backSeconds);
+        (input.Vertical, input.Horizontal) = (0, 0);
+        station.Host.RunFor(2);
+        (input.Vertical, input.Horizontal) = (1, 1);
+        station.Host.RunFor(turnSeconds);
+        (input.Vertical, input.Horizontal) = (0, 0);
+        station.Host.RunFor(1);
+        Assert.Equal(0f, car.GetComponent<ArcadeCar>()!.Speed);
+
+        PressCheck(station);
+        station.Host.RunFor(2);
+        var feet = player.Transform.Position;
+        Assert.True(feet.X is > -44f and < -8f && feet.Z is > 30f and < 80f && MathF.Abs(feet.Y - car.Transform.Position.Y) < 0.01f,
+            $"the driver stands at {feet}, off the yard (car at {car.Transform.Position})");
+    }
+
     [Fact]
     public void The_on_screen_wheel_pedal_and_light_buttons_drive_the_staff_car_while_seated()
     {
