@@ -102,9 +102,10 @@ public sealed class PlayerHud : Component
     public void TogglePause()
     {
         var gm = GameManager.instance;
-        if (pauseMenu is null || (!paused && gm?.LoadingOverlay is { ActiveSelf: true }))
+        if (pauseMenu is null || gm?.LoadingOverlay is { ActiveSelf: true })
         {
-            // Nothing to pause behind the loading overlay: the level is not running yet.
+            // Nothing to pause behind the loading overlay: the level is not running yet. Nor to
+            // resume: the card is up for the scene the pause menu's Main Menu is changing to.
             return;
         }
         paused = !paused;

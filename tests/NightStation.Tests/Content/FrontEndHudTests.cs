@@ -221,6 +221,22 @@ public class FrontEndHudTests
     }
 
     [Fact]
+    public void Esc_on_the_way_to_the_menu_leaves_the_level_stopped_behind_the_loading_card()
+    {
+        using var game = InLevel();
+        var gm = FrontEndWorld.Manager;
+        game.Press(InputButtons.Pause);
+        game.Click(HudTemplates.PauseToMenu);
+        game.Host.RunFor(0.3);
+        Assert.True(gm.LoadingOverlay!.ActiveSelf);
+        game.Press(InputButtons.Pause);
+        // The ghosts and the death timer would run for the rest of the change.
+        Assert.False(gm.isrunning);
+        game.Host.RunFor(1);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+    }
+
+    [Fact]
     public void A_voice_murmurs_and_shows_its_line_in_the_current_language_then_goes()
     {
         using var game = InLevel();
