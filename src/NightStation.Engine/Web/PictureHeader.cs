@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 
 namespace NightStation.Engine;
 
@@ -49,6 +50,7 @@ internal static class PictureHeader
         var height = BinaryPrimitives.ReadUInt32BigEndian(bytes[20..]);
         // Every chunk lies inside the file, up to IEND.
         long at = 8;
+        using var data = new MemoryStream();
         while (true)
         {
             if (at + 12 > bytes.Length)
@@ -57,10 +59,15 @@ internal static class PictureHeader
             }
             var length = BinaryPrimitives.ReadUInt32BigEndian(bytes[(int)at..]);
             var type = bytes.Slice((int)at + 4, 4);
+            var start = (int)at + 8;
             at += 12L + length;
             if (at > bytes.Length)
             {
                 return null;
+            }
+            if (type.SequenceEqual("IDAT"u8))
+            {
+                data.Write(bytes.Slice(start, (int)length));
             }
             if (type.SequenceEqual("IEND"u8))
             {
@@ -68,7 +75,70 @@ internal static class PictureHeader
             }
         }
         problem = "";
-        return (width > int.MaxValue ? 0 : (int)width, height > int.MaxValue ? 0 : (int)height);
+        if (width is 0 or > PictureDecoder.MaxSide || height is 0 or > PictureDecoder.MaxSide)
+        {
+            // Refused by its size without a look at its data.
+            return (width > int.MaxValue ? 0 : (int)width, height > int.MaxValue ? 0 : (int)height);
+        }
+        // The decoder inflates the image data whole, growing its buffer to whatever comes out,
+        // and reads nothing meanwhile that could stop it: a few megabytes of zeros inflate to
+        // gigabytes. More than the picture's size needs is refused here.
+        if (InflateProblem(data, RawSize((int)width, (int)height, bytes[24], bytes[25], bytes[28])) is string reason)
+        {
+            problem = reason;
+            return null;
+        }
+        return ((int)width, (int)height);
+    }
+
+    /// <summary>The bytes the image data inflates to for this size and pixel format: each row with its filter byte, each pass when interlaced.</summary>
+    private static long RawSize(int width, int height, byte depth, byte colourType, byte interlace)
+    {
+        var channels = colourType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        // Deeper than 16 bits is no PNG; sized as 16 here, the decoder refuses it itself.
+        var bits = (long)Math.Min((int)depth, 16) * channels;
+        long Rows(long w, long h) => w == 0 || h == 0 ? 0 : h * (1 + (w * bits + 7) / 8);
+        if (interlace == 0)
+        {
+            return Rows(width, height);
+        }
+        // Adam7: the seven passes' first column and row, and their steps.
+        ReadOnlySpan<int> x0 = [0, 4, 0, 2, 0, 1, 0];
+        ReadOnlySpan<int> y0 = [0, 0, 4, 0, 2, 0, 1];
+        ReadOnlySpan<int> dx = [8, 8, 4, 4, 2, 2, 1];
+        ReadOnlySpan<int> dy = [8, 8, 8, 4, 4, 2, 2];
+        long size = 0;
+        for (var pass = 0; pass < 7; pass++)
+        {
+            size += Rows(((long)width - x0[pass] + dx[pass] - 1) / dx[pass], ((long)height - y0[pass] + dy[pass] - 1) / dy[pass]);
+        }
+        return size;
+    }
+
+    /// <summary>Null when the zlib stream inflates to no more than <paramref name="most"/> bytes, else the reason.</summary>
+    private static string? InflateProblem(MemoryStream data, long most)
+    {
+        data.Position = 0;
+        try
+        {
+            using var inflate = new ZLibStream(data, CompressionMode.Decompress);
+            var chunk = new byte[64 * 1024];
+            long total = 0;
+            int read;
+            while ((read = inflate.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                total += read;
+                if (total > most)
+                {
+                    return "The picture's data is larger than its size.";
+                }
+            }
+            return null;
+        }
+        catch (InvalidDataException)
+        {
+            return "The picture is damaged or cut short.";
+        }
     }
 
     private static (int, int)? Jpeg(ReadOnlySpan<byte> bytes, out string problem)

@@ -116,13 +116,15 @@ public sealed class WebClient
             var most = request.Kind == WebRequestKind.Picture ? MaxAnswerBytes : MaxTextAnswerBytes;
             var bytes = await ReadLimitedAsync(response.Content, most, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
-            if (bytes is null)
+            if (!response.IsSuccessStatusCode)
+            {
+                // The status decides, whatever the size of the page that came with it: an error
+                // page too large to read is no answer that went through.
+                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null, bytes is null ? null : TextOf(request, bytes));
+            }
+            else if (bytes is null)
             {
                 outcome = new WebOutcome(WebResult.DataProcessingError, "The answer is too large.", status, null, null);
-            }
-            else if (!response.IsSuccessStatusCode)
-            {
-                outcome = new WebOutcome(WebResult.ProtocolError, StatusLine(response), status, bytes, null, TextOf(request, bytes));
             }
             else if (request.Kind == WebRequestKind.Picture)
             {
@@ -150,6 +152,13 @@ public sealed class WebClient
         }
         catch (IOException e)
         {
+            outcome = new WebOutcome(WebResult.ConnectionError, e.Message, 0, null, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Anything else the platform throws (a redirect to "file:" or "javascript:" gives an
+            // UriFormatException) is still a failed request: escaping here, it left the request
+            // in flight for good, its task waiting and nothing in the log.
             outcome = new WebOutcome(WebResult.ConnectionError, e.Message, 0, null, null);
         }
         Finish(request, outcome);

@@ -51,10 +51,12 @@ public sealed class CustomBannerAds : Component
         StartTask(GetTexture());
     }
 
-    /// <summary>Opens the click address of the banner on show (http and https only); ignored until the list has arrived.</summary>
+    /// <summary>Opens the click address of the banner on show (http and https only); ignored until a banner has shown.</summary>
     public void ClickAd()
     {
-        if (allAds is null)
+        // The place stays see-through until a picture has come: a click there opened a page
+        // for a banner the player never saw (the first picture failed, or was still on its way).
+        if (allAds is null || adPlaceholder?.Picture is null)
         {
             return;
         }

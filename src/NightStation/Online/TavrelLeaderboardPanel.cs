@@ -30,6 +30,13 @@ public sealed class TavrelLeaderboardPanel : Component
     /// <summary>Longest the panel waits for the game manager to read the saved record.</summary>
     public const double RecordWait = 5;
 
+    /// <summary>
+    /// Most rows one answer adds, ten times what the game's services send: every row is a few
+    /// objects spawned in the frame the answer lands in and kept while the panel is open, and an
+    /// answer of many thousand rows held the window.
+    /// </summary>
+    public const int MostRows = 1000;
+
     public override void Start()
     {
         if (GameManager.gdt is TavrelGameData record)
@@ -162,7 +169,13 @@ public sealed class TavrelLeaderboardPanel : Component
         }
         // The id is read now, not when the request was built, like the spawning step reads it.
         var playerid = GameManager.gdt?.playerid ?? record.playerid;
-        foreach (var row in PlayerListRow.Parse(body))
+        var rows = PlayerListRow.Parse(body);
+        if (rows.Count > MostRows)
+        {
+            Log.Write($"Leaderboard: the list holds {rows.Count} rows; the first {MostRows} are shown");
+            rows.RemoveRange(MostRows, rows.Count - MostRows);
+        }
+        foreach (var row in rows)
         {
             var copy = Spawn(plc, sv);
             copy.Transform.LocalScale = Vector3.One;

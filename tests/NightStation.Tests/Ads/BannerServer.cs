@@ -46,7 +46,8 @@ internal sealed class BannerServer : IAsyncDisposable
                 Interlocked.Increment(ref self!.ListRequests);
                 return self.ListStatus == 200 ? Results.Text(self.List) : Results.StatusCode(self.ListStatus);
             });
-            app.MapGet("/myownbannerads/uploads/{name}", (string name) =>
+            // Any name, slashes and all: the service keeps its files by the names it lists.
+            app.MapGet("/myownbannerads/uploads/{**name}", (string name) =>
             {
                 self!.Downloads.Enqueue(name);
                 return name == "missing" ? Results.NotFound() : Results.Bytes(PngWriter.Solid(WidthOf(name), 2, 200, 60, 60), "image/png");

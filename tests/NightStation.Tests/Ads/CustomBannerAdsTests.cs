@@ -121,6 +121,22 @@ public sealed class CustomBannerAdsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_banner_whose_first_picture_failed_shows_nothing_and_takes_no_tap()
+    {
+        server.List = "missing,a,";
+        var host = Boot();
+        var banner = Banner(host);
+        Assert.Equal(["missing"], server.Downloads.ToArray());
+        Assert.Null(banner.adPlaceholder!.Picture);
+        Assert.Equal(0, banner.adPlaceholder.Color.A);
+        // Nothing to see there, yet the empty place is where a click lands.
+        var place = banner.GameObject.GetComponent<UiRect>()!.Rect;
+        Assert.Same(banner.GameObject, host.World.Ui.HitTest(new System.Numerics.Vector2(place.X + place.Width / 2, place.Y + place.Height / 2)));
+        Assert.True(host.World.Ui.ClickByName(CustomBannerAds.InstanceName));
+        Assert.Empty(AdWorld.Browser(host).Opened);
+    }
+
+    [Fact]
     public void A_tap_opens_the_click_address_of_the_banner_on_show()
     {
         server.List = "a,b,c,";

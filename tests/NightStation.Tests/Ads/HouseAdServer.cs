@@ -25,6 +25,9 @@ internal sealed class HouseAdServer : IAsyncDisposable
 
     public volatile int ClickStatus = 200;
 
+    /// <summary>The page a failing click report comes with: none unless given (a proxy's error page, say).</summary>
+    public volatile string ClickErrorPage = "";
+
     public ConcurrentQueue<string> Forms { get; } = new();
 
     public ConcurrentDictionary<string, int> PictureHits { get; } = new();
@@ -43,7 +46,9 @@ internal sealed class HouseAdServer : IAsyncDisposable
                 self!.Forms.Enqueue(form);
                 if (form.StartsWith("idclicked=", StringComparison.Ordinal))
                 {
-                    return self.ClickStatus == 200 ? Results.Text("click noted") : Results.StatusCode(self.ClickStatus);
+                    return self.ClickStatus == 200 ? Results.Text("click noted")
+                        : self.ClickErrorPage.Length > 0 ? Results.Text(self.ClickErrorPage, "text/html", statusCode: self.ClickStatus)
+                        : Results.StatusCode(self.ClickStatus);
                 }
                 return self.CatalogueStatus == 200 ? Results.Text(self.Catalogue, "application/json") : Results.StatusCode(self.CatalogueStatus);
             });

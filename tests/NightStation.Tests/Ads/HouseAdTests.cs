@@ -154,14 +154,17 @@ public sealed class HouseAdTests : HouseAdServerTestBase
     }
 
     [Theory]
-    [InlineData(200, true)]
-    [InlineData(503, false)]
-    public void A_click_is_reported_first_and_the_link_opens_only_when_the_report_went_through(int status, bool opened)
+    [InlineData(200, 0, true)]
+    [InlineData(503, 0, false)]
+    // An error page too large to read is an error all the same.
+    [InlineData(503, WebClient.MaxTextAnswerBytes + 1, false)]
+    public void A_click_is_reported_first_and_the_link_opens_only_when_the_report_went_through(int status, int errorPage, bool opened)
     {
         server.SetCatalogue(server.Entry(42, "https://tavrel.example/game?x=1"));
         var host = AdWorld.WithCatalogue(Settings);
         Show(host);
         server.ClickStatus = status;
+        server.ClickErrorPage = new string('x', errorPage);
         Assert.True(host.World.Ui.ClickByName(AdTemplates.AdButtonName));
         AdWorld.Settle(host);
         Assert.Equal("idclicked=42", server.Forms.Last());

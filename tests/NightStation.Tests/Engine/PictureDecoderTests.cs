@@ -30,6 +30,7 @@ public class PictureDecoderTests
         { "JPEG without its end marker", GreyJpeg()[..^2] },
         { "PNG cut inside its data", PngWriter.Solid(6, 5, 1, 2, 3)[..40] },
         { "PNG too wide", Wide() },
+        { "PNG whose data inflates far past its size", Inflating(32 * 1024 * 1024) },
         { "text", "selamat malam"u8.ToArray() },
         { "empty", [] },
     };
@@ -101,6 +102,35 @@ public class PictureDecoderTests
         png[16] = 0x00;
         png[17] = 0x01;
         return png;
+    }
+
+    /// <summary>
+    /// A 1x1 PNG whose image data inflates to <paramref name="bytes"/> zeros: a few kilobytes on
+    /// the wire, and the decoder keeps inflating all of it (a 4 MB file took it to 2.6 GB).
+    /// </summary>
+    private static byte[] Inflating(int bytes)
+    {
+        using var data = new MemoryStream();
+        using (var deflate = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1024 * 1024];
+            for (var left = bytes; left > 0; left -= zeros.Length)
+            {
+                deflate.Write(zeros, 0, Math.Min(left, zeros.Length));
+            }
+        }
+        var png = PngWriter.Solid(1, 1, 0, 0, 0);
+        // The signature and IHDR (33 bytes), then this IDAT (its CRC unchecked), then IEND.
+        using var file = new MemoryStream();
+        file.Write(png, 0, 33);
+        Span<byte> length = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, (int)data.Length);
+        file.Write(length);
+        file.Write("IDAT"u8);
+        file.Write(data.GetBuffer(), 0, (int)data.Length);
+        file.Write(new byte[4]);
+        file.Write(png.AsSpan(png.Length - 12));
+        return file.ToArray();
     }
 
     /// <summary>Runs the decode apart so that one that never ends fails the test instead of holding it.</summary>

@@ -18,6 +18,8 @@ public sealed class WebClientTests : IAsyncLifetime
         {
             app.MapGet("/hello", () => "selamat malam");
             app.MapGet("/missing", () => Results.NotFound());
+            // A server (or a portal in front of it) sending the game on to an address of its choice.
+            app.MapMethods("/away", ["GET", "POST"], (string to) => Results.Redirect(to));
             app.MapGet("/drip", Drip);
             app.MapGet("/cut.jpg", () => Results.Bytes(PictureDecoderTests.CutShortJpeg, "image/jpeg"));
             app.MapGet("/picture", () => Results.Bytes(PngWriter.Solid(3, 2, 200, 10, 20), "image/png"));
@@ -120,6 +122,23 @@ public sealed class WebClientTests : IAsyncLifetime
         Assert.Equal(result, request.Result);
         Assert.Equal(result == WebResult.Success ? "" : "The answer is too large.", request.Error);
         Assert.Equal(result == WebResult.Success ? size : 0, request.Text.Length);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    public void A_redirect_to_an_address_that_is_not_a_web_address_fails_the_request(string to)
+    {
+        var (host, web) = Game();
+        var away = server.Url("/away?to=" + Uri.EscapeDataString(to));
+        using var get = web.Get(away);
+        using var form = web.PostForm(away, [new("playerid", "48213")]);
+        using var picture = web.GetPicture(away);
+        WebRequest[] requests = [get, form, picture];
+        Assert.True(host.RunUntil(() => requests.All(r => r.IsDone)), "a request never came back");
+        Assert.All(requests, r => Assert.Equal(WebResult.ConnectionError, r.Result));
+        Assert.All(requests, r => Assert.NotEmpty(r.Error));
+        Assert.Equal(0, web.InFlight);
     }
 
     [Fact]

@@ -217,6 +217,24 @@ public sealed class LeaderboardPanelTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_list_far_longer_than_the_services_send_shows_its_first_rows_only()
+    {
+        // Each row spawned is a handful of objects: half a megabyte of short rows (130,000 of
+        // them) held the frame for over a second, and every frame after it took 70 ms.
+        const int sent = TavrelLeaderboardPanel.MostRows * 3;
+        AnswerList(string.Join("@", Enumerable.Range(1, sent).Select(n => $"id,P{n},{n},{n}")));
+        using var world = new OnlineWorld(server, nickname: "Budi");
+        var panel = world.OpenPanel();
+        world.RunUntil(() => panel.svparent!.ActiveSelf, because: "the list never showed");
+
+        var rows = OnlineWorld.Rows(panel);
+        Assert.Equal(TavrelLeaderboardPanel.MostRows, rows.Count);
+        Assert.Equal("P1", rows[0].nickname!.Text);
+        Assert.Equal("P" + TavrelLeaderboardPanel.MostRows, rows[^1].nickname!.Text);
+        Assert.Contains($"Leaderboard: the list holds {sent} rows; the first {TavrelLeaderboardPanel.MostRows} are shown", world.Log.Lines);
+    }
+
+    [Fact]
     public void Closing_the_panel_ends_its_requests()
     {
         using var world = new OnlineWorld(server, nickname: "Budi");
