@@ -1,4 +1,5 @@
 using NightStation.Engine;
+using NightStation.Names;
 
 namespace NightStation.Game;
 
@@ -25,6 +26,13 @@ public sealed class ButtonClicks : Component
                 StartTask(StartOnceLoaded(gm));
             }
             return;
+        }
+        if (!World.Scenes.Catalog.Contains(gm.currentLevel))
+        {
+            // A save damaged, edited or left by another version: Continue did nothing at all.
+            Log.Write($"The saved level '{gm.currentLevel}' is not in the game: the game goes on from the first level");
+            gm.currentLevel = LevelNames.First;
+            gm.currentStartPoint = "";
         }
         OpenScene(gm.currentLevel);
     }

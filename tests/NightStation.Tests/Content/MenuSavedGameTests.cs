@@ -53,6 +53,17 @@ public class MenuSavedGameTests
     }
 
     [Fact]
+    public void Continue_with_a_saved_level_the_game_does_not_have_starts_the_first_level_with_what_is_held()
+    {
+        // A save damaged, edited or left by another version of the game.
+        using var game = Menu(Saved("Scene99")).Settled();
+        game.Click(MainMenuScene.Continue);
+        game.ReachScene("Scene1", maxSeconds: 1.5);
+        Assert.Equal("@Warehouse Key", FrontEndWorld.Manager.inventory);
+        Assert.Equal(1, game.World.Log.Count("The saved level 'Scene99' is not in the game: the game goes on from the first level"));
+    }
+
+    [Fact]
     public void Play_without_a_saved_game_starts_at_once()
     {
         using var game = Menu(Saved("")).Settled();
