@@ -85,7 +85,8 @@ public sealed class PlayerHud : Component
         {
             return;
         }
-        if (Input.GetButtonDown(InputButtons.Check))
+        // Nothing is checked blind, under the level's loading card.
+        if (Input.GetButtonDown(InputButtons.Check) && GameManager.instance?.LoadingOverlay is not { ActiveSelf: true })
         {
             player?.CheckIt();
         }

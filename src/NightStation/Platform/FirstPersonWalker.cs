@@ -6,8 +6,8 @@ namespace NightStation.Platform;
 /// <summary>
 /// The stock first-person walk: the "Horizontal" and "Vertical" axes move the player along
 /// where it faces, through its character motor, with a footstep every stride; pressing "Jump"
-/// on the ground hops. It stands still while a dialog or menu has the pointer and while the
-/// player rides in a vehicle.
+/// on the ground hops. It stands still while a dialog or menu has the pointer, while told to hold
+/// and while the player rides in a vehicle.
 /// </summary>
 public sealed class FirstPersonWalker : Component
 {
@@ -26,6 +26,9 @@ public sealed class FirstPersonWalker : Component
     /// </summary>
     public float jumpSpeed = 4.5f;
 
+    /// <summary>While it says so the walk stands still (the level's loading card covers the view); set once by the rig.</summary>
+    public Func<bool>? holdWhile;
+
     private CharacterMotor? motor;
     private float walked;
     private bool jumpHeld;
@@ -41,7 +44,7 @@ public sealed class FirstPersonWalker : Component
         }
         var dt = Time.DeltaTime;
         var direction = Vector3.Zero;
-        var free = !World.Ui.CursorWanted;
+        var free = !World.Ui.CursorWanted && holdWhile?.Invoke() != true;
         if (free)
         {
             direction = Transform.Forward * Input.Vertical + Transform.Right * Input.Horizontal;
