@@ -132,6 +132,20 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void A_death_that_comes_with_a_doors_loading_card_up_leaves_the_death_screen_uncovered()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Lair, "@" + Items.MachinistKey);
+        // Granny's count ends in the frame the way out was checked: the door's card goes up, her load wins.
+        var gm = StationWorld.Manager;
+        gm.ToggleLoading(true);
+        station.World.Scenes.Load(LevelNames.Death);
+        station.Host.Step(TestHost.Frame);
+        station.Host.Step(TestHost.Frame);
+        Assert.False(gm.LoadingOverlay!.ActiveSelf);
+        AssertDiedOnTheDeathScreen(station);
+    }
+
+    [Fact]
     public void The_pause_menu_holds_grannys_count_where_it_stands()
     {
         using var station = StationWorld.Resumed(LevelNames.Lair, "@" + Items.MachinistKey);
