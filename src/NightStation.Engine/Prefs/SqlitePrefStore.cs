@@ -20,6 +20,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     private readonly List<string> batchKeys = new();
     private SqliteTransaction? batch;
     private bool batchFailed;
+    private bool batchRefused;
     private string? trouble;
     private bool lockedElsewhere;
 
@@ -99,6 +100,13 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
 
     private protected override void Persist(string key, PrefValue? value)
     {
+        if (batchRefused)
+        {
+            // The batch could not begin (another program holds the saved game): its keys wait in
+            // memory together, instead of each waiting for the lock in turn on the frames' thread.
+            unsaved.Add(key);
+            return;
+        }
         if (batch is not null)
         {
             // After a refused write the batch is lost as a whole: what follows is not written
@@ -226,8 +234,9 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
         }
         catch (SqliteException e)
         {
-            // The batch's writes then go one by one, each kept in memory if refused.
+            // The batch's writes are then kept in memory, to be written with the next that goes through.
             Refused(e);
+            batchRefused = true;
         }
     }
 
@@ -235,6 +244,7 @@ public sealed class SqlitePrefStore : PrefStoreBase, IDisposable
     {
         var open = batch;
         batch = null;
+        batchRefused = false;
         if (open is null)
         {
             return;

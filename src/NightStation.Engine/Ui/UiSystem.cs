@@ -264,6 +264,11 @@ public sealed class UiSystem
                 dragging = null;
             }
         }
+        if (dragging is not null && (!dragging.GameObject.ActiveInHierarchy || !dragging.Interactable))
+        {
+            // Its screen closed under the held pointer (Esc, say): it takes no more of the drag.
+            dragging = null;
+        }
         // A tap (pressed and let go within the frame) sets the slider where it landed, as a held press would.
         if (dragging is not null && (input.PointerDown || input.PointerPressed))
         {

@@ -178,4 +178,37 @@ public sealed class PrefStoreTests : IDisposable
         using var reopened = new SqlitePrefStore(DbPath);
         Assert.Equal((20, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
     }
+
+    [Fact]
+    public void A_save_of_several_keys_that_finds_another_program_writing_waits_for_it_once()
+    {
+        using var store = new SqlitePrefStore(DbPath);
+        store.SetInt("coins", 10);
+        using var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        browser.Open();
+        using (var begin = browser.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE;";
+            begin.ExecuteNonQuery();
+        }
+
+        // A pick-up saves the four progress keys together: one wait of a second, not one a key.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        using (store.Batch())
+        {
+            store.SetString("currentLevel", "Scene2");
+            store.SetString("inventory", "@Crowbar");
+            store.SetString("currentStartPoint", "");
+            store.SetString("gamedata", "{}");
+        }
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(3));
+        Assert.Equal("@Crowbar", store.GetString("inventory"));
+        Assert.True(store.WriteLockedElsewhere);
+
+        browser.Close();
+        store.SetInt("coins", 11);
+        Assert.Null(store.WriteTrouble);
+        using var reopened = new SqlitePrefStore(DbPath);
+        Assert.Equal(("Scene2", "@Crowbar", "{}", 11), (reopened.GetString("currentLevel"), reopened.GetString("inventory"), reopened.GetString("gamedata"), reopened.GetInt("coins")));
+    }
 }

@@ -307,6 +307,45 @@ public class UiTests
         Assert.Equal(3, slider.Value);
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("destroyed")]
+    public void A_slider_held_as_its_screen_closes_follows_the_pointer_no_more(string how)
+    {
+        // Esc closes the options screen while the mouse still holds a volume slider.
+        Slider slider = null!;
+        var changes = new List<float>();
+        var (host, pointer) = Menu(w =>
+        {
+            var screen = w.Create("Options");
+            screen.Add(UiRect.Fill());
+            var obj = w.Create("Volume", screen);
+            obj.Add(UiRect.At(Vector2.Zero, new Vector2(640, 400), new Vector2(500, 40)));
+            obj.Add(new Image());
+            slider = obj.Add(new Slider { Min = 0, Max = 100, WholeNumbers = true, OnValueChanged = changes.Add });
+        });
+        pointer.At = new Vector2(390 + 500 * 0.5f, 400);
+        pointer.Down = true;
+        host.Step(TestHost.Frame);
+        Assert.Equal(50, slider.Value);
+
+        var screen = host.World.Find("Options")!;
+        if (how == "hidden")
+        {
+            screen.SetActive(false);
+        }
+        else
+        {
+            host.World.Destroy(screen);
+        }
+        pointer.At = new Vector2(390, 400);
+        host.Step(TestHost.Frame);
+        pointer.Down = false;
+        host.Step(TestHost.Frame);
+        Assert.Equal(50, slider.Value);
+        Assert.Equal(new[] { 50f }, changes);
+    }
+
     [Fact]
     public void Rectangles_follow_their_parent_and_the_window_shape()
     {
