@@ -39,7 +39,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
     private readonly UiDrawer ui;
     private GameHost? host;
     private bool ownInput = true;
-    private bool fullScreen;
     private bool closed;
 
     private GameWindow(WindowSetup setup, Log log, int nativeWidth, int nativeHeight, AudioMixer mixer, RaylibAudio? audio, DesktopInput input, NightShader shader)
@@ -52,7 +51,8 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
         this.audio = audio;
         this.input = input;
         this.shader = shader;
-        display = new WindowDisplay(nativeWidth, nativeHeight, setup.FullScreen);
+        // --fullscreen comes as the run's window mode (RunPrefs), which the window options carry out.
+        display = new WindowDisplay(nativeWidth, nativeHeight, fullScreen: false);
         // The game applies the run's quality when it starts; this holds until it does.
         NightStation.Settings.GraphicsQuality.Apply(display, setup.Quality);
         windowOptions = new DesktopWindowOptions(nativeWidth, nativeHeight, capped: !setup.Uncapped, sized: !setup.UsualSize);
@@ -265,11 +265,6 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             return false;
         }
         FrameNumber++;
-        if (display.FullScreen != fullScreen)
-        {
-            fullScreen = display.FullScreen;
-            SetFullScreen(fullScreen, nativeWidth, nativeHeight);
-        }
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
         world.Ui.SetWindowSize(windowWidth, windowHeight);
@@ -421,22 +416,5 @@ internal sealed class GameWindow : IWindowFrame, IDisposable
             Raylib.RestoreWindow();
         }
         Raylib.SetWindowFocused();
-    }
-
-    private static void SetFullScreen(bool on, int nativeWidth, int nativeHeight)
-    {
-        if (on == Raylib.IsWindowFullscreen())
-        {
-            return;
-        }
-        if (on)
-        {
-            Raylib.SetWindowSize(nativeWidth, nativeHeight);
-        }
-        Raylib.ToggleFullscreen();
-        if (!on)
-        {
-            Raylib.SetWindowSize(Width, Height);
-        }
     }
 }

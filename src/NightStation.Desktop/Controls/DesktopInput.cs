@@ -187,7 +187,8 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
             }
         }
         input.Scroll = Raylib.GetMouseWheelMove();
-        if (typing && (enterTapped || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
+        // Alt+Enter is the full-screen key: it does not also submit a half-typed nickname or code.
+        if (typing && !alt && (enterTapped || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             input.Type('\n');
         }

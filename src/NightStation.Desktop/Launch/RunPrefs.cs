@@ -4,7 +4,7 @@ namespace NightStation.Desktop;
 
 /// <summary>
 /// The stored preferences with the command line's values laid over them for this run: the
-/// game reads a value given on the command line (--quality) instead of the stored one, and
+/// game reads a value given on the command line (--quality, --fullscreen) instead of the stored one, and
 /// nothing of it is written. Once the game stores that key itself (the player saves the
 /// settings panel), the stored value is the one in force again.
 /// </summary>
@@ -57,10 +57,16 @@ internal sealed class RunPrefs(IPrefStore stored, IReadOnlyDictionary<string, in
     public static IPrefStore For(LaunchOptions options, IPrefStore stored)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Quality <= 0)
+        var run = new Dictionary<string, int>();
+        if (options.Quality > 0)
         {
-            return stored;
+            run[Settings.GraphicsQuality.PrefKey] = options.Quality;
         }
-        return new RunPrefs(stored, new Dictionary<string, int> { [Settings.GraphicsQuality.PrefKey] = options.Quality });
+        // --fullscreen is the window mode of this run, so the options screen and F11 start from it.
+        if (options.FullScreen)
+        {
+            run[Settings.PlayerOptions.WindowModeKey] = (int)WindowMode.FullScreen;
+        }
+        return run.Count == 0 ? stored : new RunPrefs(stored, run);
     }
 }

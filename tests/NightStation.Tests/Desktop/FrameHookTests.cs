@@ -85,6 +85,20 @@ public class FrameHookTests
         Assert.Equal(exitCode, status);
     }
 
+    [Fact]
+    public void A_run_that_ends_before_its_screenshot_frame_fails_and_says_so()
+    {
+        var host = TestHost.Empty();
+        var frame = new HeadlessFrame(host);
+
+        // The window closed (or the game quit) at frame 5 of 30: no picture was taken.
+        var status = frame.Run(FrameHooks.For(Options("--frames", "30", "--screenshot", "shot.png"), "A"), cap: 5);
+
+        Assert.Empty(frame.Saved);
+        Assert.Equal(1, status);
+        Assert.Contains(host.World.Log.Lines, l => l.Contains("shot.png", StringComparison.Ordinal) && l.Contains("frame 30", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--frames", 12)]
     [InlineData("--bench-frames", 20)]

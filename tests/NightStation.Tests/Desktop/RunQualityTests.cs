@@ -43,12 +43,24 @@ public class RunQualityTests
     }
 
     [Fact]
-    public void Full_screen_comes_from_the_command_line_and_the_levels_keep_it()
+    public void Full_screen_from_the_command_line_is_the_window_mode_of_the_run_and_F11_gives_a_window()
     {
+        var prefs = new MemoryPrefStore();
+        prefs.SetInt(PlayerOptions.WindowModeKey, (int)WindowMode.Windowed);
         var options = LaunchOptions.Parse(["--fullscreen", "--quality", "2"], out _)!;
-        var display = new WindowDisplay(1920, 1080, options.FullScreen);
-        new CoreFixture(RunPrefs.For(options, new MemoryPrefStore()), display).Host.Step(TestHost.Frame);
-        Assert.True(display.FullScreen);
+        var display = new WindowDisplay(1920, 1080, fullScreen: false);
+        var game = new CoreFixture(RunPrefs.For(options, prefs), display);
+        var world = game.World;
+        GameOptions.Restore(world);
+        game.Host.Step(TestHost.Frame);
+
+        // The options screen and F11 see the full screen the window shows, not the stored window.
+        Assert.Equal(WindowMode.FullScreen, world.Window.Mode);
         Assert.Equal((640, 360), display.TargetSize(1920, 1080));
+        Assert.Equal((int)WindowMode.Windowed, prefs.GetInt(PlayerOptions.WindowModeKey));
+
+        GameOptions.ToggleFullScreen(world);
+        Assert.Equal(WindowMode.Windowed, world.Window.Mode);
+        Assert.Equal((int)WindowMode.Windowed, prefs.GetInt(PlayerOptions.WindowModeKey));
     }
 }
