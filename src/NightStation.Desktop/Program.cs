@@ -44,17 +44,8 @@ internal static class Program
             Console.WriteLine(bad ?? $"The screenshot {options.CheckScreenshot} shows a picture.");
             return bad is null ? 0 : 1;
         }
-        // Before any other X call: the clipboard is read over X beside the frames' thread.
-        Xlib.AllowThreads();
-        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"))
-            ?? MonitorCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (noDisplay is not null)
-        {
-            Console.Error.WriteLine(noDisplay);
-            return 1;
-        }
-
-        // The addresses are checked before anything starts; they are set once the services are known.
+        // A wrong command line is told as one, whatever the display: the addresses and the scene
+        // are checked before anything starts; they are set once the services are known.
         Func<string, string?> environment = options.Offline
             ? name => name == ServiceSettings.ServicesVariable ? null : Environment.GetEnvironmentVariable(name)
             : Environment.GetEnvironmentVariable;
@@ -71,6 +62,16 @@ internal static class Program
         {
             return Usage($"There is no scene called '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
         }
+        // Before any other X call: the clipboard is read over X beside the frames' thread.
+        Xlib.AllowThreads();
+        var noDisplay = DisplayCheck.Problem(Environment.GetEnvironmentVariable) ?? GlCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"))
+            ?? MonitorCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
         // The game's code is compiled beside the intro, so a level's first build does not wait for
         // it; a yardstick runs none of it and is timed without.
         if (options.Baseline is null)

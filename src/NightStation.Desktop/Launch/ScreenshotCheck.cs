@@ -8,6 +8,9 @@ namespace NightStation.Desktop;
 /// </summary>
 internal static class ScreenshotCheck
 {
+    /// <summary>Far above any window's screenshot: a 4K one is a few megabytes as a PNG, 33 MB uncompressed.</summary>
+    public const long LargestPicture = 64L * 1024 * 1024;
+
     /// <summary>Null when the picture passes, else why it does not.</summary>
     public static string? Problem(string path)
     {
@@ -18,7 +21,24 @@ internal static class ScreenshotCheck
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Read no further than any screenshot goes: a device such as /dev/zero never ends.
+            using var file = File.OpenRead(path);
+            using var read = new MemoryStream();
+            var chunk = new byte[81920];
+            int got;
+            while ((got = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                read.Write(chunk, 0, got);
+                if (read.Length > LargestPicture)
+                {
+                    return $"The screenshot {path} is larger than any picture of the window ({LargestPicture / (1024 * 1024)} MB).";
+                }
+            }
+            bytes = read.ToArray();
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return $"The screenshot {path} cannot be read: {e.Message}";
         }
         catch (IOException e)
         {

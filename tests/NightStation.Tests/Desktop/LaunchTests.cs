@@ -242,6 +242,22 @@ public class LaunchTests
         }
     }
 
+    [Fact]
+    public async Task A_wrong_command_line_is_told_as_one_even_without_a_display()
+    {
+        var data = Directory.CreateTempSubdirectory("ns-usage-");
+        try
+        {
+            using var game = GameProcess.Start("", data.FullName, new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "" }, "--scene", "Nowhere");
+            Assert.Equal(2, await game.Ended(TimeSpan.FromSeconds(60)));
+            Assert.Contains("There is no scene called 'Nowhere'", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("https://example.com/a b?q=x y")]
     [InlineData("http://example.com/%7Euser/../page")]
@@ -393,6 +409,8 @@ public class LaunchTests
             Assert.Contains("single flat colour", ScreenshotCheck.Problem(flat));
             Assert.Contains("not a picture", ScreenshotCheck.Problem(garbage));
             Assert.Contains("missing", ScreenshotCheck.Problem(Path.Combine(folder.FullName, "none.png")));
+            // A device that never ends is refused, not read into memory until the process dies.
+            Assert.Contains("larger than any picture", ScreenshotCheck.Problem("/dev/zero"));
 
             var picture = Picture.Solid(32, 16, 6, 7, 12);
             picture.Rgba[4 * 100] = 200;
