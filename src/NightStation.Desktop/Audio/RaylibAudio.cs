@@ -23,6 +23,8 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     private readonly SoundLog? log;
     private int mixed = -1;
     private bool hushed;
+    private World? world;
+    private int hushedInScene;
 
     /// <summary>How long closing waits for the sound device before the game ends without it.</summary>
     internal static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
@@ -54,7 +56,12 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Write(soundLog is null ? "No sound device: the game runs silent." : $"No sound device: the game runs silent, and --sound-log writes nothing to {soundLog}.");
             return null;
         }
-        var audio = new RaylibAudio(mixer, log, soundLog is null ? null : new SoundLog(soundLog));
+        var cues = soundLog is null ? null : new SoundLog(soundLog);
+        if (cues?.Trouble is { } trouble)
+        {
+            log.Write($"--sound-log cannot write {soundLog} ({trouble}): the game plays on without it.");
+        }
+        var audio = new RaylibAudio(mixer, log, cues);
         foreach (var name in SoundSynth.Names)
         {
             var samples = SoundSynth.Make(name);
@@ -66,7 +73,10 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Play(string name)
     {
-        if (!hushed && name is not null && sounds.TryGetValue(name, out var sound))
+        // The hush as it is now, not as the last frame left it: a ghost that sets off in the frame
+        // the pause menu closes stings, and nothing starts in the frame the menu opens.
+        var hushedNow = world is null ? hushed : AudioHush.Any(world);
+        if (!hushedNow && name is not null && sounds.TryGetValue(name, out var sound))
         {
             var gain = mixer.Gain(name);
             Raylib.SetSoundVolume(sound, gain);
@@ -78,7 +88,8 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>Once a frame: holds everything while the world is hushed; otherwise keeps every looping sound that an active object asks for going, and stops the rest.</summary>
     public void Update(World world)
     {
-        if (Hush(AudioHush.Any(world)))
+        this.world = world;
+        if (Hush(AudioHush.Any(world), world.Scenes.LoadCount))
         {
             return;
         }
@@ -125,8 +136,12 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    /// <summary>Holds every playing sound when the hush begins and lets them go on when it ends; true while hushed.</summary>
-    private bool Hush(bool now)
+    /// <summary>
+    /// Holds every playing sound when the hush begins and lets them go on when it ends; true while
+    /// hushed. A sound made once in a scene that was left meanwhile (the pause menu's Main Menu, a
+    /// door under the loading card) ends with it instead of playing on in the next.
+    /// </summary>
+    private bool Hush(bool now, int scene)
     {
         if (now == hushed)
         {
@@ -136,6 +151,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         log?.Hushed(now);
         if (now)
         {
+            hushedInScene = scene;
             held.Clear();
             foreach (var (name, sound) in sounds)
             {
@@ -156,7 +172,14 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         {
             foreach (var name in held)
             {
-                Raylib.ResumeSound(sounds[name]);
+                if (scene == hushedInScene)
+                {
+                    Raylib.ResumeSound(sounds[name]);
+                }
+                else
+                {
+                    Raylib.StopSound(sounds[name]);
+                }
             }
             held.Clear();
             foreach (var name in heldLoops)

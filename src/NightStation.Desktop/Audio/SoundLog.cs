@@ -13,17 +13,28 @@ internal sealed class SoundLog : IDisposable
     /// <summary>The smallest change of a loop's volume worth a line.</summary>
     public const float Step = 0.02f;
 
-    private readonly StreamWriter writer;
+    private StreamWriter? writer;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Dictionary<string, float> loopGains = new(StringComparer.Ordinal);
 
     public SoundLog(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // Each line is out at once, so a run cut short keeps what it played.
-        writer = new StreamWriter(full) { AutoFlush = true };
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Each line is out at once, so a run cut short keeps what it played.
+            writer = new StreamWriter(full) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A file that cannot be written (its folder is a file, a full disk) costs the trace, not the game.
+            Trouble = e.Message;
+        }
     }
+
+    /// <summary>Why lines are no longer written; null while they are.</summary>
+    public string? Trouble { get; private set; }
 
     public void Played(string name, float gain) => Line("play", name, gain);
 
@@ -54,9 +65,33 @@ internal sealed class SoundLog : IDisposable
     public void Dispose()
     {
         Line("close", "-", 0);
-        writer.Dispose();
+        writer?.Dispose();
+        writer = null;
     }
 
-    private void Line(string what, string name, float gain) =>
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds:0.000} {what} {name} {gain:0.000}"));
+    private void Line(string what, string name, float gain)
+    {
+        if (writer is null)
+        {
+            return;
+        }
+        try
+        {
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds:0.000} {what} {name} {gain:0.000}"));
+        }
+        catch (IOException e)
+        {
+            Trouble = e.Message;
+            var lost = writer;
+            writer = null;
+            try
+            {
+                lost.Dispose();
+            }
+            catch (IOException)
+            {
+                // What it still held is lost with the disk's room.
+            }
+        }
+    }
 }

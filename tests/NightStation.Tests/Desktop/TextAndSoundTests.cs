@@ -76,4 +76,30 @@ public class TextAndSoundTests
         Assert.NotEmpty(asked);
         Assert.Subset(SoundSynth.Names.ToHashSet(), asked.ToHashSet());
     }
+
+    [Fact]
+    public void A_sound_log_that_cannot_be_written_costs_the_trace_and_not_the_game()
+    {
+        var dir = Directory.CreateTempSubdirectory("ns-soundlog-");
+        try
+        {
+            // Its folder is a file: nothing can be made there.
+            var file = Path.Combine(dir.FullName, "taken");
+            File.WriteAllText(file, "");
+            var path = Path.Combine(file, "cues.log");
+
+            var thrown = Record.Exception(() =>
+            {
+                using var log = new SoundLog(path);
+                log.Played(SoundSynth.Sting, 1f);
+            });
+
+            Assert.Null(thrown);
+            Assert.Equal("", File.ReadAllText(file));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }
