@@ -292,6 +292,43 @@ public class StationHazardTests
             $"the driver stands at {feet}, off the yard (car at {car.Transform.Position})");
     }
 
+    /// <summary>
+    /// Stopped along the hall's wall just short of its door, the car shuts the way back into the
+    /// hall, the only way out of the yard before the wrench; the driver gets out on the yard's
+    /// side, since the wall stands by the driver's door, and must be able to get back in there.
+    /// </summary>
+    [Fact]
+    public void A_car_left_across_the_hall_door_can_be_got_back_into_from_the_side_its_driver_got_out()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
+        var (player, car) = Board(station, walker);
+        // Where a drive down the yard along the wall, half a metre off it, stops.
+        car.Transform.Position = new Vector3(-9.45f, 1, 44.9f);
+        car.Transform.Rotation = Rotations.Yaw(180);
+        station.Host.RunFor(0.5);
+        Assert.Equal(new Vector3(-9.45f, 1, 44.9f), car.Transform.Position);
+        PressCheck(station);
+        Assert.Null(player.Parent);
+        Assert.True(player.Transform.Position.X < car.Transform.Position.X - 2, $"the driver got out at {player.Transform.Position}");
+        // Round the front of the car and up to the door: the car is in the way.
+        walker.Walk((-11.5f, 47.8f), (-8.6f, 47.8f));
+        var motor = player.GetComponent<CharacterMotor>()!;
+        station.Host.RunUntil(() =>
+        {
+            motor.Move(new Vector3(0, 0, -3.5f * TestHost.Frame), TestHost.Frame);
+            return StationWorld.Manager.currentCheckable == LevelNames.Hall;
+        }, maxSeconds: 2);
+        Assert.Equal("", StationWorld.Manager.currentCheckable);
+
+        walker.Walk((-11.5f, 47.8f), (-11.5f, 44.7f), (-10.85f, 44.7f));
+        station.Host.RunFor(0.2);
+        var door = car.FindChild(StaffCar.DoorName)!.GetComponent<CarDoor>()!;
+        Assert.True(door.CanGetIn, $"beside the car at {player.Transform.Position}, there is no getting back in");
+        PressCheck(station);
+        Assert.Equal(car, player.Parent);
+    }
+
     [Fact]
     public void The_on_screen_wheel_pedal_and_light_buttons_drive_the_staff_car_while_seated()
     {

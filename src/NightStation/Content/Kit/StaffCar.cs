@@ -49,9 +49,10 @@ public static class StaffCar
         car.Add(new CarBumper());
         car.Add(new MyCarController());
         car.Add(new MyCarLights { frontlights = front, rearlights = rear, frontlightson = true });
-        // Beside the driver's door: standing here, the check key gets in.
-        var door = world.Create(DoorName, new Vector3(-0.45f, 0.45f, 0.2f), car);
-        door.Add(new BoxCollider { Size = new Vector3(2.6f, 1.8f, 1.4f), Center = new Vector3(-0.6f, 0.9f, 0), IsTrigger = true });
+        // Beside the front doors, on either side: standing here, the check key gets in. A driver
+        // who got out on the far side, the driver's door up against a wall, gets back in there.
+        var door = world.Create(DoorName, new Vector3(0, 0.45f, 0.2f), car);
+        door.Add(new BoxCollider { Size = new Vector3(4.7f, 1.8f, 1.4f), Center = new Vector3(0, 0.9f, 0), IsTrigger = true });
         door.Add(new CarDoor());
         // The seat itself carries whoever sits in it; the car's body keeps walkers out of it.
         var seat = world.Create("CarSeat", CarDoor.SeatSpot, car);
