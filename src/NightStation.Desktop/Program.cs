@@ -46,9 +46,7 @@ internal static class Program
         }
         // A wrong command line is told as one, whatever the display: the addresses and the scene
         // are checked before anything starts; they are set once the services are known.
-        Func<string, string?> environment = options.Offline
-            ? name => name == ServiceSettings.ServicesVariable ? null : Environment.GetEnvironmentVariable(name)
-            : Environment.GetEnvironmentVariable;
+        var environment = ServiceSettings.Environment(options.Offline, Environment.GetEnvironmentVariable);
         if (ServiceSettings.Resolve(options.Services, options.Account, environment, out var badAddress) is null)
         {
             return Usage(badAddress);

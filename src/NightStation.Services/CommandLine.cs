@@ -95,7 +95,8 @@ public sealed record CommandLine
                     return null;
             }
         }
-        if (line.Postgres is null && !string.IsNullOrWhiteSpace(environment(PostgresVariable)))
+        // The variable is the default store: a --sqlite given on the line is the one asked for.
+        if (line.Postgres is null && line.Sqlite is null && !string.IsNullOrWhiteSpace(environment(PostgresVariable)))
         {
             line = line with { Postgres = environment(PostgresVariable) };
         }

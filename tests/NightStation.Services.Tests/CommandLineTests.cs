@@ -43,6 +43,11 @@ public class CommandLineTests
     public void The_connection_string_may_come_from_the_environment_and_help_names_every_command()
     {
         Assert.Equal("Host=db", CommandLine.Parse([], Env("Host=db"), out _)!.Postgres);
+        // A store named on the line is the one used, whatever the shell holds.
+        var local = CommandLine.Parse(["issue-code", "5", "--sqlite", "x.db"], Env("Host=db"), out var problem);
+        Assert.Equal("", problem);
+        Assert.Equal(("x.db", (string?)null), (local!.Sqlite, local.Postgres));
+        Assert.Equal("Host=other", CommandLine.Parse(["--postgres", "Host=other"], Env("Host=db"), out _)!.Postgres);
         Assert.True(CommandLine.Parse(["--help"], Env(), out _)!.Help);
         foreach (var word in new[] { "--urls", "--sqlite", "--postgres", "issue-code COINS [COUNT]", "set-flag", "clear-flag" })
         {

@@ -142,9 +142,9 @@ internal sealed record LaunchOptions
             problem = "--autoplay plays the whole game from the intro: it cannot be used with --frames, --bench-frames, --scene or --click.";
             return null;
         }
-        if (o.Offline && o.Services is not null)
+        if (o.Offline && (o.Services is not null || o.Account is not null))
         {
-            problem = "--offline runs the game without services: it cannot be used with --services.";
+            problem = "--offline runs the game without services: it cannot be used with --services or --account.";
             return null;
         }
         return o;

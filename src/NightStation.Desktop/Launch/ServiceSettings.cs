@@ -62,6 +62,16 @@ internal static class ServiceSettings
         };
     }
 
+    /// <summary>
+    /// The environment the addresses are read from: offline, neither variable names a service,
+    /// so the account's coin codes fail like every other online feature.
+    /// </summary>
+    public static Func<string, string?> Environment(bool offline, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return offline ? name => name is ServicesVariable or AccountVariable ? null : environment(name) : environment;
+    }
+
     /// <summary>Whether the option or the variable names the services to use.</summary>
     public static bool NamesServices(string? servicesOption, Func<string, string?> environment)
     {

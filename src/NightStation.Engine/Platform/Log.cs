@@ -137,7 +137,15 @@ public sealed class Log
                 log.writers.Remove(writer);
                 log.stamped.Remove(writer);
             }
-            writer.Dispose();
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The lines a full disk refused are still buffered and refused again as the file
+                // closes: they are lost, as they were while playing, and the game ends as it would.
+            }
         }
     }
 }

@@ -96,13 +96,31 @@ public class ServiceSettingsTests
         Assert.Equal(!own, ServiceSettings.NamesServices(option, Env(variable)));
     }
 
+    [Theory]
+    [InlineData("--services", "http://h:1/")]
+    [InlineData("--account", "https://a/")]
+    public void Offline_takes_no_service_address_from_the_command_line(string option, string address)
+    {
+        Assert.Null(LaunchOptions.Parse(new[] { "--offline", option, address }, out var problem));
+        Assert.Contains("--offline", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Offline_the_variables_name_no_service_and_coin_codes_go_to_the_closed_port()
+    {
+        var closed = new Uri("http://127.0.0.1:45679/");
+        var s = ServiceSettings.Resolve(null, null, ServiceSettings.Environment(offline: true, Env("http://variable.example/", "https://account.example/")), out _, closed)!;
+        Assert.Equal("http://127.0.0.1:45679/account/", s.accountServiceRoot);
+        Assert.Equal("http://127.0.0.1:45679/anonleader/v2.php", s.leaderboardEndpoint);
+        // Online, the account variable still stands.
+        Assert.Equal("https://account.example/", ServiceSettings.Resolve(null, null, ServiceSettings.Environment(offline: false, Env(account: "https://account.example/")), out _)!.accountServiceRoot);
+    }
+
     [Fact]
     public async Task Offline_points_at_a_port_where_every_request_fails_as_a_connection_error()
     {
         var o = LaunchOptions.Parse(new[] { "--offline" }, out _);
         Assert.True(o!.Offline);
-        Assert.Null(LaunchOptions.Parse(new[] { "--offline", "--services", "http://h:1/" }, out var problem));
-        Assert.Contains("--offline", problem, StringComparison.Ordinal);
         var root = ServiceSettings.ClosedRoot();
         Assert.Equal("127.0.0.1", root.Host);
         using var http = new HttpClient();

@@ -46,6 +46,23 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_costs_its_lines_and_closes_without_a_failure()
+    {
+        // Every write to /dev/full fails as a full disk does.
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+        var log = new Log();
+        var file = log.OpenFile("/dev/full");
+        log.Write("Screenshot saved");
+        Assert.Equal(new[] { "Screenshot saved" }, log.Lines);
+        file.Dispose();
+        log.Write("after the close");
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
     public void The_display_remembers_the_render_size()
     {
         var display = new HeadlessDisplay(1920, 1080);
