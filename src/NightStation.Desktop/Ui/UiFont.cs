@@ -126,9 +126,28 @@ internal sealed class UiFont : IDisposable
         }
         var codepoints = new int[titleChars.Count];
         titleChars.CopyTo(codepoints);
-        var font = Raylib.LoadFontEx(path, (int)MathF.Round(TitleSize * AtlasScale), codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount != codepoints.Length)
+        Font font;
+        Raylib_cs.Image atlas;
+        try
         {
+            font = PackTitle(File.ReadAllBytes(path), (int)MathF.Round(TitleSize * AtlasScale), codepoints, out atlas);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            titleFailed = true;
+            return null;
+        }
+        if (font.GlyphCount != codepoints.Length || !Holds(font, atlas.Width, atlas.Height))
+        {
+            Unpack(font, atlas);
+            titleFailed = true;
+            return null;
+        }
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
             titleFailed = true;
             return null;
         }
@@ -136,6 +155,62 @@ internal sealed class UiFont : IDisposable
         DropGlyphPictures(font);
         titles.Add(font);
         return font;
+    }
+
+    /// <summary>
+    /// A title's glyphs at <paramref name="size"/> and their places in <paramref name="atlas"/>,
+    /// before the picture goes to the graphics card. raylib's LoadFontEx packs glyphs in rows
+    /// into an atlas it sizes for many: a title's few large letters overflow it, and those left
+    /// over are drawn as nothing or a sliver ("Night Stati" on a 1080p screen). The skyline
+    /// packer raylib also carries fits them in the same atlas.
+    /// </summary>
+    internal static unsafe Font PackTitle(byte[] file, int size, int[] codepoints, out Raylib_cs.Image atlas)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        atlas = default;
+        const int Padding = 4;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return default;
+            }
+            Rectangle* recs;
+            atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 1);
+            return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        }
+    }
+
+    /// <summary>Whether every glyph has a place of its own inside an atlas of that size (one raylib could not pack has none, or a stray one).</summary>
+    internal static unsafe bool Holds(Font font, int width, int height)
+    {
+        if (font.Recs == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            if (!(r.Width >= 1 && r.Height >= 1 && r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Frees what <see cref="PackTitle"/> made, when it goes no further.</summary>
+    internal static unsafe void Unpack(Font font, Raylib_cs.Image atlas)
+    {
+        Raylib.UnloadImage(atlas);
+        if (font.Glyphs != null)
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        }
+        Raylib.MemFree(font.Recs);
     }
 
     /// <summary>Whether text at this size (in the atlases' own pixels) draws from the large atlas: only when that holds every character of it.</summary>

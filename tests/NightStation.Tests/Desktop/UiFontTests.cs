@@ -103,6 +103,58 @@ public sealed class UiFontTests
         Assert.Equal(scale, UiFont.AtlasScaleFor(pixelsPerUnit));
     }
 
+    public static TheoryData<float, string[]> TitleRuns()
+    {
+        // What a run's titles add to the title atlas, in the order they come: the intro's, then a
+        // death or the ending, each shown in English for a frame before it is translated. A window
+        // resized across a half step since the intro starts a new atlas at the death or the ending.
+        string[][] runs =
+        [
+            ["Night Station", "You Died", "Kamu Mati"],
+            ["Night Station", "The End", "Tamat"],
+            ["Night Station", "To Be Continued", "Bersambung", "The End", "Tamat"],
+            ["You Died", "Kamu Mati"],
+            ["The End", "Tamat"],
+        ];
+        var data = new TheoryData<float, string[]>();
+        foreach (var scale in new[] { 1f, 1.5f, 2f, 2.5f, UiFont.MostAtlasScale })
+        {
+            foreach (var run in runs)
+            {
+                data.Add(scale, run);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TitleRuns))]
+    public void Every_letter_of_a_title_has_its_own_place_in_the_title_atlas(float atlasScale, string[] titles)
+    {
+        var file = File.ReadAllBytes(FontFile);
+        var chars = new List<int>();
+        foreach (var title in titles)
+        {
+            foreach (var rune in title.EnumerateRunes())
+            {
+                if (!chars.Contains(rune.Value))
+                {
+                    chars.Add(rune.Value);
+                }
+            }
+            var font = UiFont.PackTitle(file, (int)MathF.Round(UiFont.TitleSize * atlasScale), [.. chars], out var atlas);
+            try
+            {
+                Assert.True(UiFont.Holds(font, atlas.Width, atlas.Height),
+                    $"'{title}' at {atlasScale}x loses letters of '{string.Concat(chars.Select(char.ConvertFromUtf32))}' in a {atlas.Width}x{atlas.Height} atlas.");
+            }
+            finally
+            {
+                UiFont.Unpack(font, atlas);
+            }
+        }
+    }
+
     [Fact]
     public void Text_the_font_covers_is_passed_through_without_a_copy()
     {
