@@ -149,19 +149,24 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(reopened.HasKey("diary"));
     }
 
+    /// <summary>Another program's connection holding the save's write lock, as a database browser with unwritten changes does.</summary>
+    private Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
+    {
+        var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        browser.Open();
+        using var begin = browser.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE;";
+        begin.ExecuteNonQuery();
+        return browser;
+    }
+
     [Fact]
     public void Another_program_writing_to_the_save_costs_a_moment_and_names_itself_not_the_disk()
     {
         using var store = new SqlitePrefStore(DbPath);
         store.SetInt("coins", 10);
         // A database browser with unwritten changes holds the write lock.
-        using var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
-        browser.Open();
-        using (var begin = browser.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE;";
-            begin.ExecuteNonQuery();
-        }
+        using var browser = HoldWriteLock();
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
         store.SetInt("coins", 20);
@@ -184,13 +189,7 @@ public sealed class PrefStoreTests : IDisposable
     {
         using var store = new SqlitePrefStore(DbPath);
         store.SetInt("coins", 10);
-        using var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
-        browser.Open();
-        using (var begin = browser.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE;";
-            begin.ExecuteNonQuery();
-        }
+        using var browser = HoldWriteLock();
 
         // A pick-up saves the four progress keys together: one wait of a second, not one a key.
         var waited = System.Diagnostics.Stopwatch.StartNew();
