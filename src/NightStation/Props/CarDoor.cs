@@ -105,10 +105,10 @@ public sealed class CarDoor : Component
         var seat = driver.Transform.Position;
         var otherSpot = car.Transform.TransformPoint(new Vector3(-OutSpot.X, OutSpot.Y, OutSpot.Z));
         otherSpot.Y = outSpot.Y;
+        var middle = car.Transform.TransformPoint(new Vector3(0, 0, OutSpot.Z));
+        middle.Y = outSpot.Y;
         foreach (var spot in new[] { outSpot, otherSpot })
         {
-            var middle = car.Transform.TransformPoint(new Vector3(0, 0, OutSpot.Z));
-            middle.Y = spot.Y;
             motor.Teleport(middle);
             motor.Move(spot - middle, 0f);
             var reached = driver.Transform.Position;
