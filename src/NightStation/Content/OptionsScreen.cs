@@ -124,6 +124,7 @@ public static class OptionsScreen
         MenuUi.PairButton(world, ControlsReset, page, MenuUi.At(0.5f, 1f, -140, FootY, 240, 60), "Reset keys", "Atur ulang", remapper.ResetKeys);
         MenuUi.SayButton(world, ControlsBack, page, MenuUi.At(0.5f, 1f, 140, FootY, 240, 60), "Back", () =>
         {
+            remapper.StopListening();
             page.SetActive(false);
             options.SetActive(true);
         }).GetComponent<Button>()!.IsBack = true;

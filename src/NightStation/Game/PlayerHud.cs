@@ -67,6 +67,12 @@ public sealed class PlayerHud : Component
                 World.Ui.Back();
                 return;
             }
+            // Esc steps back one panel at a time, as its Back does: the controls page to the options,
+            // a panel to the pause menu, then the pause menu itself.
+            if (paused && World.Ui.TopMenu() is GameObject over && over != pauseMenu && World.Ui.Back())
+            {
+                return;
+            }
             // Esc steps back one panel at a time: the settings panel first, then the pause menu.
             if (paused && World.FindComponent<Licin>() is Licin settings)
             {

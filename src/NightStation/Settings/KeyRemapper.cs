@@ -49,6 +49,18 @@ public sealed class KeyRemapper : Component
         dirty = true;
     }
 
+    /// <summary>The page is left (its Back, the pad's B): a key still awaited is given up, as Esc would.</summary>
+    public void StopListening()
+    {
+        if (waiting is null)
+        {
+            return;
+        }
+        waiting = null;
+        Say("", "");
+        dirty = true;
+    }
+
     public void ResetKeys()
     {
         keys.Reset(Prefs);

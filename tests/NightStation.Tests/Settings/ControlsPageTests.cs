@@ -117,4 +117,22 @@ public class ControlsPageTests
         CancelOnThePage(level);
         Assert.NotNull(level.World.Find(HudTemplates.PauseMenuName));
     }
+
+    [Fact]
+    public void Leaving_the_page_with_the_pad_s_back_button_gives_up_the_key_it_was_waiting_for()
+    {
+        // A pad has no Esc: its B is the way out of a wait started by A.
+        var (game, page) = Open();
+        using var _ = game;
+        game.Click(OptionsScreen.KeyButton(GameAction.Check));
+        game.Press(InputButtons.UiBack);
+        Assert.False(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy ?? false);
+        game.Click(OptionsScreen.Controls);
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(page.Waiting);
+        Assert.Equal("E", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+        // Nothing is awaited, so Esc steps straight back to the options.
+        game.Press(InputButtons.Pause);
+        Assert.False(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy ?? false);
+    }
 }

@@ -49,4 +49,22 @@ public class PauseOptionsTests
         Assert.Null(game.World.Find(HudTemplates.PauseMenuName));
         Assert.True(FrontEndWorld.Manager.isrunning);
     }
+    [Theory]
+    [InlineData(InputButtons.Pause)]  // Esc
+    [InlineData(InputButtons.UiBack)] // the pad's B
+    public void Back_from_the_controls_page_over_the_pause_menu_steps_back_to_the_options(string back)
+    {
+        using var game = InLevel();
+        game.Press(InputButtons.Pause);
+        game.Click(HudTemplates.PauseOptions);
+        game.Host.Step(TestHost.Frame);
+        game.Click(OptionsScreen.Controls);
+        game.Host.Step(TestHost.Frame);
+        Assert.True(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy);
+        game.Press(back);
+        // One step at a time, as in the main menu: the options stay up with the pause menu beneath.
+        Assert.False(game.World.Find(OptionsScreen.ControlsPage)?.ActiveInHierarchy ?? false);
+        Assert.True(game.World.Find(OptionsScreen.Back)?.ActiveInHierarchy ?? false);
+        Assert.NotNull(game.World.Find(HudTemplates.PauseMenuName));
+    }
 }
