@@ -20,6 +20,14 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => this.world = world;
 
+    /// <summary>
+    /// The last frame whose keys a page waiting for a key to bind has claimed: until then the keys
+    /// and the pad's directions neither move nor press in the menu (the pad's back still goes back),
+    /// so Enter, Tab or an arrow can be the key bound. Claimed a frame ahead, as the menu reads the
+    /// keys before the page does.
+    /// </summary>
+    public long KeysClaimedUntil { get; set; } = -1;
+
     /// <summary>The canvas the offsets are measured on: the window's shape, at least 1280 by 720.</summary>
     public Vector2 CanvasSize { get; private set; } = ReferenceSize;
 
@@ -303,13 +311,14 @@ public sealed class UiSystem
     private void Navigate(Input input)
     {
         var typing = Focused is not null;
+        var claimed = KeysClaimedUntil >= world.Time.Frame;
         // Held, the keys and the pad's directions repeat; Enter and Back do not.
-        var tab = input.GetButtonRepeat(InputButtons.UiNext) ? 1 : input.GetButtonRepeat(InputButtons.UiPrevious) ? -1 : 0;
+        var tab = claimed ? 0 : input.GetButtonRepeat(InputButtons.UiNext) ? 1 : input.GetButtonRepeat(InputButtons.UiPrevious) ? -1 : 0;
         // While a text field has the keyboard only Tab leaves it; the arrows and Enter belong to the text.
         var step = tab != 0 ? tab
-            : typing ? 0 : input.GetButtonRepeat(InputButtons.UiDown) ? 1 : input.GetButtonRepeat(InputButtons.UiUp) ? -1 : 0;
-        var side = typing ? 0 : input.GetButtonRepeat(InputButtons.UiRight) ? 1 : input.GetButtonRepeat(InputButtons.UiLeft) ? -1 : 0;
-        var submit = !typing && input.GetButtonDown(InputButtons.UiSubmit);
+            : typing || claimed ? 0 : input.GetButtonRepeat(InputButtons.UiDown) ? 1 : input.GetButtonRepeat(InputButtons.UiUp) ? -1 : 0;
+        var side = typing || claimed ? 0 : input.GetButtonRepeat(InputButtons.UiRight) ? 1 : input.GetButtonRepeat(InputButtons.UiLeft) ? -1 : 0;
+        var submit = !typing && !claimed && input.GetButtonDown(InputButtons.UiSubmit);
         if (typing && tab != 0)
         {
             // Tab steps on from the field, even one the game put the keyboard in (the coin-code field opens typing).

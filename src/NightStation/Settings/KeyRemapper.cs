@@ -45,9 +45,14 @@ public sealed class KeyRemapper : Component
         waiting = action;
         // The press that chose the row is not the key to bind.
         waitingSince = World.Time.Frame;
+        ClaimKeys();
         Say("Press a key (Esc to cancel)", "Tekan tombol (Esc untuk batal)");
         dirty = true;
     }
+
+    // The menu reads the keys before the page does: the claim reaches into the next frame, and
+    // lapses by itself once the page is gone.
+    private void ClaimKeys() => World.Ui.KeysClaimedUntil = World.Time.Frame + 1;
 
     /// <summary>The page is left (its Back, the pad's B): a key still awaited is given up, as Esc would.</summary>
     public void StopListening()
@@ -103,6 +108,10 @@ public sealed class KeyRemapper : Component
         if (waiting is not null && Input.KeyPressed is string key && World.Time.Frame > waitingSince)
         {
             Take(key);
+        }
+        if (waiting is not null)
+        {
+            ClaimKeys();
         }
         if (!dirty)
         {

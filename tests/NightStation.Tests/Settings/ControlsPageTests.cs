@@ -78,6 +78,35 @@ public class ControlsPageTests
     }
 
     [Fact]
+    public void With_the_keyboard_alone_Enter_and_the_arrows_are_keys_to_bind_not_menu_steps()
+    {
+        var (game, page) = Open();
+        using var _ = game;
+        // The row chosen and pressed with the keyboard, as a player without a mouse does.
+        var row = game.World.Find(OptionsScreen.KeyButton(GameAction.Check));
+        for (var i = 0; i < 20 && game.World.Ui.Selected != row; i++)
+        {
+            game.Press(InputButtons.UiNext);
+        }
+        Assert.Same(row, game.World.Ui.Selected);
+        game.Press(InputButtons.UiSubmit);
+        Assert.Equal(GameAction.Check, page.Waiting);
+        // An arrow is the key given, not a step away from the row.
+        game.Keys.PressKey("Down", InputButtons.UiDown);
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(page.Waiting);
+        Assert.Same(row, game.World.Ui.Selected);
+        game.Press(InputButtons.UiSubmit);
+        Assert.Equal(GameAction.Check, page.Waiting);
+        // Enter is both the menu's press and the key the window names.
+        game.Keys.PressKey("Enter", InputButtons.UiSubmit);
+        game.Host.Step(TestHost.Frame);
+        game.Host.Step(TestHost.Frame);
+        Assert.Null(page.Waiting);
+        Assert.Equal("Enter", game.TextOf(OptionsScreen.KeyButton(GameAction.Check)));
+    }
+
+    [Fact]
     public void Esc_while_a_key_is_awaited_cancels_it_and_keeps_the_page_in_the_menu_and_in_a_level()
     {
         // Esc, and the pause key, which the page refuses as taken: each ends the wait, nothing more.
