@@ -34,6 +34,9 @@ public sealed partial class GameManager : Component
     /// <summary>The running world's game manager, from the time it starts; cleared when the world ends.</summary>
     public static GameManager? instance => World.Current?.Instances.Get<GameManager>();
 
+    /// <summary>Whether the loading card covers the view (a level being built, a scene change under way).</summary>
+    public static bool LoadingCardUp => instance?.LoadingOverlay is { ActiveSelf: true };
+
     /// <summary>The running world's player record, once the manager has loaded it; cleared when the world ends.</summary>
     public static TavrelGameData? gdt => World.Current?.Instances.Get<TavrelGameData>();
 

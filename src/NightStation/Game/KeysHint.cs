@@ -50,7 +50,7 @@ public sealed class KeysHint : Component
         {
             return;
         }
-        var playing = !World.Ui.CursorWanted && GameManager.instance?.LoadingOverlay is not { ActiveSelf: true };
+        var playing = !World.Ui.CursorWanted && !GameManager.LoadingCardUp;
         if (playing)
         {
             played += Time.DeltaTime;

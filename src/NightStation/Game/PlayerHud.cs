@@ -38,7 +38,7 @@ public sealed class PlayerHud : Component
         // under the loading card, the level pauses as the card lifts, if the player is still away.
         var focused = Input.WindowFocused;
         leftWindow = !focused && !paused && (leftWindow || hadFocus);
-        if (leftWindow && GameManager.instance?.LoadingOverlay is not { ActiveSelf: true })
+        if (leftWindow && !GameManager.LoadingCardUp)
         {
             leftWindow = false;
             if (!World.Ui.CursorWanted)
@@ -92,7 +92,7 @@ public sealed class PlayerHud : Component
             return;
         }
         // Nothing is checked blind, under the level's loading card.
-        if (Input.GetButtonDown(InputButtons.Check) && GameManager.instance?.LoadingOverlay is not { ActiveSelf: true })
+        if (Input.GetButtonDown(InputButtons.Check) && !GameManager.LoadingCardUp)
         {
             player?.CheckIt();
         }
@@ -109,7 +109,7 @@ public sealed class PlayerHud : Component
     public void TogglePause()
     {
         var gm = GameManager.instance;
-        if (pauseMenu is null || gm?.LoadingOverlay is { ActiveSelf: true })
+        if (pauseMenu is null || GameManager.LoadingCardUp)
         {
             // Nothing to pause behind the loading overlay: the level is not running yet. Nor to
             // resume: the card is up for the scene the pause menu's Main Menu is changing to.

@@ -30,7 +30,7 @@ public sealed class SaveTroubleWatch : Component
         // Not behind a level's loading card, whose own save is often the one refused: lifting the
         // card sets the world running with the alert still holding the player, and the ghosts
         // would come on. The player is told as soon as the card is gone.
-        if (GameManager.instance?.LoadingOverlay is { ActiveSelf: true })
+        if (GameManager.LoadingCardUp)
         {
             return;
         }

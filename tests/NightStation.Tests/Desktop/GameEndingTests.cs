@@ -17,7 +17,7 @@ public class GameEndingTests
         {
             return; // the attribute has skipped it
         }
-        var home = Directory.CreateTempSubdirectory("ns-sound-");
+        using var home = new ScratchFolder("ns-sound-");
         var runtime = Directory.CreateDirectory(Path.Combine(home.FullName, "runtime"));
         File.SetUnixFileMode(runtime.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         // A sound server of the test's own whose only output is a null sink.
@@ -67,7 +67,6 @@ public class GameEndingTests
             {
                 server.Kill();
             }
-            home.Delete(recursive: true);
         }
     }
 
@@ -76,24 +75,17 @@ public class GameEndingTests
     {
         using var display = await OwnDisplay.Start();
         Assert.NotNull(display);
-        var data = Directory.CreateTempSubdirectory("ns-hangup-");
-        try
+        using var data = new ScratchFolder("ns-hangup-");
+        using (var game = GameProcess.Start(display.Name, data.FullName))
         {
-            using (var game = GameProcess.Start(display.Name, data.FullName))
-            {
-                await game.Playing(TimeSpan.FromSeconds(60));
-                await ProcessSignals.Send(game.Process, "HUP");
-                Assert.Equal(129, await game.Ended(TimeSpan.FromSeconds(30)));
-                Assert.DoesNotContain(StopSignals.NotStopped, game.Output);
-            }
-            // What the close button keeps, kept: the window's size.
-            using var prefs = new NightStation.Engine.SqlitePrefStore(Path.Combine(data.FullName, "prefs.db"));
-            Assert.True(prefs.HasKey(NightStation.Names.PrefKeys.WindowWidth));
+            await game.Playing(TimeSpan.FromSeconds(60));
+            await ProcessSignals.Send(game.Process, "HUP");
+            Assert.Equal(129, await game.Ended(TimeSpan.FromSeconds(30)));
+            Assert.DoesNotContain(StopSignals.NotStopped, game.Output);
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        // What the close button keeps, kept: the window's size.
+        using var prefs = new NightStation.Engine.SqlitePrefStore(Path.Combine(data.FullName, "prefs.db"));
+        Assert.True(prefs.HasKey(NightStation.Names.PrefKeys.WindowWidth));
     }
 
     [DisplayFact]
@@ -101,7 +93,7 @@ public class GameEndingTests
     {
         var display = await OwnDisplay.Start();
         Assert.NotNull(display);
-        var data = Directory.CreateTempSubdirectory("ns-xgone-");
+        using var data = new ScratchFolder("ns-xgone-");
         try
         {
             using var game = GameProcess.Start(display.Name, data.FullName);
@@ -114,7 +106,6 @@ public class GameEndingTests
         finally
         {
             display.Dispose();
-            data.Delete(recursive: true);
         }
     }
 

@@ -143,7 +143,7 @@ public class LaunchTests
         var wmStart = new ProcessStartInfo(openbox) { RedirectStandardError = true, RedirectStandardOutput = true };
         wmStart.Environment["DISPLAY"] = display.Name;
         using var wm = Process.Start(wmStart)!;
-        var data = Directory.CreateTempSubdirectory("ns-nomonitor-");
+        using var data = new ScratchFolder("ns-nomonitor-");
         try
         {
             // The window manager takes a moment to come up; until it has, the shrink is refused.
@@ -168,7 +168,6 @@ public class LaunchTests
         finally
         {
             wm.Kill();
-            data.Delete(recursive: true);
         }
     }
 
@@ -179,21 +178,14 @@ public class LaunchTests
         Assert.NotNull(display);
         // A sound server that hung: the connection is taken (the kernel's backlog) and nothing said.
         using var hung = TryListen(0)!;
-        var data = Directory.CreateTempSubdirectory("ns-hungsound-");
-        try
+        using var data = new ScratchFolder("ns-hungsound-");
+        using var game = GameProcess.Start(display.Name, data.FullName, new Dictionary<string, string>
         {
-            using var game = GameProcess.Start(display.Name, data.FullName, new Dictionary<string, string>
-            {
-                ["PULSE_SERVER"] = $"tcp:127.0.0.1:{((System.Net.IPEndPoint)hung.LocalEndPoint!).Port}",
-            }, "--frames", "30");
-            // raylib waited for the answer without end, the window black.
-            Assert.Equal(0, await game.Ended(TimeSpan.FromSeconds(60)));
-            Assert.Contains("The sound device did not answer", game.Output);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+            ["PULSE_SERVER"] = $"tcp:127.0.0.1:{((System.Net.IPEndPoint)hung.LocalEndPoint!).Port}",
+        }, "--frames", "30");
+        // raylib waited for the answer without end, the window black.
+        Assert.Equal(0, await game.Ended(TimeSpan.FromSeconds(60)));
+        Assert.Contains("The sound device did not answer", game.Output);
     }
 
     [DisplayFact]
@@ -201,22 +193,15 @@ public class LaunchTests
     {
         using var display = await OwnDisplay.Start();
         Assert.NotNull(display);
-        var data = Directory.CreateTempSubdirectory("ns-closed-");
-        try
-        {
-            // As some launchers start it: no standard output or error at all.
-            var start = new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "exec dotnet \"$0\" --data \"$1\" --offline --frames 30 >&- 2>&-", Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), data.FullName } };
-            start.Environment["DISPLAY"] = display.Name;
-            using var game = Process.Start(start)!;
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync(patience.Token);
-            Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Current language", File.ReadAllText(Path.Combine(data.FullName, "player.log")));
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new ScratchFolder("ns-closed-");
+        // As some launchers start it: no standard output or error at all.
+        var start = new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", "exec dotnet \"$0\" --data \"$1\" --offline --frames 30 >&- 2>&-", Path.Combine(AppContext.BaseDirectory, "NightStation.Desktop.dll"), data.FullName } };
+        start.Environment["DISPLAY"] = display.Name;
+        using var game = Process.Start(start)!;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync(patience.Token);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("Current language", File.ReadAllText(Path.Combine(data.FullName, "player.log")));
     }
 
     [DisplayFact]
@@ -225,37 +210,23 @@ public class LaunchTests
         using var own = await OwnDisplay.Start();
         Assert.NotNull(own);
         var display = own.Name;
-        var data = Directory.CreateTempSubdirectory("ns-gl-");
-        try
-        {
-            // Mesa's software GL gives the 3.3 core context the window asks for.
-            Assert.Null(GlCheck.Problem(display));
+        using var data = new ScratchFolder("ns-gl-");
+        // Mesa's software GL gives the 3.3 core context the window asks for.
+        Assert.Null(GlCheck.Problem(display));
 
-            // The same display told to offer no more than OpenGL 2.1, as an old chip does.
-            using var game = GameProcess.Start(display, data.FullName, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "1");
-            Assert.Equal(1, await game.Ended(TimeSpan.FromSeconds(60)));
-            Assert.Equal(GlCheck.NoCoreContext, game.Output.Split('\n')[^1]);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        // The same display told to offer no more than OpenGL 2.1, as an old chip does.
+        using var game = GameProcess.Start(display, data.FullName, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--frames", "1");
+        Assert.Equal(1, await game.Ended(TimeSpan.FromSeconds(60)));
+        Assert.Equal(GlCheck.NoCoreContext, game.Output.Split('\n')[^1]);
     }
 
     [Fact]
     public async Task A_wrong_command_line_is_told_as_one_even_without_a_display()
     {
-        var data = Directory.CreateTempSubdirectory("ns-usage-");
-        try
-        {
-            using var game = GameProcess.Start("", data.FullName, new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "" }, "--scene", "Nowhere");
-            Assert.Equal(2, await game.Ended(TimeSpan.FromSeconds(60)));
-            Assert.Contains("There is no scene called 'Nowhere'", game.Output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new ScratchFolder("ns-usage-");
+        using var game = GameProcess.Start("", data.FullName, new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "" }, "--scene", "Nowhere");
+        Assert.Equal(2, await game.Ended(TimeSpan.FromSeconds(60)));
+        Assert.Contains("There is no scene called 'Nowhere'", game.Output, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -284,68 +255,54 @@ public class LaunchTests
         {
             return;
         }
-        var folder = Directory.CreateTempSubdirectory("ns-opener-");
-        try
+        using var folder = new ScratchFolder("ns-opener-");
+        var opener = Path.Combine(folder.FullName, "opener");
+        File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var answer = new SystemBrowser(opener, TimeSpan.FromSeconds(1.5)).Launch(new Uri("https://example.com/"));
+        if (failure is null)
         {
-            var opener = Path.Combine(folder.FullName, "opener");
-            File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
-            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            var answer = new SystemBrowser(opener, TimeSpan.FromSeconds(1.5)).Launch(new Uri("https://example.com/"));
-            if (failure is null)
-            {
-                await answer;
-                return;
-            }
-            var e = await Assert.ThrowsAsync<IOException>(() => answer);
-            Assert.Equal("opener " + failure, e.Message);
+            await answer;
+            return;
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var e = await Assert.ThrowsAsync<IOException>(() => answer);
+        Assert.Equal("opener " + failure, e.Message);
     }
 
     [Fact]
     public void Raylib_s_pictures_get_lasting_names_by_their_time_and_nothing_else_is_touched()
     {
-        var folder = Directory.CreateTempSubdirectory("ns-shots-");
-        try
+        using var folder = new ScratchFolder("ns-shots-");
+        string In(string name) => Path.Combine(folder.FullName, name);
+        // Each file holds its own first name, then the end a whole PNG or GIF has.
+        byte[] Whole(string name) => [.. System.Text.Encoding.UTF8.GetBytes(name), .. name.EndsWith(".gif", StringComparison.Ordinal) ? [0x3B] : PngEnd];
+        string FirstName(string path) => System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\0', ';')[0];
+        // raylib's counter starts at 0 every run; one picture of this second is already kept.
+        foreach (var name in new[] { "screenshot999.png", "screenshot1000.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png" })
         {
-            string In(string name) => Path.Combine(folder.FullName, name);
-            // Each file holds its own first name, then the end a whole PNG or GIF has.
-            byte[] Whole(string name) => [.. System.Text.Encoding.UTF8.GetBytes(name), .. name.EndsWith(".gif", StringComparison.Ordinal) ? [0x3B] : PngEnd];
-            string FirstName(string path) => System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\0', ';')[0];
-            // raylib's counter starts at 0 every run; one picture of this second is already kept.
-            foreach (var name in new[] { "screenshot999.png", "screenshot1000.png", "screenrec002.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png" })
-            {
-                File.WriteAllBytes(In(name), Whole(name));
-            }
-            // The disk filled while raylib wrote this one: it stops short of its end.
-            File.WriteAllBytes(In("screenshot1001.png"), Whole("screenshot1001.png")[..^6]);
-            var log = new Log();
-            var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log, out var lost);
-            // Oldest first, by raylib's count, which passes three digits after a thousand pictures.
-            Assert.Equal(
-                [In("Night Station 2027-01-03 06-12-41.gif"), In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png")],
-                kept);
-            Assert.Equal(["screenrec002.gif", "screenshot999.png", "screenshot1000.png"], kept.Select(FirstName));
-            // The one cut short is neither kept nor left to fill the disk.
-            Assert.Equal([In("screenshot1001.png")], lost);
-            Assert.Equal(
-                ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png"],
-                folder.EnumerateFiles().Select(f => f.Name).Order(StringComparer.Ordinal));
-            Assert.Equal("Night Station 2027-01-03 06-12-41.png", FirstName(In("Night Station 2027-01-03 06-12-41.png")));
-            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
+            File.WriteAllBytes(In(name), Whole(name));
+        }
+        // The disk filled while raylib wrote this one: it stops short of its end.
+        File.WriteAllBytes(In("screenshot1001.png"), Whole("screenshot1001.png")[..^6]);
+        var log = new Log();
+        var kept = ScreenshotKey.Keep(folder.FullName, new DateTime(2027, 1, 3, 6, 12, 41), log, out var lost);
+        // Oldest first, by raylib's count, which passes three digits after a thousand pictures.
+        Assert.Equal(
+            [In("Night Station 2027-01-03 06-12-41.gif"), In("Night Station 2027-01-03 06-12-41 (2).png"), In("Night Station 2027-01-03 06-12-41 (3).png")],
+            kept);
+        Assert.Equal(["screenrec002.gif", "screenshot999.png", "screenshot1000.png"], kept.Select(FirstName));
+        // The one cut short is neither kept nor left to fill the disk.
+        Assert.Equal([In("screenshot1001.png")], lost);
+        Assert.Equal(
+            ["Night Station 2027-01-03 06-12-41 (2).png", "Night Station 2027-01-03 06-12-41 (3).png", "Night Station 2027-01-03 06-12-41.gif", "Night Station 2027-01-03 06-12-41.png", "screenshot-mine.png", "screenshot00.png"],
+            Directory.EnumerateFiles(folder.FullName).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("Night Station 2027-01-03 06-12-41.png", FirstName(In("Night Station 2027-01-03 06-12-41.png")));
+        Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
 
-            // The folder removed while the game runs is made again for the next picture.
-            folder.Delete(recursive: true);
-            Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
-            Assert.True(Directory.Exists(folder.FullName));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        // The folder removed while the game runs is made again for the next picture.
+        Directory.Delete(folder.FullName, recursive: true);
+        Assert.Empty(ScreenshotKey.Keep(folder.FullName, DateTime.Now, log, out _));
+        Assert.True(Directory.Exists(folder.FullName));
     }
 
     private static readonly byte[] PngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
@@ -398,32 +355,25 @@ public class LaunchTests
     [Fact]
     public void A_screenshot_passes_only_when_it_exists_decodes_and_is_not_one_flat_colour()
     {
-        var folder = Directory.CreateTempSubdirectory("ns-shot-");
-        try
-        {
-            var flat = Path.Combine(folder.FullName, "flat.png");
-            File.WriteAllBytes(flat, PngWriter.Solid(32, 16, 6, 7, 12));
-            var garbage = Path.Combine(folder.FullName, "garbage.png");
-            File.WriteAllText(garbage, "not a picture");
+        using var folder = new ScratchFolder("ns-shot-");
+        var flat = Path.Combine(folder.FullName, "flat.png");
+        File.WriteAllBytes(flat, PngWriter.Solid(32, 16, 6, 7, 12));
+        var garbage = Path.Combine(folder.FullName, "garbage.png");
+        File.WriteAllText(garbage, "not a picture");
 
-            Assert.Contains("single flat colour", ScreenshotCheck.Problem(flat));
-            Assert.Contains("not a picture", ScreenshotCheck.Problem(garbage));
-            Assert.Contains("missing", ScreenshotCheck.Problem(Path.Combine(folder.FullName, "none.png")));
-            // A device that never ends is refused, not read into memory until the process dies.
-            Assert.Contains("larger than any picture", ScreenshotCheck.Problem("/dev/zero"));
+        Assert.Contains("single flat colour", ScreenshotCheck.Problem(flat));
+        Assert.Contains("not a picture", ScreenshotCheck.Problem(garbage));
+        Assert.Contains("missing", ScreenshotCheck.Problem(Path.Combine(folder.FullName, "none.png")));
+        // A device that never ends is refused, not read into memory until the process dies.
+        Assert.Contains("larger than any picture", ScreenshotCheck.Problem("/dev/zero"));
 
-            var picture = Picture.Solid(32, 16, 6, 7, 12);
-            picture.Rgba[4 * 100] = 200;
-            Assert.Null(ScreenshotCheck.Problem(picture, "drawn"));
-            // Alpha alone does not make a picture.
-            var alpha = Picture.Solid(8, 8, 1, 2, 3);
-            alpha.Rgba[3] = 0;
-            Assert.NotNull(ScreenshotCheck.Problem(alpha, "alpha"));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var picture = Picture.Solid(32, 16, 6, 7, 12);
+        picture.Rgba[4 * 100] = 200;
+        Assert.Null(ScreenshotCheck.Problem(picture, "drawn"));
+        // Alpha alone does not make a picture.
+        var alpha = Picture.Solid(8, 8, 1, 2, 3);
+        alpha.Rgba[3] = 0;
+        Assert.NotNull(ScreenshotCheck.Problem(alpha, "alpha"));
     }
 
     private sealed class ScreenOffFactAttribute : FactAttribute

@@ -43,7 +43,7 @@ public static class PlayerRig
         player.Add(new PlayerAbilityRide());
         player.Add(new TavrelCoinsCollector());
         // A key held through a door would walk the player on, blind, under the next level's loading card.
-        player.Add(new FirstPersonWalker { footstep = SoundNames.Footstep, holdWhile = LoadingCardUp });
+        player.Add(new FirstPersonWalker { footstep = SoundNames.Footstep, holdWhile = static () => GameManager.LoadingCardUp });
 
         world.Create(Foot, new Vector3(0, 0.1f, 0), player);
         var eyes = world.Create(CameraName, new Vector3(0, EyeHeight, 0), player);
@@ -55,6 +55,4 @@ public static class PlayerRig
         HudTemplates.CreateHud(world, clicks);
         return player;
     }
-
-    private static bool LoadingCardUp() => GameManager.instance?.LoadingOverlay is { ActiveSelf: true };
 }
