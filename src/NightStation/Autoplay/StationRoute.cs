@@ -61,9 +61,10 @@ public static class StationRoute
             Walk((-28f, 56.4f)), new ReadStep(9),
             Walk((-16f, 44f)), new HearStep(Voices.Footsteps),
             Walk((-16f, 41f), (-29.4f, 41f), (-29.4f, 37.3f)), new DriveStep(1.0),
-            // The vent's notes went with the wrench in hand: the grille opens now.
+            Walk((float.NaN, 42.6f), (-32.8f, 42.6f)), new ReadStep(16),
+            Walk((-31.5f, 42f), (-31.5f, 37.6f), (-32.8f, 37.6f)), new ReadStep(18),
             // The fuel is left at the tap for now: the engine's tank should refuse first.
-            Walk((float.NaN, 42.6f), (-31.5f, 42f), (-31.5f, 40f), (-32.8f, 40f)), new ThroughStep(S, S),
+            Walk((-31.5f, 38.5f), (-32.8f, 40f)), new ThroughStep(S, S),
         ]),
         new(S, "Scene4-Scene14-InteriorLayananPelanggan",
         [

@@ -36,9 +36,6 @@ public static class LevelSetup
                 Spawn(world, ObjectNames.Message5);
             }
             Remove(world, ObjectNames.Sombi);
-            // The vent's notes say the wrench is needed; held, they would only hide the way in.
-            Remove(world, ObjectNames.Message16);
-            Remove(world, ObjectNames.Message18);
         }
         else
         {

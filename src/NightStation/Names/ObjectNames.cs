@@ -20,8 +20,6 @@ public static class ObjectNames
     public const string Message5 = MessagePrefix + "5";
     public const string Message13 = MessagePrefix + "13";
     public const string Message14 = MessagePrefix + "14";
-    public const string Message16 = MessagePrefix + "16";
-    public const string Message18 = MessagePrefix + "18";
     public const string Sombi = "Sombi";
     public const string VentilationBlocker = "ventilationblocker";
     public const string Muntah = "Muntah";
