@@ -85,7 +85,8 @@ internal sealed class FaultServer : IAsyncDisposable
             {
                 await accepting;
             }
-            catch (Exception e) when (e is ObjectDisposedException or SocketException or OperationCanceledException)
+            // An accept begun just as the listener stopped says it is not listening.
+            catch (Exception e) when (e is ObjectDisposedException or SocketException or OperationCanceledException or InvalidOperationException)
             {
             }
         }
