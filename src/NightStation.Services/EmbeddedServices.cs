@@ -14,7 +14,14 @@ namespace NightStation.Services;
 /// </summary>
 public sealed class EmbeddedServices : IAsyncDisposable
 {
+    /// <summary>
+    /// How long closing waits for services still starting (a store another program holds makes
+    /// SQLite wait 30 seconds) before it leaves them: the window is gone by then.
+    /// </summary>
+    public static readonly TimeSpan StartWait = TimeSpan.FromSeconds(2);
+
     private readonly Socket listener;
+    private readonly CancellationTokenSource stopping = new();
     private WebApplication? app;
     private IServiceStore? store;
     private bool handedOver;
@@ -49,24 +56,27 @@ public sealed class EmbeddedServices : IAsyncDisposable
         {
             try
             {
-                await services.RunAsync(sqliteFile, log).ConfigureAwait(false);
+                await services.RunAsync(sqliteFile, log, services.stopping.Token).ConfigureAwait(false);
             }
             catch (Exception e)
             {
                 // Close the port, so the game's requests fail as connection errors instead of waiting.
                 socket.Dispose();
-                log($"The game's own services could not start: {e.Message}");
+                if (!services.stopping.IsCancellationRequested)
+                {
+                    log($"The game's own services could not start: {e.Message}");
+                }
                 throw;
             }
         });
         return services;
     }
 
-    private async Task RunAsync(string sqliteFile, Action<string> log)
+    private async Task RunAsync(string sqliteFile, Action<string> log, CancellationToken stop)
     {
         try
         {
-            store = await SqliteStore.OpenAsync(sqliteFile).ConfigureAwait(false);
+            store = await SqliteStore.OpenAsync(sqliteFile, stop).ConfigureAwait(false);
         }
         catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 26 or 11)
         {
@@ -81,7 +91,14 @@ public sealed class EmbeddedServices : IAsyncDisposable
                 }
             }
             log($"The services' store {sqliteFile} could not be read ({e.Message}); it was moved to {aside} and a new one started");
-            store = await SqliteStore.OpenAsync(sqliteFile).ConfigureAwait(false);
+            store = await SqliteStore.OpenAsync(sqliteFile, stop).ConfigureAwait(false);
+        }
+        if (stop.IsCancellationRequested)
+        {
+            // The game closed while the store kept the services waiting: they never start.
+            await store.DisposeAsync().ConfigureAwait(false);
+            store = null;
+            throw new OperationCanceledException(stop);
         }
         var handOver = !OperatingSystem.IsWindows();
         var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
@@ -115,9 +132,17 @@ public sealed class EmbeddedServices : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        stopping.Cancel();
         try
         {
-            await Ready.ConfigureAwait(false);
+            await Ready.WaitAsync(StartWait).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            // Still waiting for the store: the port closes now and the start gives up once it
+            // is answered, without serving.
+            listener.Dispose();
+            return;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

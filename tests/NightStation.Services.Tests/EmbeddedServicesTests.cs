@@ -23,6 +23,29 @@ public class EmbeddedServicesTests
     }
 
     [Fact]
+    public async Task Services_still_waiting_for_a_store_another_program_holds_stop_when_the_game_closes()
+    {
+        var folder = Directory.CreateTempSubdirectory("ns-held-");
+        var file = Path.Combine(folder.FullName, "services.db");
+        // A database browser left with unwritten changes holds the store's write lock.
+        await using var browser = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        await browser.OpenAsync();
+        await using (var hold = browser.CreateCommand())
+        {
+            hold.CommandText = "BEGIN EXCLUSIVE";
+            await hold.ExecuteNonQueryAsync();
+        }
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var services = EmbeddedServices.Start(file, lines.Enqueue);
+        // The window has gone: the process must not linger on with the data folder locked.
+        var stop = services.DisposeAsync().AsTask();
+        Assert.Same(stop, await Task.WhenAny(stop, Task.Delay(TimeSpan.FromSeconds(10))));
+        await stop;
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(new Uri(services.Root, "ping")));
+    }
+
+    [Fact]
     public async Task A_store_that_is_not_a_database_is_moved_aside_and_the_services_start_on_a_new_one()
     {
         var folder = Directory.CreateTempSubdirectory("ns-broken-");

@@ -25,6 +25,7 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
     private List<string>? kept;
     private List<string>? lost;
     private bool retake;
+    private bool recording;
 
     /// <summary>Where the pictures are kept.</summary>
     public string Folder => folder;
@@ -63,6 +64,10 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         }
         // A picture taken while the note of the last one showed has the note in it: it is taken
         // again from this frame, drawn without it.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            recording = !recording;
+        }
         retake = note?.Showing == true;
         note?.Hide();
         kept = Keep(folder, now(), log, out lost);
@@ -98,6 +103,17 @@ internal sealed partial class ScreenshotKey(string folder, Func<DateTime> now, L
         kept = null;
         lost = null;
         return true;
+    }
+
+    // raylib throws a recording still running away when the window closes, and cannot be told
+    // to finish it: the player hears of it at least.
+    public int Done(IWindowFrame window)
+    {
+        if (recording)
+        {
+            log.Write("A recording was still running when the game closed and was not saved: Ctrl+F12 ends one and keeps it");
+        }
+        return 0;
     }
 
     /// <summary>
