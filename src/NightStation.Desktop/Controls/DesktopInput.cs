@@ -14,6 +14,8 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
     private readonly X11ButtonPresses? presses = X11ButtonPresses.Open();
     private readonly QuickClicks quickClicks = new();
     private readonly FocusingClick focusingClick = new();
+    // Alt held at the last frame: let go together with a quick Enter, it is no longer down now.
+    private bool altWasDown;
 
     /// <summary>The keys that move the caret of a field being typed in; held, they repeat as backspace does.</summary>
     private static readonly KeyboardKey[] CaretKeys = [KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Home, KeyboardKey.End, KeyboardKey.Delete];
@@ -76,8 +78,6 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
             MenuRight = panelUp && Raylib.IsKeyDown(KeyboardKey.Right),
             MenuNext = panelUp && tab && !shift,
             MenuPrevious = panelUp && tab && shift,
-            MenuSubmit = panelUp && world.Ui.Focused is null && !Raylib.IsKeyDown(KeyboardKey.LeftAlt) && !Raylib.IsKeyDown(KeyboardKey.RightAlt)
-                && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)),
             MouseDelta = Raylib.GetMouseDelta(),
             Mouse = Raylib.GetMousePosition(),
             MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left),
@@ -105,7 +105,9 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
         var code = Raylib.GetKeyPressed();
         input.KeyPressed = code != 0 ? KeyMap.NameOf(code) : null;
         // A tap quicker than a frame is gone from the held keys but still in the queue.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altDown || altWasDown;
+        altWasDown = altDown;
         FullScreenKey = false;
         // Each press erases one character, however many fall in one frame.
         var erased = 0;
@@ -117,6 +119,9 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
         for (var queued = code; queued != 0; queued = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)queued;
+            // Alt+Enter tapped within one frame is in the queue, Alt ahead of its Enter: it is the
+            // full-screen key, not an Enter that presses the chosen button.
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
             var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
             erased += key == KeyboardKey.Backspace ? 1 : 0;
             enterTapped |= enter && !alt;
@@ -150,6 +155,8 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
                 TakeMenuTap(key, shift, ref raw);
             }
         }
+        // Only the press of Enter presses the chosen button: an Enter still held as its Alt is let
+        // go first (Alt+Enter as most hands type it) is the full-screen key's, not a new press.
         raw.MenuSubmit |= panelUp && enterTapped && world.Ui.Focused is null;
         if (GamepadMapper.Active(pad))
         {
