@@ -30,6 +30,7 @@ internal static class GamepadMapper
             raw.StickY = Math.Clamp(raw.StickY - walk.Y, -1f, 1f);
         }
         raw.Check |= pad.Confirm && !panelUp;
+        raw.PadConfirm |= pad.Confirm;
         raw.Jump |= pad.Jump;
         raw.Inventory |= pad.Inventory;
         raw.Pause |= pad.Start;
@@ -39,7 +40,8 @@ internal static class GamepadMapper
         raw.MenuRight |= pad.Right || (panelUp && walk.X > 0.5f);
         raw.MenuSubmit |= pad.Confirm && panelUp;
         raw.MenuBack |= pad.Back;
-        return Dead(pad.RightStick) * (LookPixelsPerSecond * Math.Max(dt, 0f));
+        // A menu or dialog holds the view still, as it frees the mouse from looking.
+        return panelUp ? Vector2.Zero : Dead(pad.RightStick) * (LookPixelsPerSecond * Math.Max(dt, 0f));
     }
 
     /// <summary>True when the pad did anything this frame, so prompts should name its buttons.</summary>

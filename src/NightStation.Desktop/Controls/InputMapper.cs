@@ -18,7 +18,11 @@ internal static class InputMapper
         input.Horizontal = walk ? Math.Clamp(Axis(raw.Right, raw.Left) + raw.StickX, -1f, 1f) : 0f;
         input.Vertical = walk ? Math.Clamp(Axis(raw.Forward, raw.Back) + raw.StickY, -1f, 1f) : 0f;
         input.Jump = walk && raw.Jump ? 1f : 0f;
-        input.SetButton(InputButtons.Check, (walk && raw.Check) || touch.Check);
+        // The pad's A that pressed a menu's button (Continue, an alert's OK) is still down in the
+        // frames after the menu went: it stays that press until let go, or it would check the
+        // door in front as well. The input still holds last frame's buttons here.
+        var menuPress = raw.PadConfirm && input.GetButton(InputButtons.UiSubmit);
+        input.SetButton(InputButtons.Check, (walk && raw.Check && !menuPress) || touch.Check);
         input.SetButton(InputButtons.Inventory, (walk && raw.Inventory) || touch.Inventory);
         // Enter in a text field ends the line instead; Space is also the jump, which a dialog holds still.
         input.SetButton(InputButtons.Confirm, walk && (raw.Enter || raw.Jump));
@@ -31,7 +35,7 @@ internal static class InputMapper
         input.SetButton(InputButtons.UiRight, raw.MenuRight);
         input.SetButton(InputButtons.UiNext, raw.MenuNext);
         input.SetButton(InputButtons.UiPrevious, raw.MenuPrevious);
-        input.SetButton(InputButtons.UiSubmit, raw.MenuSubmit);
+        input.SetButton(InputButtons.UiSubmit, raw.MenuSubmit || menuPress);
         input.SetButton(InputButtons.UiBack, raw.MenuBack);
         input.LookDelta = look;
         if (pointerFree && canvasScale > 0)

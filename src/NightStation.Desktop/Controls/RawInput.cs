@@ -21,6 +21,9 @@ internal struct RawInput
 
     public bool Enter;
 
+    /// <summary>The pad's A is down: in a menu it presses, while playing it checks.</summary>
+    public bool PadConfirm;
+
     /// <summary>Analog walking from a stick, -1 to 1 (x right, y forward), added to the keys.</summary>
     public float StickX;
     public float StickY;

@@ -55,7 +55,7 @@ public sealed class KeyBindings
         foreach (var action in Actions)
         {
             var key = prefs.GetString(PrefKey(action), DefaultKey(action));
-            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || Kept(key) ? DefaultKey(action) : key;
+            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || Kept(key) || MenuKeyForPause(action, key) ? DefaultKey(action) : key;
         }
         for (var i = 0; i < b.keys.Length; i++)
         {
@@ -78,6 +78,12 @@ public sealed class KeyBindings
 
     /// <summary>Keys that do one thing whatever is bound.</summary>
     private static bool Kept(string key) => key is Escape or FullScreenKey or ScreenshotKey;
+
+    /// <summary>
+    /// Enter and Tab press and move through the menus, and the pause key steps back out of them:
+    /// on one key the pause menu's Options would open and close in the same press.
+    /// </summary>
+    private static bool MenuKeyForPause(GameAction action, string key) => action == GameAction.Pause && key is "Enter" or "KpEnter" or "Tab";
 
     /// <summary>The arrows always walk as well (and move through menus), so they count as the moves' second keys.</summary>
     private static readonly string[] Arrows = ["Up", "Down", "Left", "Right"];
@@ -105,7 +111,7 @@ public sealed class KeyBindings
     {
         ArgumentNullException.ThrowIfNull(prefs);
         conflict = null;
-        if (string.IsNullOrWhiteSpace(key) || Kept(key) || !Enum.IsDefined(action))
+        if (string.IsNullOrWhiteSpace(key) || Kept(key) || !Enum.IsDefined(action) || MenuKeyForPause(action, key))
         {
             return false;
         }

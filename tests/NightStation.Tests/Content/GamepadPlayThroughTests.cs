@@ -8,6 +8,7 @@ using NightStation.Game;
 using NightStation.Names;
 using NightStation.Props;
 using NightStation.Tests.Support;
+using NightStation.Ui;
 
 namespace NightStation.Tests.Content;
 
@@ -277,6 +278,82 @@ public class GamepadPlayThroughTests
         }
 
         public bool Died => World.Scenes.Current is DeathScene.Name or JumpscareDeathScene.Name;
+
+        /// <summary>A button held for a few frames, as a thumb presses it, then let go.</summary>
+        public void Press(int frames, bool a = false, bool start = false, Vector2 right = default)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                pad.State = new PadState { Connected = true, Confirm = a, Start = start, RightStick = right };
+                station.Host.Step(Frame);
+            }
+            Step();
+        }
+    }
+
+    [Fact]
+    public void A_held_on_Continue_does_not_also_check_what_stands_in_front()
+    {
+        var pad = new Pad();
+        using var station = new StationWorld(new MemoryPrefStore(), pad);
+        pad.World = station.World;
+        station.Load(StationWorld.Menu);
+        var player = new Player(station, pad);
+        player.StartFromMenu();
+        var leg = StationRoute.Legs[0];
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == leg.Scene, maxSeconds: 3));
+        foreach (var step in leg.Steps.TakeWhile(s => s is not RefusedStep))
+        {
+            player.Run(step);
+        }
+        var gm = GameManager.instance!;
+        Assert.Equal(ObjectNames.LockedLocomotiveDoor, gm.currentCheckable);
+        // A thumb's press lasts a few frames: 100 ms.
+        const int held = 6;
+        player.Press(held, start: true);
+        var hud = station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!;
+        Assert.True(hud.paused);
+        // The first A shows the focus on Continue, the second presses it.
+        player.Press(held, a: true);
+        player.Press(held, a: true);
+        Assert.False(hud.paused);
+        station.Host.RunFor(0.5);
+        Assert.Null(calert.Newest(station.World));
+        Assert.True(gm.isrunning);
+        // A fresh press checks the door as ever.
+        player.Press(held, a: true);
+        Assert.NotNull(calert.Newest(station.World));
+    }
+
+    [Theory]
+    [InlineData("the pause menu")]
+    [InlineData("an alert")]
+    public void The_right_stick_does_not_turn_the_view_behind_a_menu(string what)
+    {
+        var pad = new Pad();
+        using var station = new StationWorld(new MemoryPrefStore(), pad);
+        pad.World = station.World;
+        station.Load(StationWorld.Menu);
+        var player = new Player(station, pad);
+        player.StartFromMenu();
+        Assert.True(station.Host.RunUntil(() => GameManager.instance is { isrunning: true }, maxSeconds: 3));
+        if (what == "the pause menu")
+        {
+            player.Press(6, start: true);
+        }
+        else
+        {
+            TavrelAlert.me!.Alert("Alert", "Hello");
+            station.Host.Step(Frame);
+        }
+        Assert.True(station.World.Ui.CursorWanted);
+        var body = station.World.Find("Player")!.Transform;
+        var eyes = body.GameObject.GetComponent<NightStation.Platform.TouchPadLook>()!;
+        var (turn, pitch) = (body.Rotation, eyes.Pitch);
+        // A second with the stick tipped up and to the right while the menu waits.
+        player.Press(60, right: new Vector2(1, -1));
+        Assert.Equal(turn, body.Rotation);
+        Assert.Equal(pitch, eyes.Pitch);
     }
 
     [Fact]
