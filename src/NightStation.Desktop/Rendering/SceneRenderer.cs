@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Vector2, Mesh> tiledPlanes = new();
     private readonly Dictionary<Picture, (int Version, bool Solid)> solidPictures = new(ReferenceEqualityComparer.Instance);
     private readonly BakedLamps lamps = new();
+    private readonly LevelMemory memory = new();
+    private bool newLevel;
     private readonly ViewVolume volume = new();
     private static readonly Vector3 UnitBoxHalf = new(0.5f);
     private static readonly Vector3 UnitPlaneHalf = new(0.5f, 0f, 0.5f);
@@ -112,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         scene.Gather(world);
         UpdateMerged(world.Scenes.LoadCount, hidden);
+        memory.Frame();
         DrawCalls = 0;
         Triangles = 0;
         Drawn = !hidden;
@@ -460,6 +463,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             FreeMerged();
             mergedLoadCount = loadCount;
+            newLevel = true;
         }
         lamps.Take(scene.AllLights);
         var meshes = StaticBatcher.Merge(scene.Statics);
@@ -506,6 +510,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Builds++;
         BuildFrames++;
+        if (newLevel)
+        {
+            memory.LevelBuilt();
+            newLevel = false;
+        }
     }
 
     private void Relight()
