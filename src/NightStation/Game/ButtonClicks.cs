@@ -34,6 +34,17 @@ public sealed class ButtonClicks : Component
             gm.currentLevel = LevelNames.First;
             gm.currentStartPoint = "";
         }
+        else
+        {
+            // Played on in the same run (after a death, or from the menu) the level starts where
+            // the save says it was entered, as it does after a restart: in memory the start point
+            // was cleared as the level began, or names the door the player last stood at.
+            var saved = SavedProgress.Read(Prefs);
+            if (saved.Level == gm.currentLevel)
+            {
+                gm.currentStartPoint = saved.StartPoint;
+            }
+        }
         OpenScene(gm.currentLevel);
     }
 

@@ -145,6 +145,48 @@ public class StationHazardTests
         AssertDiedOnTheDeathScreen(station);
     }
 
+    /// <summary>
+    /// Back on the platform from the cab, the player dies or leaves for the menu, then plays on:
+    /// the level starts again at the cab door the save names, as it does the next day, not at
+    /// the far end where a new game wakes up. Stepping into the cab door's way in first changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Playing_on_after_a_death_or_the_menu_starts_at_the_door_the_level_was_entered_by(bool viaMenu, bool byTheCabDoor)
+    {
+        const string FromCab = "StartPointScene9-InteriorLokomotif-Scene1";
+        using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.MachinistKey, FromCab);
+        var walker = new StationWalker(station.Host);
+        var arrival = walker.Position;
+        if (byTheCabDoor)
+        {
+            walker.Walk((3.4f, -30f));
+        }
+        if (viaMenu)
+        {
+            station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!.TogglePause();
+            Assert.True(station.World.Ui.ClickByName(HudTemplates.PauseToMenu));
+            Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == StationWorld.Menu, maxSeconds: 2));
+            station.Host.RunFor(0.5);
+            station.Continue();
+        }
+        else
+        {
+            // A ghost's touch.
+            station.World.Scenes.Load(LevelNames.JumpscareDeath);
+            Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: JumpscareDeathScene.Seconds + 0.5));
+            station.Host.RunFor(0.5);
+            Assert.True(station.World.Ui.ClickByName(DeathScene.PlayAgain));
+        }
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Platform, maxSeconds: 2));
+        walker.WaitRunning();
+        Assert.True(Vector3.Distance(arrival, walker.Position) < 0.5f, $"played on at {walker.Position}, entered at {arrival}");
+        Assert.Equal(FromCab, station.Prefs.GetString("currentStartPoint"));
+    }
+
     [Fact]
     public void The_pause_menu_holds_grannys_count_where_it_stands()
     {
