@@ -15,7 +15,7 @@ public static class PlaceNames
         [LevelNames.Lair] = ("the last carriage", "gerbong terakhir"),
         [LevelNames.Cab] = ("the locomotive's cab", "kabin lokomotif"),
         [LevelNames.CustomerService] = ("customer service", "layanan pelanggan"),
-        [LevelNames.TheEnd] = ("the engine's fuel tank", "tangki bahan bakar mesin"),
+        [LevelNames.TheEnd] = ("the engine's fuel tank", "tangki mesin"),
     };
 
     /// <summary>The place a scene is, in English and Indonesian; an unknown scene is named as it stands.</summary>

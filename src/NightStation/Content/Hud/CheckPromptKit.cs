@@ -14,7 +14,7 @@ public static class CheckPromptKit
         ArgumentNullException.ThrowIfNull(reticle);
         var world = reticle.World;
         var back = world.Create(Name + "Back", reticle);
-        back.Add(UiRect.At(new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(520, 40))).RaycastTarget = false;
+        back.Add(UiRect.At(new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(640, 40))).RaycastTarget = false;
         back.Add(new Image { Color = new Color(0, 0, 0, 150) });
         var line = world.Create(Name, back);
         line.Add(new UiRect { RaycastTarget = false });
