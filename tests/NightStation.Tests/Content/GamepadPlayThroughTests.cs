@@ -291,15 +291,23 @@ public class GamepadPlayThroughTests
         }
     }
 
-    [Fact]
-    public void A_held_on_Continue_does_not_also_check_what_stands_in_front()
+    /// <summary>A station with the pad alone, its new game started from the menu.</summary>
+    private static (StationWorld Station, Player Player) StartedFromMenu()
     {
         var pad = new Pad();
-        using var station = new StationWorld(new MemoryPrefStore(), pad);
+        var station = new StationWorld(new MemoryPrefStore(), pad);
         pad.World = station.World;
         station.Load(StationWorld.Menu);
         var player = new Player(station, pad);
         player.StartFromMenu();
+        return (station, player);
+    }
+
+    [Fact]
+    public void A_held_on_Continue_does_not_also_check_what_stands_in_front()
+    {
+        var (started, player) = StartedFromMenu();
+        using var station = started;
         var leg = StationRoute.Legs[0];
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == leg.Scene, maxSeconds: 3));
         foreach (var step in leg.Steps.TakeWhile(s => s is not RefusedStep))
@@ -330,12 +338,8 @@ public class GamepadPlayThroughTests
     [InlineData("an alert")]
     public void The_right_stick_does_not_turn_the_view_behind_a_menu(string what)
     {
-        var pad = new Pad();
-        using var station = new StationWorld(new MemoryPrefStore(), pad);
-        pad.World = station.World;
-        station.Load(StationWorld.Menu);
-        var player = new Player(station, pad);
-        player.StartFromMenu();
+        var (started, player) = StartedFromMenu();
+        using var station = started;
         Assert.True(station.Host.RunUntil(() => GameManager.instance is { isrunning: true }, maxSeconds: 3));
         if (what == "the pause menu")
         {
@@ -359,12 +363,8 @@ public class GamepadPlayThroughTests
     [Fact]
     public void A_new_game_played_with_the_gamepad_alone_reaches_the_end()
     {
-        var pad = new Pad();
-        using var station = new StationWorld(new MemoryPrefStore(), pad);
-        pad.World = station.World;
-        station.Load(StationWorld.Menu);
-        var player = new Player(station, pad);
-        player.StartFromMenu();
+        var (started, player) = StartedFromMenu();
+        using var station = started;
         var legs = StationRoute.Legs;
         for (var i = 0; i < legs.Count; i++)
         {
