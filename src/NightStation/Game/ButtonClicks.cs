@@ -36,14 +36,10 @@ public sealed class ButtonClicks : Component
         }
         else
         {
-            // Played on in the same run (after a death, or from the menu) the level starts where
-            // the save says it was entered, as it does after a restart: in memory the start point
-            // was cleared as the level began, or names the door the player last stood at.
-            var saved = SavedProgress.Read(Prefs);
-            if (saved.Level == gm.currentLevel)
-            {
-                gm.currentStartPoint = saved.StartPoint;
-            }
+            // Played on in the same run (after a death, or from the menu) the level starts at the
+            // door it was entered by, as it does after a restart: the start point in memory was
+            // spent as the level began, or names the next level's door the player last stood at.
+            gm.currentStartPoint = gm.EnteredBy;
         }
         OpenScene(gm.currentLevel);
     }

@@ -31,6 +31,12 @@ public sealed partial class GameManager : Component
 
     public string inventory = "";
 
+    /// <summary>
+    /// The start point the current level was entered by, which every save keeps: the field above
+    /// is "" once the level has begun, or names a door of the next level while the player stands at it.
+    /// </summary>
+    public string EnteredBy { get; private set; } = "";
+
     /// <summary>The running world's game manager, from the time it starts; cleared when the world ends.</summary>
     public static GameManager? instance => World.Current?.Instances.Get<GameManager>();
 
@@ -79,6 +85,15 @@ public sealed partial class GameManager : Component
         isrunning = true;
     }
 
+    /// <summary>The level has begun at the start point just used: it is recorded and saved, and the start point is spent.</summary>
+    public void EnterLevel(string level)
+    {
+        currentLevel = level;
+        EnteredBy = currentStartPoint;
+        SaveData();
+        currentStartPoint = "";
+    }
+
     public void PlayGame() => World.Scenes.Load(currentLevel);
 
     /// <summary>Writes the four progress keys in one commit, so a pick-up costs one durable write.</summary>
@@ -86,7 +101,7 @@ public sealed partial class GameManager : Component
     {
         using (Prefs.Batch())
         {
-            new SavedProgress(currentLevel, inventory, currentStartPoint).WriteTo(Prefs);
+            new SavedProgress(currentLevel, inventory, EnteredBy).WriteTo(Prefs);
             // Before the record has loaded there is nothing to write, and writing would lose the stored one.
             if (Record is not null)
             {
@@ -108,6 +123,7 @@ public sealed partial class GameManager : Component
     public void LoadData()
     {
         (currentLevel, inventory, currentStartPoint) = SavedProgress.Read(Prefs);
+        EnteredBy = currentStartPoint;
         IsLoaded = true;
         if (!Prefs.HasKey(PrefKeys.GameData))
         {

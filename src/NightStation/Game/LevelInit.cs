@@ -45,10 +45,8 @@ public sealed class LevelInit : Component
         {
             yield break;
         }
-        gm.currentLevel = World.Scenes.Current;
         // The start point used here is saved with the level, so a resume places the player at it.
-        gm.SaveData();
-        gm.currentStartPoint = "";
+        gm.EnterLevel(World.Scenes.Current);
         LevelSetup.Apply(World, gm);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightStation.Content;
 using NightStation.Content.Kit;
+using NightStation.Content.Online;
 using NightStation.Engine;
 using NightStation.Game;
 using NightStation.Names;
@@ -185,6 +186,86 @@ public class StationHazardTests
         walker.WaitRunning();
         Assert.True(Vector3.Distance(arrival, walker.Position) < 0.5f, $"played on at {walker.Position}, entered at {arrival}");
         Assert.Equal(FromCab, station.Prefs.GetString("currentStartPoint"));
+    }
+
+    /// <summary>How the player leaves the level and comes back to it.</summary>
+    public enum WayBack { Death, Menu, Restart }
+
+    /// <summary>
+    /// Back on the platform from the cab, the game saves before the player leaves: a voice heard
+    /// on the way, or the leaderboard looked at from the pause menu's Main Menu while standing at
+    /// the carriage door (its score raised to the coins). Coming back, the level still starts at
+    /// the cab door it was entered by, not at the far end where a new game wakes up.
+    /// </summary>
+    [Theory]
+    [InlineData(false, WayBack.Death)]
+    [InlineData(false, WayBack.Menu)]
+    [InlineData(false, WayBack.Restart)]
+    [InlineData(true, WayBack.Menu)]
+    [InlineData(true, WayBack.Restart)]
+    public void A_save_made_during_the_level_keeps_the_door_it_was_entered_by(bool leaderboardAtADoor, WayBack way)
+    {
+        const string FromCab = "StartPointScene9-InteriorLokomotif-Scene1";
+        var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.MachinistKey, FromCab);
+        try
+        {
+            var walker = new StationWalker(station.Host);
+            var arrival = walker.Position;
+            if (leaderboardAtADoor)
+            {
+                walker.Walk((2.2f, -11f), (3.4f, -11f));
+                Assert.Equal("StartPointScene1-Scene7", StationWorld.Manager.currentStartPoint);
+            }
+            else
+            {
+                walker.Walk((2.2f, -24f)).Check(Voices.Locomotive);
+            }
+            if (leaderboardAtADoor || way == WayBack.Menu)
+            {
+                station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!.TogglePause();
+                Assert.True(station.World.Ui.ClickByName(HudTemplates.PauseToMenu));
+                Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == StationWorld.Menu, maxSeconds: 2));
+                station.Host.RunFor(0.5);
+            }
+            if (leaderboardAtADoor)
+            {
+                Assert.True(station.World.Ui.ClickByName(OnlineContent.LeaderboardButton));
+                station.Host.RunFor(0.5);
+                Assert.Contains("\"poin\":100", station.Prefs.GetString("gamedata"), StringComparison.Ordinal);
+            }
+            switch (way)
+            {
+                case WayBack.Death:
+                    station.World.Scenes.Load(LevelNames.JumpscareDeath);
+                    Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: JumpscareDeathScene.Seconds + 0.5));
+                    station.Host.RunFor(0.5);
+                    Assert.True(station.World.Ui.ClickByName(DeathScene.PlayAgain));
+                    break;
+                case WayBack.Menu:
+                    if (leaderboardAtADoor)
+                    {
+                        Assert.True(station.World.Ui.Back());
+                    }
+                    station.Continue();
+                    break;
+                case WayBack.Restart:
+                    station.Dispose();
+                    station = new StationWorld(station.Prefs);
+                    station.Load(StationWorld.Menu);
+                    station.Host.RunFor(0.5);
+                    station.Continue();
+                    break;
+            }
+            Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Platform, maxSeconds: 2));
+            walker = new StationWalker(station.Host);
+            walker.WaitRunning();
+            Assert.True(Vector3.Distance(arrival, walker.Position) < 0.5f, $"played on at {walker.Position}, entered at {arrival}");
+            Assert.Equal(FromCab, station.Prefs.GetString("currentStartPoint"));
+        }
+        finally
+        {
+            station.Dispose();
+        }
     }
 
     [Fact]

@@ -108,8 +108,10 @@ public class SavedProgressTests
         var prefs = new RecordingPrefStore();
         new CoreFixture(prefs).Started();
         var gm = CoreFixture.Manager;
-        gm.currentLevel = "Scene3";
         gm.currentStartPoint = "StartPoint2";
+        gm.EnterLevel("Scene3");
+        // Taken by a door: the start point it offers belongs to the level behind it, not to the save.
+        gm.currentStartPoint = "StartPointScene3-Scene4";
         prefs.Events.Clear();
 
         gm.AddInventory("Crowbar");
