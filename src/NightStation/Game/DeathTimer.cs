@@ -7,7 +7,8 @@ namespace NightStation.Game;
 /// <summary>
 /// A countdown that ends the run: the label shows the seconds left, and when they run out the
 /// death scene loads. It counts in game time, alerts and the loading overlay included, but not
-/// while the player has the level's pause menu open: a paused player is never killed by it.
+/// while the player has the level's pause menu open or has left the window: a paused or absent
+/// player is never killed by it.
 /// </summary>
 public sealed class DeathTimer : Component
 {
@@ -38,7 +39,9 @@ public sealed class DeathTimer : Component
             {
                 var before = Time.Now;
                 yield return Wait.NextFrame;
-                if (hud is not { paused: true })
+                // Nor do frames with the window left: an alert up stops no count, and it keeps the
+                // level from pausing, so a player who looked away from it would come back dead.
+                if (hud is not { paused: true } && Input.WindowFocused)
                 {
                     left -= Time.Now - before;
                 }

@@ -34,14 +34,16 @@ public sealed class PlayerHud : Component
     public override void Update()
     {
         // Leaving the window pauses the level, as a PC game does: no ghost reaches a player who
-        // looked away. A panel or an alert up already holds the player; it stays as it is. Left
+        // looked away. An alert up already stops the world; it stays as it is. Left
         // under the loading card, the level pauses as the card lifts, if the player is still away.
         var focused = Input.WindowFocused;
         leftWindow = !focused && !paused && (leftWindow || hadFocus);
         if (leftWindow && !GameManager.LoadingCardUp)
         {
             leftWindow = false;
-            if (!World.Ui.CursorWanted)
+            // An alert stops the world already; a panel that leaves it running (an advertising
+            // board's display) gets the pause beneath it, waiting there once the panel is put away.
+            if (!World.Ui.CursorWanted || GameManager.instance is { isrunning: true })
             {
                 TogglePause();
             }

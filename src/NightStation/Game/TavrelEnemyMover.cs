@@ -31,7 +31,18 @@ public sealed class TavrelEnemyMover : Component
 
     private IEnumerator<Wait?> StartMoving()
     {
-        yield return Wait.Seconds(WaitTime);
+        // The wait is the player's time to get going: frames spent in the pause menu do not use it up.
+        var hud = World.FindComponent<PlayerHud>();
+        var left = (double)WaitTime;
+        while (left > 1e-6)
+        {
+            var before = Time.Now;
+            yield return Wait.NextFrame;
+            if (hud is not { paused: true })
+            {
+                left -= Time.Now - before;
+            }
+        }
         Player = Find(PlayerFootName);
         PlayerExists = Player is not null;
     }

@@ -286,6 +286,49 @@ public class StationHazardTests
         Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: 3));
     }
 
+    /// <summary>
+    /// Back on the platform from the hall, the player opens the pause menu at once and stays there
+    /// longer than the ghosts watch before they come: once play goes on, they still watch first.
+    /// </summary>
+    [Fact]
+    public void The_pause_menu_keeps_the_ghosts_watching_time_for_the_player()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Platform, "@" + Items.WarehouseKey, "StartPointScene2-Scene1");
+        var pocong = station.World.Find(Ghosts.Pocong)!;
+        var watching = pocong.GetComponent<TavrelEnemyMover>()!.WaitTime;
+        var hud = station.World.Find(HudTemplates.HudName)!.GetComponent<PlayerHud>()!;
+        var waitingAt = pocong.Transform.Position;
+        hud.TogglePause();
+        station.Host.RunFor(watching + 5);
+        hud.TogglePause();
+        // Up to a second of watching went by under the loading card, before the pause.
+        station.Host.RunFor(watching - 2);
+        Assert.Equal(waitingAt, pocong.Transform.Position);
+        Assert.True(station.Host.RunUntil(() => pocong.Transform.Position != waitingAt, maxSeconds: 3));
+    }
+
+    /// <summary>
+    /// The player looks away from the window with something open over the level: the hall's
+    /// advertising board, a Pocong on its way, or the crowbar's alert in Granny's lair, her count
+    /// running. Away for a minute, they come back to the level they left, not to "You Died".
+    /// </summary>
+    [Theory]
+    [InlineData(LevelNames.Hall, "@" + Items.WarehouseKey, AdBoards.Hall, new[] { -4f, 40f, -6f, 52f })]
+    [InlineData(LevelNames.Lair, "@" + Items.MachinistKey, Items.Crowbar, new[] { 5.8f, 3f, 6.7f, 5f })]
+    public void Looking_away_with_a_panel_or_an_alert_open_ends_no_run(string level, string inventory, string checkable, float[] path)
+    {
+        using var station = StationWorld.Resumed(level, inventory);
+        var walker = new StationWalker(station.Host);
+        walker.Walk(path.Chunk(2).Select(p => (p[0], p[1])).ToArray()).Check(checkable);
+        Assert.True(station.World.Ui.CursorWanted);
+        station.World.Input.WindowFocused = false;
+        var ended = station.Host.RunUntil(() => station.World.Scenes.Current != level, maxSeconds: 60);
+        Assert.False(ended, $"away from the window in {level}, the run ended in {station.World.Scenes.Current} after {station.World.Time.Now:0.0} s");
+        station.World.Input.WindowFocused = true;
+        station.Host.Step(TestHost.Frame);
+        Assert.False(StationWorld.Manager.isrunning);
+    }
+
     [Fact]
     public void The_hand_trolley_carries_a_rider_towards_the_carriage_end()
     {
