@@ -71,6 +71,28 @@ public class LeaderboardTests
 
     [Theory]
     [MemberData(nameof(Stores))]
+    public async Task A_lower_score_arriving_late_leaves_the_held_score_beside_its_own_game_data(string backend)
+    {
+        await using var s = await Backends.StartAsync(backend);
+        var game = Backends.Unique("g");
+        static string Record(int poin) => $$"""{"poin":{{poin}},"nickname":"Bo","playerid":"7"}""";
+        // Behind a balancer a player's two submissions can land out of order on two instances.
+        await Update(s, game, "7", 300, Record(300));
+        Assert.Equal("300", (await Update(s, game, "7", 120, Record(120))).Body);
+        Assert.Equal(Record(300), await s.Store.GameDataAsync(game, "7"));
+        Assert.Equal("Bo", (await Register(s, game, "7", "Bo", 50, Record(50))).Body);
+        Assert.Equal(Record(300), await s.Store.GameDataAsync(game, "7"));
+        // The same score again, or a higher one, brings its record.
+        await Update(s, game, "7", 300, Record(300) + " ");
+        Assert.Equal(Record(300) + " ", await s.Store.GameDataAsync(game, "7"));
+        // A new nickname sends no score: its record, which holds the name, is kept.
+        var renamed = Record(300).Replace("Bo", "Bob", StringComparison.Ordinal);
+        Assert.Equal("Bob", (await Register(s, game, "7", "Bob", data: renamed)).Body);
+        Assert.Equal(renamed, await s.Store.GameDataAsync(game, "7"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
     public async Task The_list_holds_at_most_a_hundred_rows_and_a_score_update_from_an_unseen_player_is_kept(string backend)
     {
         await using var s = await Backends.StartAsync(backend);

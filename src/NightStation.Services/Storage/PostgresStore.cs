@@ -10,6 +10,16 @@ public sealed class PostgresStore : SqlStore
     // Any fixed number: the advisory lock that keeps two starting instances from migrating at once.
     private const long SchemaLock = 7_405_113_001;
 
+    /// <summary>
+    /// The connections one instance keeps at most unless its connection string says otherwise: a
+    /// request holds one for a millisecond or two, and several instances must fit in the server's
+    /// max_connections (100 by default), which Npgsql's own default of 100 per instance fills alone.
+    /// </summary>
+    public const int DefaultPoolSize = 16;
+
+    /// <summary>Seconds between checks of an idle pooled connection unless the string says otherwise, so one the server dropped (a restart) is not handed to a request.</summary>
+    public const int DefaultKeepaliveSeconds = 2;
+
     private readonly NpgsqlDataSource source;
 
     private PostgresStore(NpgsqlDataSource source) => this.source = source;
@@ -19,7 +29,19 @@ public sealed class PostgresStore : SqlStore
         NpgsqlDataSource source;
         try
         {
-            source = NpgsqlDataSource.Create(connectionString);
+            var settings = new NpgsqlConnectionStringBuilder(connectionString);
+            // Npgsql's builder holds every keyword, given or not: what was written is read from the string itself.
+            var given = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = connectionString }.Keys
+                .Cast<string>().Select(k => k.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant()).ToHashSet();
+            if (!given.Overlaps(["maximumpoolsize", "maxpoolsize"]))
+            {
+                settings.MaxPoolSize = Math.Max(DefaultPoolSize, settings.MinPoolSize);
+            }
+            if (!given.Contains("keepalive"))
+            {
+                settings.KeepAlive = DefaultKeepaliveSeconds;
+            }
+            source = NpgsqlDataSource.Create(settings);
         }
         catch (ArgumentException)
         {

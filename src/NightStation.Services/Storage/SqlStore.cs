@@ -98,8 +98,8 @@ public abstract class SqlStore : IServiceStore
             ON CONFLICT (game, player_id) DO UPDATE SET
                 nickname = excluded.nickname,
                 score = CASE WHEN excluded.score > players.score THEN excluded.score ELSE players.score END,
-                game_data = excluded.game_data
-            """, cancel, ("g", r.Game), ("p", r.PlayerId), ("n", kept), ("s", r.InitialScore ?? 0), ("d", r.GameData)).ConfigureAwait(false);
+                game_data = CASE WHEN @unscored = 1 OR excluded.score >= players.score THEN excluded.game_data ELSE players.game_data END
+            """, cancel, ("g", r.Game), ("p", r.PlayerId), ("n", kept), ("s", r.InitialScore ?? 0), ("d", r.GameData), ("unscored", r.InitialScore is null ? 1 : 0)).ConfigureAwait(false);
         await tx.CommitAsync(cancel).ConfigureAwait(false);
         return kept;
     }
@@ -130,11 +130,12 @@ public abstract class SqlStore : IServiceStore
     {
         await using var connection = await OpenAsync(cancel).ConfigureAwait(false);
         // A player the list has not seen yet is kept without a nickname rather than losing the score.
+        // The game data stays the one sent with the score held: a lower score arriving late brings an older record.
         var kept = await Scalar(connection, null, """
             INSERT INTO players (game, player_id, nickname, score, game_data) VALUES (@g, @p, '', @s, @d)
             ON CONFLICT (game, player_id) DO UPDATE SET
                 score = CASE WHEN excluded.score > players.score THEN excluded.score ELSE players.score END,
-                game_data = excluded.game_data
+                game_data = CASE WHEN excluded.score >= players.score THEN excluded.game_data ELSE players.game_data END
             RETURNING score
             """, cancel, ("g", game), ("p", playerId), ("s", score), ("d", gameData)).ConfigureAwait(false);
         return Convert.ToInt32(kept, System.Globalization.CultureInfo.InvariantCulture);
