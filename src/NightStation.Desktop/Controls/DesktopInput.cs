@@ -44,6 +44,7 @@ internal sealed class DesktopInput(bool touchMode, ClipboardReader clipboard) : 
         var panelUp = world.Ui.CursorWanted;
         Playing = !panelUp;
         input.WindowFocused = Raylib.IsWindowFocused();
+        input.OnScreenControls = touchMode;
         if (Capture.Update(panelUp, input.WindowFocused))
         {
             if (Capture.Captured)

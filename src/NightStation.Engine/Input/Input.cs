@@ -58,6 +58,12 @@ public sealed class Input
     /// <summary>The game's window has the keyboard; a source without a window leaves it so.</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>
+    /// Buttons drawn over the play can be pressed (a touch screen, a free pointer); a window that
+    /// holds the mouse for looking says not, and such buttons are better not shown.
+    /// </summary>
+    public bool OnScreenControls { get; set; } = true;
+
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => Horizontal,

@@ -496,6 +496,21 @@ public class StationHazardTests
     }
 
     [Fact]
+    public void The_car_shows_no_buttons_where_the_window_holds_the_mouse_for_looking()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard);
+        var walker = new StationWalker(station.Host);
+        station.World.Input.OnScreenControls = false;
+        Board(station, walker);
+        station.Host.RunFor(0.2);
+        Assert.Null(station.World.Find(CarControls.Name));
+        // Put where they can be pressed again (a touch screen), they come back while seated.
+        station.World.Input.OnScreenControls = true;
+        station.Host.Step(TestHost.Frame);
+        Assert.NotNull(station.World.Find(CarControls.Name));
+    }
+
+    [Fact]
     public void The_on_screen_wheel_pedal_and_light_buttons_drive_the_staff_car_while_seated()
     {
         using var station = StationWorld.Resumed(LevelNames.Yard);
@@ -535,6 +550,35 @@ public class StationHazardTests
         Assert.True(station.World.Ui.ClickByName(CarControls.Lights));
         station.Host.Step(TestHost.Frame);
         Assert.False(lights.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The on-screen gas held down as a ghost reaches the driver: the button goes with the level
+    /// before it is let go. Back in the yard by the death screen's way back, the car waits for
+    /// its driver's foot instead of driving off at full throttle.
+    /// </summary>
+    [Fact]
+    public void A_pedal_held_as_a_ghost_ends_the_run_does_not_drive_the_car_off_next_time()
+    {
+        using var station = StationWorld.Resumed(LevelNames.Yard, "@" + Items.HeadOfStationKey);
+        Board(station, new StationWalker(station.Host));
+        station.Pointer.Position = station.World.Find(CarControls.Gas)!.GetComponent<UiRect>()!.Rect.Center;
+        station.Pointer.Down = true;
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.JumpscareDeath, maxSeconds: 60));
+        station.Pointer.Down = false;
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Death, maxSeconds: JumpscareDeathScene.Seconds + 0.5));
+        AssertDiedOnTheDeathScreen(station);
+        Assert.True(station.World.Ui.ClickByName(DeathScene.PlayAgain));
+        Assert.True(station.Host.RunUntil(() => station.World.Scenes.Current == LevelNames.Yard, maxSeconds: 5));
+        var walker = new StationWalker(station.Host);
+        walker.WaitRunning();
+
+        var car = station.World.Find("StaffCar")!;
+        var parked = car.Transform.Position;
+        Board(station, walker);
+        station.Host.RunFor(1);
+        Assert.Equal((0f, 0f), (MyCarController.carAcceleration, MyCarController.carSteer));
+        Assert.Equal(parked, car.Transform.Position);
     }
 
     [Fact]
