@@ -23,6 +23,10 @@ public sealed class CustomBannerAds : Component
 
     private int currentAdIndex;
 
+    // The name of the picture on show: the index moves on before the next picture has come, and
+    // stays moved on when it never comes.
+    private string? shownAd;
+
     /// <summary>The index of the banner on show (or about to be).</summary>
     public int CurrentAdIndex => currentAdIndex;
 
@@ -56,11 +60,11 @@ public sealed class CustomBannerAds : Component
     {
         // The place stays see-through until a picture has come: a click there opened a page
         // for a banner the player never saw (the first picture failed, or was still on its way).
-        if (allAds is null || adPlaceholder?.Picture is null)
+        if (allAds is null || adPlaceholder?.Picture is null || shownAd is null)
         {
             return;
         }
-        World.Browser.Open(adEndpoint + "index.php?clickad=" + allAds[currentAdIndex]);
+        World.Browser.Open(adEndpoint + "index.php?clickad=" + shownAd);
     }
 
     private IEnumerator<Wait?> GetRequest(string uri)
@@ -101,6 +105,7 @@ public sealed class CustomBannerAds : Component
                 // The whole picture, untinted.
                 adPlaceholder.Color = Color.White;
                 adPlaceholder.Picture = picture.Picture;
+                shownAd = name;
             }
         }
         StartTask(IncrementAdIndex());

@@ -55,6 +55,17 @@ public sealed class CoinButtons : Component
         }
     }
 
+    /// <summary>Enter, Space or E close the shop's message box, as they close every other message, while the shop is in front.</summary>
+    public override void Update()
+    {
+        if (coinshopalert is { ActiveInHierarchy: true }
+            && (Input.GetButtonDown(InputButtons.Confirm) || Input.GetButtonDown(InputButtons.Check))
+            && World.Ui.TopMenu() == GameObject)
+        {
+            HideCoinshopAlert();
+        }
+    }
+
     /// <summary>Only web addresses reach the browser.</summary>
     public void OpenURL(string url) => World.Browser.Open(url);
 

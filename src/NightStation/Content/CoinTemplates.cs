@@ -48,7 +48,8 @@ public static class CoinTemplates
 
     private static void BuildRewardDisplay(GameObject root)
     {
-        root.Add(UiRect.At(new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(260, 64)));
+        // Wide enough for the largest credit a coin code can bring, on one line.
+        root.Add(UiRect.At(new Vector2(0.5f, 0.18f), Vector2.Zero, new Vector2(380, 64)));
         root.Add(new Image { Color = Panel });
         var icon = root.World.Create("Coin", root);
         icon.Add(UiRect.At(new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(40, 40)));

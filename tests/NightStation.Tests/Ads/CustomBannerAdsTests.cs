@@ -146,6 +146,17 @@ public sealed class CustomBannerAdsTests : IAsyncLifetime
         Assert.Equal([server.Endpoint + "index.php?clickad=b"], AdWorld.Browser(host).Opened);
     }
 
+    [Fact]
+    public void A_tap_on_a_banner_frozen_by_a_failed_picture_opens_the_one_still_on_show()
+    {
+        server.List = "a,missing,c,";
+        var host = Boot();
+        NextInterval(host);
+        Assert.Equal(BannerServer.WidthOf("a"), ShownWidth(host));
+        Assert.True(host.World.Ui.ClickByName(CustomBannerAds.InstanceName));
+        Assert.Equal([server.Endpoint + "index.php?clickad=a"], AdWorld.Browser(host).Opened);
+    }
+
     [Theory]
     [InlineData("x\" && xcalc &")]
     [InlineData("$(xcalc)")]

@@ -1,3 +1,4 @@
+using NightStation.Coins;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
@@ -74,5 +75,21 @@ public class AlertKeyTests
         game.Press(InputButtons.Check);
         Assert.Empty(Open(game));
         Assert.False(FrontEndWorld.Manager.CheckInventory(Items.Crowbar));
+    }
+
+    [Fact]
+    public void Enter_closes_the_shops_own_message_box_as_it_closes_every_other_message()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.Click(MenuCoinBar.Shop);
+        var shop = game.World.Find(CoinShopTemplate.Name + "(Clone)")!.GetComponent<CoinButtons>()!;
+        shop.ShowCoinshopAlert(CoinButtons.InvalidCodeText);
+        game.Host.Step(TestHost.Frame);
+
+        // Enter in a menu is both of these, as the window gives it.
+        game.Keys.Press(InputButtons.UiSubmit);
+        game.Press(InputButtons.Confirm);
+        Assert.False(shop.coinshopalert!.ActiveSelf, "the message box is still up after Enter");
+        Assert.Equal(0, shop.HiddenTaps);
     }
 }

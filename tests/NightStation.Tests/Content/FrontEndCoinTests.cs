@@ -25,9 +25,9 @@ public sealed class FrontEndCoinTests
         Assert.Equal(new System.Numerics.Vector2(1280, 720), game.World.Ui.CanvasSize);
         var bar = Box(game, MenuCoinBar.Name);
         var banner = Box(game, CustomBannerAds.InstanceName);
-        Assert.True(Inside(bar, 760, 20, 1256, 80), bar.ToString());
-        Assert.True(Inside(Box(game, MenuCoinBar.Shop), 760, 20, 1256, 80));
-        Assert.True(Inside(Box(game, MenuCoinBar.RemoveAds), 760, 20, 1256, 80));
+        Assert.True(Inside(bar, 640, 20, 1256, 80), bar.ToString());
+        Assert.True(Inside(Box(game, MenuCoinBar.Shop), 640, 20, 1256, 80));
+        Assert.True(Inside(Box(game, MenuCoinBar.RemoveAds), 640, 20, 1256, 80));
         Assert.True(Inside(banner, 816, 180, 1256, 300), banner.ToString());
         Assert.False(Overlap(bar, banner));
         Assert.False(Overlap(banner, Box(game, "MenuColumn")));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NightStation.Coins;
 using NightStation.Content;
 using NightStation.Engine;
 using NightStation.Game;
@@ -232,5 +233,23 @@ public class PanelLayoutTests
             Assert.Equal(canvas.X / 2, rect.Center.X, 0.5f);
         }
         Assert.Equal(TextAlign.Center, subtitle.FindChild("Subtitle")!.GetComponent<Label>()!.Align);
+    }
+
+    [Fact]
+    public void The_menus_balance_and_a_credit_keep_to_one_line_up_to_the_wallets_limit()
+    {
+        using var game = new FrontEndWorld(MainMenuScene.Name).Settled();
+        game.Host.RunFor(1);
+        // The largest coin code the services issue, onto a balance that then stops at the limit.
+        TavrelCoins.cc!.AddCoin(1_000_000_000);
+        TavrelCoins.cc!.AddCoin(int.MaxValue);
+        game.Host.Step(TestHost.Frame);
+        var credit = game.World.Objects.Last(o => !o.IsDestroyed && o.Name == CoinTemplates.RewardDisplayName + "(Clone)");
+        foreach (var shown in new[] { game.World.Find(MenuCoinBar.Balance)!, credit.FindChild("Amount")! })
+        {
+            var label = shown.GetComponent<Label>()!;
+            var box = shown.GetComponent<UiRect>()!.Rect;
+            Assert.True(Width(label.Text, label.FontSize) <= box.Width, $"'{label.Text}' needs {Width(label.Text, label.FontSize)} wide in {box.Width}: it breaks in the middle of the number.");
+        }
     }
 }

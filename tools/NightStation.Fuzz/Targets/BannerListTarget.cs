@@ -77,7 +77,8 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
         FuzzCheck.That(ads is not null && ads.SequenceEqual(sent.Split(',')), "the list is not the answer split at every comma");
         var last = Math.Max(0, ads!.Count - 2);
         var asked = 0;
-        var running = Shown(ads[0], ref asked);
+        string? onShow = null;
+        var running = Shown(ads[0], ref asked, ref onShow);
         for (var i = 0; i < Intervals; i++)
         {
             var before = banner.CurrentAdIndex;
@@ -88,17 +89,19 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
             if (running)
             {
                 FuzzCheck.That(banner.CurrentAdIndex == (before < last ? before + 1 : 0), "the rotation skipped or went back");
-                running = Shown(ads[banner.CurrentAdIndex], ref asked);
+                running = Shown(ads[banner.CurrentAdIndex], ref asked, ref onShow);
             }
         }
         FuzzCheck.That(answers.PicturesAsked() == asked, $"{answers.PicturesAsked()} pictures asked for, {asked} expected: {answers.Asked()}");
         FuzzCheck.That(answers.Hosts().All(h => h == Host), "a request left the banner service");
         banner.ClickAd();
         FuzzCheck.That(browser.Opened.Count <= opened + 1, "one tap opened more than one page");
+        // A tap opens the page of the picture on show; before any has shown it opens nothing.
+        FuzzCheck.That(onShow is not null || browser.Opened.Count == opened, "a tap opened a page before any banner showed");
         if (browser.Opened.Count > opened)
         {
             var link = browser.Opened[^1];
-            FuzzCheck.Equal(Service + "index.php?clickad=" + ads[banner.CurrentAdIndex], link, "the tapped banner's address");
+            FuzzCheck.Equal(Service + "index.php?clickad=" + onShow, link, "the tapped banner's address");
             FuzzCheck.That(new Uri(link).Host == Host, "a tapped banner left the banner service");
         }
         foreach (var line in world.Log.Lines)
@@ -122,14 +125,19 @@ public sealed class BannerListTarget : FuzzTarget, IDisposable
     /// <summary>
     /// Whether the rotation goes on after the banner's picture was asked for: its address is one
     /// (else no request leaves) and the picture is not missing (pictures that are none keep it going).
+    /// A picture that came is the one on show from then on.
     /// </summary>
-    private bool Shown(string name, ref int asked)
+    private bool Shown(string name, ref int asked, ref string? onShow)
     {
         if (!Uri.TryCreate(Service + "uploads/" + name, UriKind.Absolute, out _))
         {
             return false;
         }
         asked++;
+        if (answers.LastPicture == "good")
+        {
+            onShow = name;
+        }
         return answers.LastPicture != "gone";
     }
 
