@@ -55,7 +55,14 @@ public sealed class KeyBindings
         foreach (var action in Actions)
         {
             var key = prefs.GetString(PrefKey(action), DefaultKey(action));
-            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || Kept(key) || MenuKeyForPause(action, key) ? DefaultKey(action) : key;
+            b.keys[(int)action] = string.IsNullOrWhiteSpace(key) || Kept(key) ? DefaultKey(action) : key;
+        }
+        // An older game let the pause be Enter or Tab, and its own key may have gone to another
+        // action since: the pause is then left to Esc rather than every key the player chose lost.
+        var pause = (int)GameAction.Pause;
+        if (MenuKeyForPause(GameAction.Pause, b.keys[pause]))
+        {
+            b.keys[pause] = Array.IndexOf(b.keys, DefaultKey(GameAction.Pause)) < 0 ? DefaultKey(GameAction.Pause) : Escape;
         }
         for (var i = 0; i < b.keys.Length; i++)
         {

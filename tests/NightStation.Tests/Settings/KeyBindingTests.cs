@@ -67,6 +67,21 @@ public class KeyBindingTests
         Assert.Equal("Space", keys.KeyOf(GameAction.Jump));
     }
 
+    [Fact]
+    public void Keys_chosen_with_the_pause_on_Enter_keep_the_others_when_the_pause_can_no_longer_be_Enter()
+    {
+        // Stored by an older game, which let the pause be Enter: its own key then went to checking.
+        var prefs = new MemoryPrefStore();
+        prefs.SetString(KeyBindings.PrefKey(GameAction.Pause), "Enter");
+        prefs.SetString(KeyBindings.PrefKey(GameAction.Check), "P");
+        prefs.SetString(KeyBindings.PrefKey(GameAction.Jump), "J");
+        var keys = KeyBindings.Load(prefs);
+        Assert.Equal("P", keys.KeyOf(GameAction.Check));
+        Assert.Equal("J", keys.KeyOf(GameAction.Jump));
+        Assert.NotEqual("Enter", keys.KeyOf(GameAction.Pause));
+        Assert.Null(keys.ConflictWith(GameAction.Pause, keys.KeyOf(GameAction.Pause)));
+    }
+
     [Theory]
     [InlineData(InputDevice.Keyboard, "[E]")]
     [InlineData(InputDevice.Gamepad, "(A)")]
