@@ -99,11 +99,17 @@ internal static class Program
         EmbeddedServices? own = null;
         Uri? ownRoot = null;
         // Where the services keep their store: let go after the services' scope below has stopped them.
-        using var storePlace = options.Offline || ServiceSettings.NamesServices(options.Services, environment) ? null : ServicesStorePlace.For(folder, save.ReadOnly, log.Write);
+        var ownServices = !options.Offline && !ServiceSettings.NamesServices(options.Services, environment);
+        using var storePlace = ownServices ? ServicesStorePlace.For(folder, save.ReadOnly, log.Write) : null;
         if (options.Offline)
         {
             ownRoot = ServiceSettings.ClosedRoot();
             log.Write("Offline: the game runs without its services");
+        }
+        else if (ownServices && storePlace is null)
+        {
+            // No place for their store: every online feature fails as without a network.
+            ownRoot = ServiceSettings.ClosedRoot();
         }
         else if (storePlace is not null)
         {

@@ -81,7 +81,7 @@ public sealed class EmbeddedServices : IAsyncDisposable
         catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 26 or 11)
         {
             // Not a database, or a damaged one: keep it aside for a look and start with a new store.
-            var aside = $"{sqliteFile}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = sqliteFile + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             foreach (var suffix in new[] { "", "-wal", "-shm" })
             {

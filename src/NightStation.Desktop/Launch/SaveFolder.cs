@@ -41,7 +41,16 @@ internal sealed class SaveFolder : IDisposable
         var prefsPath = Path.Combine(folder, DataFolder.PrefsFile);
         try
         {
-            Directory.CreateDirectory(folder);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && !Directory.Exists(folder))
+            {
+                // It cannot be made (a home folder that cannot be written): a new game, kept for this run only.
+                save.OpenReadOnly(prefsPath, freshGame: true);
+                return save;
+            }
             switch (InstanceLock.TryTake(folder, out var held))
             {
                 case InstanceLock.Outcome.HeldByAnother:

@@ -18,7 +18,8 @@ internal sealed class ServicesStorePlace : IDisposable
 
     public string File { get; }
 
-    public static ServicesStorePlace For(string folder, bool readOnly, Action<string> log)
+    /// <summary>The store's place; null when the folder cannot be written and no scratch folder can be made either.</summary>
+    public static ServicesStorePlace? For(string folder, bool readOnly, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var kept = Path.Combine(folder, DataFolder.ServicesFile);
@@ -26,7 +27,17 @@ internal sealed class ServicesStorePlace : IDisposable
         {
             return new ServicesStorePlace(kept, null);
         }
-        var scratch = Directory.CreateTempSubdirectory("night-station-").FullName;
+        string scratch;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("night-station-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The system's temporary folder cannot be written either: the run goes on without the services.
+            log($"The game's own services have nowhere to keep this run's scores ({e.Message}): the game runs without them.");
+            return null;
+        }
         var file = Path.Combine(scratch, DataFolder.ServicesFile);
         try
         {

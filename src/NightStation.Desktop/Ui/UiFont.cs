@@ -45,6 +45,8 @@ internal sealed class UiFont : IDisposable
         (0x00A0, 0x024F),
         (0x0370, 0x03FF),
         (0x0400, 0x052F),
+        // The Arabic thousands separator: how coin balances are grouped in Arabic and Persian.
+        (0x066C, 0x066C),
         (0x1E00, 0x1EFF),
         (0x2010, 0x203A),
         (0x20AC, 0x20AC),

@@ -50,7 +50,7 @@ public static class PrefStoreFile
 
     private static string AsideName(string path, DateTime now)
     {
-        var stem = $"{path}.damaged-{now:yyyyMMdd-HHmmss}";
+        var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var name = stem;
         for (var n = 2; File.Exists(name); n++)
         {

@@ -65,6 +65,23 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal("Scene1", save.Prefs.GetString("currentLevel"));
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_played_from_memory_with_the_player_told_that_nothing_will_be_saved()
+    {
+        // Its parent is not a folder, as a home folder that cannot be written refuses a new one.
+        var home = Path.Combine(folder, "home");
+        File.WriteAllText(home, "");
+        var data = Path.Combine(home, ".local", "share", "night-station");
+
+        using var save = SaveFolder.Open(data, freshGame: false, new Log(), Now, out var problem);
+
+        Assert.True(save is not null, problem);
+        Assert.True(save.ReadOnly);
+        Assert.Equal(StartNotice.ReadOnlyFolder(data).contentEn, save.Notice?.contentEn);
+        save.Prefs.SetString("currentLevel", "Scene2");
+        Assert.Equal("Scene2", save.Prefs.GetString("currentLevel"));
+    }
+
     [Theory]
     [InlineData("en", "Saved game damaged")]
     [InlineData("id", "Simpanan rusak")]

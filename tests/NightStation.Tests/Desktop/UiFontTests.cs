@@ -169,6 +169,24 @@ public sealed class UiFontTests
         Assert.All(NicknameInput.PoolNames, name => Assert.Same(name, UiFont.Substitute(name, loaded)));
     }
 
+    [Theory]
+    [InlineData("fr-FR", "1\u202F234\u202F567")]
+    [InlineData("ar-SA", "1\u066C234\u066C567")]
+    [InlineData("fa-IR", "1\u066C234\u066C567")]
+    public void A_coin_balance_draws_without_a_box_in_the_players_number_format(string name, string shown)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(name);
+        try
+        {
+            Assert.Equal(shown, UiFont.Substitute(NightStation.Coins.CoinAmountText.Format(1234567), Loaded));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void Damaged_font_data_covers_nothing_and_does_not_throw()
     {

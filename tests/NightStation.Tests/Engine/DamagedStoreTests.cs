@@ -115,6 +115,26 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal("Scene2", reopened.GetString("currentLevel"));
     }
 
+    [Theory]
+    [InlineData("ar-SA")] // Umm al-Qura calendar
+    [InlineData("fa-IR")] // Persian calendar
+    [InlineData("th-TH")] // Buddhist era
+    public void The_damaged_store_is_named_by_the_date_it_was_set_aside_on_any_players_calendar(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            File.WriteAllText(DbPath, "not a database");
+            PrefStoreFile.OpenOrSetAside(DbPath, Now, out var aside, out _).Dispose();
+            Assert.Equal(DbPath + ".damaged-20260304-050607", aside);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void A_second_damaged_store_on_the_same_second_does_not_overwrite_the_first_one_kept()
     {
