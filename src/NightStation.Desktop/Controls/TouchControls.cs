@@ -20,6 +20,9 @@ internal sealed class TouchControls
         Check,
         Inventory,
         Elsewhere,
+        // Still held from the controls after they hid (a menu came up mid-drag): it does
+        // nothing more, and the menu beneath does not get it either, until it lifts.
+        Spent,
     }
 
     private Grab grab;
@@ -57,7 +60,7 @@ internal sealed class TouchControls
         {
             var owned = grab is not Grab.None and not Grab.Elsewhere && down;
             var quick = active && tapped && grab == Grab.None ? At(pointer) : Grab.None;
-            grab = Grab.None;
+            grab = owned ? Grab.Spent : Grab.None;
             return new TouchOutput(Vector2.Zero, quick == Grab.Check, quick == Grab.Inventory, owned || quick is Grab.Check or Grab.Inventory);
         }
         if (grab == Grab.None)

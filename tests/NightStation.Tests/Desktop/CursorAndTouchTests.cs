@@ -123,6 +123,37 @@ public class CursorAndTouchTests
         Assert.False(controls.Update(controls.CheckButton.Center, true, active: false, 1f).Check);
     }
 
+    [Theory]
+    [InlineData("pad")]
+    [InlineData("check")]
+    [InlineData("inventory")]
+    public void A_finger_held_from_the_controls_as_a_menu_comes_up_stays_theirs_until_it_lifts(string from)
+    {
+        // Dragging on the pad as Esc pauses or a ghost ends the run: the pause menu's and the
+        // death screen's Main Menu lie under the pad, and letting go there must not press it.
+        var controls = Controls();
+        var at = from switch
+        {
+            "pad" => controls.Pad.Center,
+            "check" => controls.CheckButton.Center,
+            _ => controls.InventoryButton.Center,
+        };
+        controls.Update(at, down: true, active: true, 1f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var hidden = controls.Update(at, true, active: false, 1f);
+            Assert.True(hidden.OwnsPointer, $"frame {frame} under the menu");
+            Assert.False(hidden.Check || hidden.Inventory);
+        }
+        // The menu closes under the same held finger: it neither looks nor presses.
+        var back = controls.Update(at + new Vector2(12, 0), true, true, 1f);
+        Assert.True(back.OwnsPointer);
+        Assert.Equal(Vector2.Zero, back.Look);
+        Assert.False(back.Check || back.Inventory);
+        controls.Update(at, false, false, 1f);
+        Assert.False(controls.Update(at, true, active: false, 1f).OwnsPointer);
+    }
+
     [Fact]
     public void The_controls_keep_to_the_right_edge_of_a_wide_window()
     {
