@@ -13,6 +13,7 @@ if [ -z "$dlls" ]; then
     dlls="$here/bench/bin/window/NightStation.Desktop.dll"
 fi
 data=$(mktemp -d)
+failed=0
 levels="Scene1 Scene2 Scene3 Scene4 Scene5 Scene6 Scene7 Scene8 Scene9-InteriorLokomotif Scene14-InteriorLayananPelanggan"
 for rep in $(seq 1 "$reps"); do
     echo "# round $rep, load $(cut -d' ' -f1-3 /proc/loadavg)"
@@ -25,10 +26,20 @@ for rep in $(seq 1 "$reps"); do
             IFS=: read -ra builds <<< "$dlls"
             for dll in "${builds[@]}"; do
                 # shellcheck disable=SC2086
-                line=$(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data "$data" $args --bench-frames "$frames" 2>&1 | tail -1)
+                out=$(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data "$data" $args --bench-frames "$frames" 2>&1)
+                status=$?
+                line=$(tail -1 <<< "$out")
                 echo "$args | $(basename "$(dirname "$dll")") | $line"
+                # A run that failed has no figures: the table must not pass it off as one that has.
+                if [ "$status" -ne 0 ] || [[ $line != "frame ms: "* ]]; then
+                    failed=$((failed + 1))
+                fi
             done
         done
     done
 done
 rm -rf "$data"
+if [ "$failed" -gt 0 ]; then
+    echo "$failed runs failed" >&2
+    exit 1
+fi

@@ -55,9 +55,19 @@ internal static class Program
         }
 
         var folder = Directory.CreateTempSubdirectory("ns-bench-");
-        IServiceStore store = postgres is null
-            ? await SqliteStore.OpenAsync(Path.Combine(folder.FullName, "services.db"))
-            : await PostgresStore.OpenAsync(postgres);
+        IServiceStore store;
+        try
+        {
+            store = postgres is null
+                ? await SqliteStore.OpenAsync(Path.Combine(folder.FullName, "services.db"))
+                : await PostgresStore.OpenAsync(postgres);
+        }
+        catch (Npgsql.NpgsqlException e)
+        {
+            // The server not there (a port mistyped, a cluster not started): one line, not a stack.
+            Console.Error.WriteLine($"PostgreSQL cannot be reached: {e.Message}");
+            return 1;
+        }
         var app = ServicesApp.Build(store, new ServiceOptions(), k => k.Listen(IPAddress.Loopback, 0));
         await app.StartAsync();
         var url = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/') + LeaderboardService.Path);

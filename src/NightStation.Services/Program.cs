@@ -80,9 +80,9 @@ internal static class Program
         {
             await app.RunAsync().ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
         {
-            // A port taken, or https with no certificate to serve it with.
+            // A port taken, an address not on this machine, a port below 1024 without the right, or https with no certificate to serve it with.
             errors.WriteLine($"Cannot listen at {line.Urls}: {e.Message.ReplaceLineEndings(" ")}");
             return 1;
         }

@@ -66,18 +66,21 @@ public class AdminCommandTests
         return (code, output.ToString(), errors.ToString());
     }
 
-    [Fact]
-    public async Task A_port_already_taken_is_one_line_and_exit_code_1_not_a_crash()
+    [Theory]
+    [InlineData("127.0.0.1")]
+    // An instance started with another machine's address (a copied --urls line): not one of ours.
+    [InlineData("192.0.2.1")]
+    public async Task An_address_it_cannot_listen_at_is_one_line_and_exit_code_1_not_a_crash(string host)
     {
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         taken.Start();
         var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
         var file = Path.Combine(Directory.CreateTempSubdirectory("ns-serve-").FullName, "services.db");
 
-        var (code, _, errors) = await Run("--sqlite", file, "--urls", $"http://127.0.0.1:{port}");
+        var (code, _, errors) = await Run("--sqlite", file, "--urls", $"http://{host}:{port}");
 
         Assert.Equal(1, code);
-        Assert.StartsWith($"Cannot listen at http://127.0.0.1:{port}: ", errors, StringComparison.Ordinal);
+        Assert.StartsWith($"Cannot listen at http://{host}:{port}: ", errors, StringComparison.Ordinal);
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 

@@ -10,27 +10,36 @@ var kills = 20;
 var seed = 1;
 var delay = 150;
 string? path = null;
-for (var i = 0; i < args.Length; i++)
+try
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
-    switch (args[i])
+    for (var i = 0; i < args.Length; i++)
     {
-        case "--kills":
-            kills = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            break;
-        case "--seed":
-            seed = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            break;
-        case "--max-delay-ms":
-            delay = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            break;
-        case "--store":
-            path = Next();
-            break;
-        default:
-            Console.Error.WriteLine("usage: NightStation.CrashTest [--kills N] [--seed S] [--max-delay-ms MS] [--store FILE]");
-            return 2;
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+        switch (args[i])
+        {
+            case "--kills":
+                kills = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                break;
+            case "--seed":
+                seed = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                break;
+            case "--max-delay-ms":
+                delay = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                break;
+            case "--store":
+                path = Next();
+                break;
+            default:
+                Console.Error.WriteLine("usage: NightStation.CrashTest [--kills N] [--seed S] [--max-delay-ms MS] [--store FILE]");
+                return 2;
+        }
     }
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    // A word missing or not a number: the one line that says which, not a stack.
+    Console.Error.WriteLine(e.Message);
+    return 2;
 }
 Console.WriteLine($"{kills} kills, seed {seed}");
 var report = CrashRun.Run(new CrashOptions { Kills = kills, Seed = seed, MaxDelayMilliseconds = delay, Path = path, Progress = Console.WriteLine });

@@ -8,39 +8,48 @@ var watchdogMs = 1000;
 var save = true;
 string? corpus = null;
 var only = new List<string>();
-for (var i = 0; i < args.Length; i++)
+try
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
-    switch (args[i])
+    for (var i = 0; i < args.Length; i++)
     {
-        case "--inputs":
-            inputs = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            break;
-        case "--seed":
-            seed = int.Parse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            break;
-        case "--watchdog-ms":
-            watchdogMs = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
-            break;
-        case "--target":
-            only.AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-            break;
-        case "--corpus":
-            corpus = Next();
-            break;
-        case "--no-save":
-            save = false;
-            break;
-        case "--list":
-            foreach (var name in FuzzTargets.Names)
-            {
-                Console.WriteLine(name);
-            }
-            return 0;
-        default:
-            Console.Error.WriteLine("usage: NightStation.Fuzz [--inputs N] [--seed S] [--target NAME[,NAME...]] [--watchdog-ms MS] [--corpus DIR] [--no-save] [--list]");
-            return 2;
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+        switch (args[i])
+        {
+            case "--inputs":
+                inputs = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                break;
+            case "--seed":
+                seed = int.Parse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                break;
+            case "--watchdog-ms":
+                watchdogMs = int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+                break;
+            case "--target":
+                only.AddRange(Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                break;
+            case "--corpus":
+                corpus = Next();
+                break;
+            case "--no-save":
+                save = false;
+                break;
+            case "--list":
+                foreach (var name in FuzzTargets.Names)
+                {
+                    Console.WriteLine(name);
+                }
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: NightStation.Fuzz [--inputs N] [--seed S] [--target NAME[,NAME...]] [--watchdog-ms MS] [--corpus DIR] [--no-save] [--list]");
+                return 2;
+        }
     }
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    // A word missing or not a number: the one line that says which, not a stack.
+    Console.Error.WriteLine(e.Message);
+    return 2;
 }
 corpus ??= Corpus.DefaultFolder();
 var names = only.Count > 0 ? only : [.. FuzzTargets.Names];

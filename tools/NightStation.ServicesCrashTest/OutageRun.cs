@@ -130,12 +130,17 @@ public static class OutageRun
 
     private static async Task RestartAsync(string command, Ledger ledger)
     {
-        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The output goes to a file, not a pipe: a server the command starts (pg_ctl restart without -l)
+        // keeps writing to it, and a pipe would not end until that server does.
+        var log = Path.GetTempFileName();
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add(command);
+        start.ArgumentList.Add("exec >\"$0\" 2>&1 </dev/null\n" + command);
+        start.ArgumentList.Add(log);
         using var process = Process.Start(start)!;
-        var output = await process.StandardOutput.ReadToEndAsync() + await process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
+        var output = await File.ReadAllTextAsync(log);
+        File.Delete(log);
         if (process.ExitCode != 0)
         {
             ledger.Fail($"the restart command failed ({process.ExitCode}): {output.Trim()}");

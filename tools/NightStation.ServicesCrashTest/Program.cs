@@ -64,45 +64,54 @@ catch (Exception e) when (e is ArgumentException or FormatException or OverflowE
     return e.Message.Length > 0 ? 2 : 0;
 }
 
-if (balancer)
+try
 {
-    var options = new BalancerOptions
+    if (balancer)
     {
-        Postgres = postgres!, Seconds = seconds ?? 30, DownSeconds = downSeconds ?? 5, Workers = workers, Seed = seed, Haproxy = haproxy, Tuned = tuned, Progress = Console.WriteLine,
-    };
-    Console.WriteLine($"Two instances behind HAProxy on PostgreSQL, {options.Workers} clients, {options.Seconds} s of load; one instance killed and down for {options.DownSeconds} s{(tuned ? "" : "; HAProxy's default checks, no redispatch")}");
-    var b = await BalancerRun.RunAsync(options);
-    foreach (var failure in b.Failures.Take(20))
+        var options = new BalancerOptions
+        {
+            Postgres = postgres!, Seconds = seconds ?? 30, DownSeconds = downSeconds ?? 5, Workers = workers, Seed = seed, Haproxy = haproxy, Tuned = tuned, Progress = Console.WriteLine,
+        };
+        Console.WriteLine($"Two instances behind HAProxy on PostgreSQL, {options.Workers} clients, {options.Seconds} s of load; one instance killed and down for {options.DownSeconds} s{(tuned ? "" : "; HAProxy's default checks, no redispatch")}");
+        var b = await BalancerRun.RunAsync(options);
+        foreach (var failure in b.Failures.Take(20))
+        {
+            Console.WriteLine("FAILED: " + failure);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{b.Requests:N0} requests, {b.PerSecond:N0}/s answered, p50 {b.P50Milliseconds:F2} ms, p99 {b.P99Milliseconds:F2} ms; {b.Errors:N0} failed, answered from {b.FirstErrorSeconds * 1000:F0} ms to {b.LastErrorSeconds * 1000:F0} ms after the kill, {b.ErrorsAfter} after the restart; {b.Redispatches:N0} sent on to the other instance; {b.SessionsOfRestarted:N0} sent to the restarted instance; {b.Acknowledged:N0} answers acknowledged, {b.CodesPaid:N0} codes paid, {b.Failures.Count} failures"));
+        return b.Clean ? 0 : 1;
+    }
+
+    if (outage)
+    {
+        Console.WriteLine($"PostgreSQL taken away under load: {seconds ?? 12} s of load, {(restart is null ? $"connections cut for {downSeconds ?? 2} s" : "restarted by: " + restart)}");
+        var o = await OutageRun.RunAsync(new OutageOptions
+        {
+            Postgres = postgres!, Seconds = seconds ?? 12, RestartCommand = restart, DownSeconds = downSeconds ?? 2, Workers = workers, Seed = seed, Progress = Console.WriteLine,
+        });
+        foreach (var failure in o.Failures)
+        {
+            Console.WriteLine("FAILED: " + failure);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{o.Requests:N0} requests, {o.Errors:N0} failed, all within {o.ErrorSeconds:F1} s of the outage; first answer {o.RecoverySeconds:F1} s after PostgreSQL was back; {o.RequestsAfter:N0} answered after it, {o.ErrorsAfter} failed; the services process was never restarted: {o.SameProcess}"));
+        return o.Clean ? 0 : 1;
+    }
+
+    Console.WriteLine($"{kills} kills of the services on {(postgres is null ? "SQLite" : "PostgreSQL")}, seed {seed}");
+    var report = await KillRun.RunAsync(new KillOptions { Kills = kills, Seed = seed, Postgres = postgres, Workers = workers, MaxDelayMilliseconds = delay, Progress = Console.WriteLine });
+    foreach (var failure in report.Failures.Take(20))
     {
         Console.WriteLine("FAILED: " + failure);
     }
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{b.Requests:N0} requests, {b.PerSecond:N0}/s answered, p50 {b.P50Milliseconds:F2} ms, p99 {b.P99Milliseconds:F2} ms; {b.Errors:N0} failed, answered from {b.FirstErrorSeconds * 1000:F0} ms to {b.LastErrorSeconds * 1000:F0} ms after the kill, {b.ErrorsAfter} after the restart; {b.Redispatches:N0} sent on to the other instance; {b.SessionsOfRestarted:N0} sent to the restarted instance; {b.Acknowledged:N0} answers acknowledged, {b.CodesPaid:N0} codes paid, {b.Failures.Count} failures"));
-    return b.Clean ? 0 : 1;
+        $"{report.Kills} kills ({report.KillsWhileStarting} while starting), {report.Failures.Count} failures; {report.Acknowledged:N0} answers acknowledged, {report.Unanswered:N0} cut off; {report.CodesPaid:N0} codes paid, {report.PaidUnanswered} used by a redemption cut off before it answered; {report.Seconds:F0} s"));
+    return report.Clean ? 0 : 1;
 }
-
-if (outage)
+catch (Npgsql.NpgsqlException e)
 {
-    Console.WriteLine($"PostgreSQL taken away under load: {seconds ?? 12} s of load, {(restart is null ? $"connections cut for {downSeconds ?? 2} s" : "restarted by: " + restart)}");
-    var o = await OutageRun.RunAsync(new OutageOptions
-    {
-        Postgres = postgres!, Seconds = seconds ?? 12, RestartCommand = restart, DownSeconds = downSeconds ?? 2, Workers = workers, Seed = seed, Progress = Console.WriteLine,
-    });
-    foreach (var failure in o.Failures)
-    {
-        Console.WriteLine("FAILED: " + failure);
-    }
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{o.Requests:N0} requests, {o.Errors:N0} failed, all within {o.ErrorSeconds:F1} s of the outage; first answer {o.RecoverySeconds:F1} s after PostgreSQL was back; {o.RequestsAfter:N0} answered after it, {o.ErrorsAfter} failed; the services process was never restarted: {o.SameProcess}"));
-    return o.Clean ? 0 : 1;
+    // The server not there (a port or host mistyped, a cluster not started): one line, not a stack.
+    Console.Error.WriteLine($"PostgreSQL cannot be reached: {e.Message}");
+    return 1;
 }
-
-Console.WriteLine($"{kills} kills of the services on {(postgres is null ? "SQLite" : "PostgreSQL")}, seed {seed}");
-var report = await KillRun.RunAsync(new KillOptions { Kills = kills, Seed = seed, Postgres = postgres, Workers = workers, MaxDelayMilliseconds = delay, Progress = Console.WriteLine });
-foreach (var failure in report.Failures.Take(20))
-{
-    Console.WriteLine("FAILED: " + failure);
-}
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{report.Kills} kills ({report.KillsWhileStarting} while starting), {report.Failures.Count} failures; {report.Acknowledged:N0} answers acknowledged, {report.Unanswered:N0} cut off; {report.CodesPaid:N0} codes paid, {report.PaidUnanswered} used by a redemption cut off before it answered; {report.Seconds:F0} s"));
-return report.Clean ? 0 : 1;

@@ -17,6 +17,27 @@ public class ServicesOutageTests
         Assert.True(report.RequestsAfter > 0);
     }
 
+    [PostgresFact]
+    public async Task A_restart_command_whose_server_keeps_its_output_returns_when_the_command_does()
+    {
+        // pg_ctl restart without -l leaves the new server writing to the command's own output.
+        var held = Path.Combine(Directory.CreateTempSubdirectory("ns-outage-").FullName, "held.pid");
+        try
+        {
+            var run = OutageRun.RunAsync(new OutageOptions { Postgres = ServicesSetup.Postgres!, Seconds = 3, GraceSeconds = 1, Workers = 2, RestartCommand = $"sleep 300 & echo $! > '{held}'" });
+            var report = await run.WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.True(report.Clean, string.Join("\n", report.Failures));
+        }
+        finally
+        {
+            if (File.Exists(held))
+            {
+                using var holder = System.Diagnostics.Process.GetProcessById(int.Parse(File.ReadAllText(held).Trim(), System.Globalization.CultureInfo.InvariantCulture));
+                holder.Kill();
+            }
+        }
+    }
+
     [BalancerFact]
     public async Task One_of_two_instances_behind_haproxy_killed_and_started_again_loses_nothing()
     {
