@@ -49,15 +49,15 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                line = line with { Help = true };
+                continue;
+            }
             // Options may also follow the command (issue-code 500 3 --sqlite FILE): none of its words starts with "--".
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
                 command.Add(arg);
-                continue;
-            }
-            if (arg is "--help" or "-h")
-            {
-                line = line with { Help = true };
                 continue;
             }
             if (i + 1 >= args.Count)

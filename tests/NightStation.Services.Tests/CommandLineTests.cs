@@ -48,7 +48,10 @@ public class CommandLineTests
         Assert.Equal("", problem);
         Assert.Equal(("x.db", (string?)null), (local!.Sqlite, local.Postgres));
         Assert.Equal("Host=other", CommandLine.Parse(["--postgres", "Host=other"], Env("Host=db"), out _)!.Postgres);
-        Assert.True(CommandLine.Parse(["--help"], Env(), out _)!.Help);
+        foreach (var help in new[] { "--help", "-h" })
+        {
+            Assert.True(CommandLine.Parse([help], Env(), out _)!.Help, help);
+        }
         foreach (var word in new[] { "--urls", "--sqlite", "--postgres", "issue-code COINS [COUNT]", "set-flag", "clear-flag" })
         {
             Assert.Contains(word, CommandLine.Usage, StringComparison.Ordinal);
