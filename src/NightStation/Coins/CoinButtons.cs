@@ -2,6 +2,7 @@ using System.Globalization;
 using NightStation.Ads;
 using NightStation.Engine;
 using NightStation.Lang;
+using NightStation.Ui;
 
 namespace NightStation.Coins;
 
@@ -59,7 +60,7 @@ public sealed class CoinButtons : Component
     public override void Update()
     {
         if (coinshopalert is { ActiveInHierarchy: true }
-            && (Input.GetButtonDown(InputButtons.Confirm) || Input.GetButtonDown(InputButtons.Check))
+            && calert.DismissPressed(Input)
             && World.Ui.TopMenu() == GameObject)
         {
             HideCoinshopAlert();

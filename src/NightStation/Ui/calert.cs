@@ -33,10 +33,17 @@ public sealed class calert : Component
     /// <summary>Enter, Space or E closes the dialog in front, one dialog per press.</summary>
     public override void Update()
     {
-        if ((Input.GetButtonDown(InputButtons.Confirm) || Input.GetButtonDown(InputButtons.Check)) && Newest(World) == this)
+        if (DismissPressed(Input) && Newest(World) == this)
         {
             CloseAlert();
         }
+    }
+
+    /// <summary>Enter, Space or E pressed this frame: the keys that close a message in front.</summary>
+    public static bool DismissPressed(Input input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.GetButtonDown(InputButtons.Confirm) || input.GetButtonDown(InputButtons.Check);
     }
 
     /// <summary>The dialog opened last among those still open, or null when none is.</summary>
