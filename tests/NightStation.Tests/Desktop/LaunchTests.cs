@@ -259,7 +259,7 @@ public class LaunchTests
         var opener = Path.Combine(folder.FullName, "opener");
         File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var answer = new SystemBrowser(opener, TimeSpan.FromSeconds(1.5)).Launch(new Uri("https://example.com/"));
+        var answer = LaunchWritten(new SystemBrowser(opener, TimeSpan.FromSeconds(1.5)), new Uri("https://example.com/"));
         if (failure is null)
         {
             await answer;
@@ -267,6 +267,23 @@ public class LaunchTests
         }
         var e = await Assert.ThrowsAsync<IOException>(() => answer);
         Assert.Equal("opener " + failure, e.Message);
+    }
+
+    // A script just written can be refused as busy for a moment: another case of this theory,
+    // forking at the same time, holds the file open until its child execs.
+    private static Task LaunchWritten(SystemBrowser browser, Uri address)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return browser.Launch(address);
+            }
+            catch (System.ComponentModel.Win32Exception e) when (e.NativeErrorCode == 26 && attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     [Fact]
